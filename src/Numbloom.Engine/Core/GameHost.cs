@@ -1,0 +1,158 @@
+namespace Numbloom.Engine;
+
+using Numbloom.Engine.Input;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
+using Numbloom.Engine.Ui;
+
+/// <summary>
+/// Owns the clock, the scenes and every per-frame system, and runs frames in one fixed order.
+/// The window backend and the headless backend both drive it through <see cref="Frame"/>.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingAwake = new();
+    private long creationCounter;
+    private bool inUpdate;
+
+    public GameHost(IGraphics graphics, HostServices services)
+    {
+        Graphics = graphics;
+        Services = services;
+        Time = new GameClock();
+        Input = new InputState();
+        Scheduler = new Scheduler(Time, ReportError);
+        Tweens = new TweenManager(ReportError);
+        SceneManager = new SceneManager(this);
+        EventSystem = new EventSystem(this);
+        Renderer = new SceneRenderer(this);
+    }
+
+    public IGraphics Graphics { get; }
+    public HostServices Services { get; }
+    public GameClock Time { get; }
+    public InputState Input { get; }
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public SceneManager SceneManager { get; }
+    public EventSystem EventSystem { get; }
+    public SceneRenderer Renderer { get; }
+    public ILog Log => Services.Log;
+    internal List<MeshCollider> Colliders { get; } = new();
+
+    /// <summary>Exceptions caught from components, routines and tweens (the game keeps running).</summary>
+    public List<Exception> Errors { get; } = new();
+    public bool QuitRequested { get; private set; }
+    public int ExitCode { get; private set; }
+
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>
+    /// One frame, always in this order: clock, input and UI events, Start then Update of components
+    /// in creation order, routines and delayed calls, tweens, drawing, end-of-frame routines, then
+    /// scene switches and removal of destroyed components.
+    /// </summary>
+    public void Frame(InputFrame input, float deltaTime, bool draw = true)
+    {
+        Time.Advance(deltaTime);
+        Input.Set(input);
+        if (input.QuitRequested) Quit();
+        Guard(() => EventSystem.Process(Input), "event system");
+
+        var snapshot = components.ToArray();
+        inUpdate = true;
+        foreach (var c in snapshot)
+        {
+            if (c.Started || !c.isActiveAndEnabled || !c.Awoken) continue;
+            c.Started = true;
+            Guard(c.Start, $"{c}.Start");
+        }
+        foreach (var c in snapshot)
+        {
+            if (!c.Started || !c.isActiveAndEnabled) continue;
+            Guard(c.Update, $"{c}.Update");
+        }
+        inUpdate = false;
+        AwakePending();
+
+        Scheduler.Tick();
+        Tweens.Tick(Time.deltaTime);
+        Services.Audio.Update();
+        if (draw) Guard(Renderer.Draw, "drawing");
+        Scheduler.EndOfFrame();
+        Guard(SceneManager.EndOfFrame, "scene load");
+        components.RemoveAll(c => c.IsDestroyed);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.CreationOrder = creationCounter++;
+        components.Add(c);
+        if (SceneManager.BuildingScene != null || inUpdate) pendingAwake.Add(c);
+        else Wake(c);
+    }
+
+    internal void AwakePending()
+    {
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in batch) Wake(c);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        Guard(c.Awake, $"{c}.Awake");
+    }
+
+    /// <summary>Destroy an object and its children now: they leave the hierarchy at once.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var o in go.SelfAndDescendants().Reverse().ToArray())
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components.ToArray()) DestroyComponent(c);
+        }
+        if (go.Transform.Parent is { } parent) parent.RemoveChildForDestroy(go.Transform);
+        else go.Scene.RemoveRoot(go);
+        if (EventSystem.currentSelectedGameObject is { IsDestroyed: true }) EventSystem.SetSelectedGameObject(null);
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        Scheduler.StopAll(c);
+        if (c.Awoken) Guard(c.OnDestroy, $"{c}.OnDestroy");
+        c.gameObject.RemoveDestroyedComponent(c);
+    }
+
+    public void DontDestroyOnLoad(GameObject go) => SceneManager.DontDestroyOnLoad(go);
+
+    /// <summary>Find an object by name in the active scene and then the persistent one.</summary>
+    public GameObject? Find(string name) =>
+        SceneManager.ActiveScene.Find(name) ?? SceneManager.PersistentScene.Find(name);
+
+    private void Guard(Action action, string where)
+    {
+        try { action(); }
+        catch (Exception e) { ReportError(e, where); }
+    }
+
+    private void ReportError(Exception e, string where)
+    {
+        Errors.Add(e);
+        Services.Log.Error($"Unhandled exception in {where}: {e}");
+    }
+}

@@ -1,0 +1,86 @@
+namespace Numbloom.Engine;
+
+using System.Numerics;
+
+/// <summary>Position and scale in a parent-child tree (no rotation: the game never rotates).</summary>
+public class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public GameObject gameObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>World position of this transform's origin (for UI: its pivot, in screen pixels).</summary>
+    public virtual Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(LocalPivotInParent());
+        set
+        {
+            var delta = value - Position;
+            var s = Parent?.LossyScale ?? Vector3.One;
+            localPosition += new Vector3(SafeDiv(delta.X, s.X), SafeDiv(delta.Y, s.Y), SafeDiv(delta.Z, s.Z));
+        }
+    }
+
+    /// <summary>Where this transform's origin lies in the parent's local space.</summary>
+    protected virtual Vector3 LocalPivotInParent() => localPosition;
+
+    /// <summary>Map a point of this transform's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Position + LossyScale * local;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)children.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{gameObject.Name} has {children.Count} children.");
+        return children[index];
+    }
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? gameObject.Scene?.RootIndex(gameObject) ?? 0;
+
+    public void SetParent(Transform? parent, bool worldPositionStays = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new ArgumentException("A transform cannot become its own descendant.", nameof(parent));
+        var world = Position;
+        var worldScale = LossyScale;
+        Parent?.children.Remove(this);
+        bool wasRoot = Parent is null;
+        Parent = parent;
+        parent?.children.Add(this);
+        gameObject.OnParentChanged(wasRoot);
+        if (worldPositionStays)
+        {
+            var ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+            Position = world;
+        }
+    }
+
+    /// <summary>Find a descendant by a "/"-separated path of names.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            current = current?.children.FirstOrDefault(c => c.gameObject.Name == part);
+            if (current is null) return null;
+        }
+        return current;
+    }
+
+    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+
+    private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+}

@@ -1,0 +1,150 @@
+namespace Numbloom.Engine.Headless;
+
+using System.Numerics;
+using Numbloom.Engine.Rendering;
+
+/// <summary>
+/// Draws on the CPU into byte buffers, so captures and thumbnails are real images without a window.
+/// Text is measured but not rasterised.
+/// </summary>
+public sealed class HeadlessGraphics : IGraphics
+{
+    private byte[] screen;
+    private byte[] target;
+    private int targetW, targetH;
+    private RectF? clip;
+
+    public HeadlessGraphics(int width = 600, int height = 1000, float dpi = 96f)
+    {
+        Resize(width, height);
+        ScreenDpi = dpi;
+        screen ??= Array.Empty<byte>();
+        target = screen;
+    }
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public float ScreenDpi { get; }
+
+    /// <summary>When false the screen is not composed (faster tests); render targets always are.</summary>
+    public bool DrawScreen { get; set; } = true;
+    private bool skipping;
+
+    public void Resize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+        screen = new byte[ScreenWidth * ScreenHeight * 4];
+        target = screen;
+        targetW = ScreenWidth;
+        targetH = ScreenHeight;
+    }
+
+    public void BeginTarget(RenderTexture? rt, Color? clear)
+    {
+        clip = null;
+        skipping = rt is null && !DrawScreen;
+        if (rt is null) { target = screen; targetW = ScreenWidth; targetH = ScreenHeight; }
+        else { target = rt.CpuPixels; targetW = rt.Width; targetH = rt.Height; }
+        if (clear is { } c && !skipping)
+        {
+            var packed = c.ToColor32().Packed;
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(target.AsSpan()).Fill(packed);
+        }
+    }
+
+    public void EndTarget() { target = screen; targetW = ScreenWidth; targetH = ScreenHeight; clip = null; skipping = false; }
+
+    public void SetClip(RectF? r) => clip = r;
+
+    private bool Bounds(RectF r, out int x0, out int y0, out int x1, out int y1)
+    {
+        float fx0 = r.X, fy0 = r.Y, fx1 = r.XMax, fy1 = r.YMax;
+        if (clip is { } c) { fx0 = Math.Max(fx0, c.X); fy0 = Math.Max(fy0, c.Y); fx1 = Math.Min(fx1, c.XMax); fy1 = Math.Min(fy1, c.YMax); }
+        x0 = Math.Max(0, (int)MathF.Round(fx0)); y0 = Math.Max(0, (int)MathF.Round(fy0));
+        x1 = Math.Min(targetW, (int)MathF.Round(fx1)); y1 = Math.Min(targetH, (int)MathF.Round(fy1));
+        return !skipping && x1 > x0 && y1 > y0;
+    }
+
+    public void DrawTexture(ITextureSource texture, RectF dest, RectF uv, Color tint)
+    {
+        if (!Bounds(dest, out int x0, out int y0, out int x1, out int y1)) return;
+        byte[]? src = texture switch { Texture2D t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };
+        if (src is null || texture.Width == 0 || texture.Height == 0) return;
+        int tw = texture.Width, th = texture.Height;
+        var t32 = tint.ToColor32();
+        bool plain = t32.R == 255 && t32.G == 255 && t32.B == 255 && t32.A == 255;
+        for (int y = y0; y < y1; y++)
+        {
+            float v = uv.Y + ((y + 0.5f - dest.Y) / dest.Height) * uv.Height;
+            int sy = Math.Clamp((int)(v * th), 0, th - 1);
+            int row = y * targetW;
+            for (int x = x0; x < x1; x++)
+            {
+                float u = uv.X + ((x + 0.5f - dest.X) / dest.Width) * uv.Width;
+                int sx = Math.Clamp((int)(u * tw), 0, tw - 1);
+                int s = (sy * tw + sx) * 4;
+                byte r = src[s], g = src[s + 1], b = src[s + 2], a = src[s + 3];
+                if (!plain) { r = (byte)(r * t32.R / 255); g = (byte)(g * t32.G / 255); b = (byte)(b * t32.B / 255); a = (byte)(a * t32.A / 255); }
+                Blend((row + x) * 4, r, g, b, a);
+            }
+        }
+    }
+
+    public void DrawRect(RectF rect, Color color, float cornerRadius = 0)
+    {
+        if (!Bounds(rect, out int x0, out int y0, out int x1, out int y1)) return;
+        var c = color.ToColor32();
+        float rad = Math.Min(cornerRadius, Math.Min(rect.Width, rect.Height) / 2);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                if (rad > 0)
+                {
+                    float px = x + 0.5f, py = y + 0.5f;
+                    float cx = Math.Clamp(px, rect.X + rad, rect.XMax - rad), cy = Math.Clamp(py, rect.Y + rad, rect.YMax - rad);
+                    if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > rad * rad) continue;
+                }
+                Blend((y * targetW + x) * 4, c.R, c.G, c.B, c.A);
+            }
+    }
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color)
+    {
+        var box = new RectF(center.X - outerRadius, center.Y - outerRadius, outerRadius * 2, outerRadius * 2);
+        if (!Bounds(box, out int x0, out int y0, out int x1, out int y1)) return;
+        var c = color.ToColor32();
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center);
+                if (d >= innerRadius && d <= outerRadius) Blend((y * targetW + x) * 4, c.R, c.G, c.B, c.A);
+            }
+    }
+
+    public void DrawText(Font? font, string text, Vector2 position, float size, Color color) { }
+
+    public Vector2 MeasureText(Font? font, string text, float size) => new(text.Length * size * 0.55f, size);
+
+    public Font LoadFont(string path) => new(System.IO.Path.GetFileNameWithoutExtension(path), path);
+
+    public byte[] ReadPixels(RenderTexture rt) => (byte[])rt.CpuPixels.Clone();
+
+    public byte[] ReadScreen(out int width, out int height)
+    {
+        width = ScreenWidth;
+        height = ScreenHeight;
+        return (byte[])screen.Clone();
+    }
+
+    private void Blend(int i, byte r, byte g, byte b, byte a)
+    {
+        if (a == 255) { target[i] = r; target[i + 1] = g; target[i + 2] = b; target[i + 3] = 255; return; }
+        if (a == 0) return;
+        int ia = 255 - a;
+        target[i] = (byte)((r * a + target[i] * ia) / 255);
+        target[i + 1] = (byte)((g * a + target[i + 1] * ia) / 255);
+        target[i + 2] = (byte)((b * a + target[i + 2] * ia) / 255);
+        target[i + 3] = (byte)Math.Min(255, a + target[i + 3] * ia / 255);
+    }
+}

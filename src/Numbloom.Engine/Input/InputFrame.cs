@@ -1,0 +1,30 @@
+namespace Numbloom.Engine.Input;
+
+using System.Numerics;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
+
+public enum Key { None, Escape, F11, Enter, Space, Left, Right, Up, Down }
+
+/// <summary>
+/// Raw input of one frame, as the backend (or a script) reports it. Positions are screen pixels
+/// with (0, 0) at the bottom left.
+/// </summary>
+public sealed record InputFrame
+{
+    public static readonly InputFrame Empty = new();
+
+    public Vector2 MousePosition { get; init; }
+    /// <summary>Whether the first mouse button is held at the end of this frame.</summary>
+    public bool MouseHeld { get; init; }
+    public bool MousePressed { get; init; }
+    public bool MouseReleased { get; init; }
+    /// <summary>Scroll-wheel axis this frame; positive is forward.</summary>
+    public float Wheel { get; init; }
+    public IReadOnlyList<Touch> Touches { get; init; } = Array.Empty<Touch>();
+    public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
+    /// <summary>Set when the window asks to close.</summary>
+    public bool QuitRequested { get; init; }
+}

@@ -1,0 +1,46 @@
+namespace Numbloom.Engine.Rendering;
+
+using System.Numerics;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// The few drawing primitives the engine needs. Coordinates are pixels of the current target with
+/// (0, 0) at the bottom left and y up; the backend converts to its own convention.
+/// </summary>
+public interface IGraphics
+{
+    /// <summary>Size of the window (or of the virtual screen when headless).</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Dots per inch of the screen.</summary>
+    float ScreenDpi { get; }
+
+    /// <summary>Start drawing into a target (null = the screen), optionally clearing it.</summary>
+    void BeginTarget(RenderTexture? target, Color? clear);
+    void EndTarget();
+
+    /// <summary>Clip subsequent draws to a rectangle of the current target (null = no clip).</summary>
+    void SetClip(RectF? clip);
+
+    /// <summary>Draw the part <paramref name="uv"/> (0..1, v up) of a texture into <paramref name="dest"/>.</summary>
+    void DrawTexture(ITextureSource texture, RectF dest, RectF uv, Color tint);
+
+    void DrawRect(RectF rect, Color color, float cornerRadius = 0f);
+
+    void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color);
+
+    /// <summary>Draw text with its baseline box's bottom-left at <paramref name="position"/>.</summary>
+    void DrawText(Font? font, string text, Vector2 position, float size, Color color);
+
+    Vector2 MeasureText(Font? font, string text, float size);
+
+    Font LoadFont(string path);
+
+    /// <summary>Read back a target's pixels, RGBA rows bottom-up.</summary>
+    byte[] ReadPixels(RenderTexture target);
+
+    /// <summary>Read back the screen as last presented, RGBA rows bottom-up.</summary>
+    byte[] ReadScreen(out int width, out int height);
+}

@@ -1,0 +1,52 @@
+namespace Numbloom.Engine.Rendering;
+
+using System.Numerics;
+
+/// <summary>Triangles with texture coordinates, in the owning object's local space.</summary>
+public sealed class Mesh
+{
+    public Vector3[] vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
+    public int[] triangles { get; set; } = Array.Empty<int>();
+    public Vector3[] normals { get; private set; } = Array.Empty<Vector3>();
+    public Vector4[] tangents { get; set; } = Array.Empty<Vector4>();
+
+    public void Clear()
+    {
+        vertices = Array.Empty<Vector3>();
+        uv = Array.Empty<Vector2>();
+        triangles = Array.Empty<int>();
+        normals = Array.Empty<Vector3>();
+        tangents = Array.Empty<Vector4>();
+    }
+
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var a = vertices[triangles[i]]; var b = vertices[triangles[i + 1]]; var c = vertices[triangles[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            n[triangles[i]] += face; n[triangles[i + 1]] += face; n[triangles[i + 2]] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i] == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(n[i]);
+        normals = n;
+    }
+
+    /// <summary>Bounds of the vertices in the x-y plane.</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            if (vertices.Length == 0) return default;
+            float x0 = vertices.Min(v => v.X), y0 = vertices.Min(v => v.Y);
+            float x1 = vertices.Max(v => v.X), y1 = vertices.Max(v => v.Y);
+            return RectF.FromMinMax(x0, y0, x1, y1);
+        }
+    }
+}
+
+public sealed class MeshFilter : Component
+{
+    public Mesh mesh { get; set; } = new();
+}

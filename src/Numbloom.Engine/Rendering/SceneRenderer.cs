@@ -1,0 +1,124 @@
+namespace Numbloom.Engine.Rendering;
+
+using Numbloom.Engine.Ui;
+
+/// <summary>
+/// Draws a frame: cameras with targets first, then the screen cameras, then every canvas on top.
+/// World objects draw as their material's texture layers over the mesh bounds; graphics outside
+/// any canvas are world-space (labels) and drawn by the cameras whose mask holds their layer.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly GameHost host;
+
+    internal SceneRenderer(GameHost host) => this.host = host;
+
+    public Color ScreenClearColor { get; set; } = Color.White;
+    public int FramesDrawn { get; private set; }
+
+    private IEnumerable<GameObject> LiveObjects() =>
+        host.SceneManager.ActiveScene.AllObjects().Concat(host.SceneManager.PersistentScene.AllObjects());
+
+    internal void Draw()
+    {
+        var g = host.Graphics;
+        var cameras = LiveObjects().Select(o => o.GetComponent<Camera>()).Where(c => c is { isActiveAndEnabled: true })
+            .Cast<Camera>().OrderBy(c => c.depth).ToList();
+        foreach (var cam in cameras.Where(c => c.targetTexture is { Released: false }))
+        {
+            g.BeginTarget(cam.targetTexture, cam.backgroundColor);
+            DrawWorld(g, cam);
+            g.EndTarget();
+        }
+        var screenCams = cameras.Where(c => c.targetTexture is null).ToList();
+        g.BeginTarget(null, screenCams.Count > 0 ? screenCams[0].backgroundColor : ScreenClearColor);
+        foreach (var cam in screenCams) DrawWorld(g, cam);
+        foreach (var (graphic, clip) in UiDrawOrder())
+        {
+            g.SetClip(clip);
+            float ppu = graphic.gameObject.RectTransform.LossyScale.Y;
+            graphic.Draw(g, graphic.rectTransform.WorldRect, ppu);
+        }
+        g.SetClip(null);
+        g.EndTarget();
+        FramesDrawn++;
+    }
+
+    /// <summary>Render one camera into its target now (for captures outside the frame loop).</summary>
+    public void RenderCamera(Camera cam)
+    {
+        var g = host.Graphics;
+        g.BeginTarget(cam.targetTexture, cam.backgroundColor);
+        DrawWorld(g, cam);
+        g.EndTarget();
+    }
+
+    private void DrawWorld(IGraphics g, Camera cam)
+    {
+        var renderers = new List<(int Order, MeshRenderer R)>();
+        var worldGraphics = new List<Graphic>();
+        foreach (var go in host.SceneManager.ActiveScene.AllObjects())
+        {
+            if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
+            foreach (var c in go.Components)
+            {
+                if (!c.enabled) continue;
+                if (c is MeshRenderer mr) renderers.Add((mr.sortingOrder, mr));
+                else if (c is Graphic gr && go.GetComponentInParent<Canvas>() is null) worldGraphics.Add(gr);
+            }
+        }
+        foreach (var (_, r) in renderers.OrderBy(x => x.Order))
+        {
+            var mesh = r.gameObject.GetComponent<MeshFilter>()?.mesh;
+            if (mesh is null || r.material is null || mesh.vertices.Length == 0) continue;
+            var b = mesh.Bounds;
+            var t = r.transform;
+            var p0 = t.TransformPoint(new System.Numerics.Vector3(b.X, b.Y, 0));
+            var p1 = t.TransformPoint(new System.Numerics.Vector3(b.XMax, b.YMax, 0));
+            var dest = cam.WorldToScreenRect(RectF.FromMinMax(p0.X, p0.Y, p1.X, p1.Y));
+            foreach (var layer in r.layers)
+            {
+                var tex = r.material.GetTexture(layer);
+                if (tex != null) g.DrawTexture(tex, dest, new RectF(0, 0, 1, 1), r.material.color);
+            }
+        }
+        float ppu = cam.PixelsPerUnit;
+        foreach (var gr in worldGraphics)
+        {
+            var rect = cam.WorldToScreenRect(gr.rectTransform.WorldRect);
+            if (rect.XMax < 0 || rect.YMax < 0 || rect.X > cam.PixelWidth || rect.Y > cam.PixelHeight) continue;
+            gr.Draw(g, rect, ppu * gr.rectTransform.LossyScale.Y);
+        }
+    }
+
+    /// <summary>Every visible UI graphic in draw order with the clip rectangle it is drawn under.</summary>
+    public IEnumerable<(Graphic Graphic, RectF? Clip)> UiDrawOrder()
+    {
+        var canvases = LiveObjects().Select(o => o.GetComponent<Canvas>())
+            .Where(c => c is { isActiveAndEnabled: true } && c.transform.Parent is null).Cast<Canvas>()
+            .OrderBy(c => c.sortingOrder).ToList();
+        var result = new List<(Graphic, RectF?)>();
+        foreach (var canvas in canvases)
+        {
+            canvas.UpdateLayout();
+            Collect(canvas.gameObject, null, result);
+        }
+        return result;
+    }
+
+    private static void Collect(GameObject go, RectF? clip, List<(Graphic, RectF?)> into)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        foreach (var c in go.Components)
+            if (c is Graphic g && g.enabled) into.Add((g, clip));
+        if (go.GetComponent<ScrollRect>() is { enabled: true })
+        {
+            var r = go.RectTransform.WorldRect;
+            clip = clip is { } c0 ? Intersect(c0, r) : r;
+        }
+        foreach (var child in go.Transform.Children) Collect(child.gameObject, clip, into);
+    }
+
+    private static RectF Intersect(RectF a, RectF b) =>
+        RectF.FromMinMax(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y), Math.Max(Math.Max(a.X, b.X), Math.Min(a.XMax, b.XMax)), Math.Max(Math.Max(a.Y, b.Y), Math.Min(a.YMax, b.YMax)));
+}

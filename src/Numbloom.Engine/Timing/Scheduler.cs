@@ -1,0 +1,150 @@
+namespace Numbloom.Engine.Timing;
+
+using System.Collections;
+
+/// <summary>Runs routines and delayed or repeating calls against the game clock.</summary>
+public sealed class Scheduler
+{
+    // Time comparisons tolerate float drift of a fixed 1/60 s step.
+    private const double Epsilon = 1e-6;
+
+    private readonly GameClock clock;
+    private readonly Action<Exception, string> onError;
+    private readonly List<Routine> routines = new();
+    private readonly List<Invocation> invocations = new();
+
+    internal Scheduler(GameClock clock, Action<Exception, string> onError)
+    {
+        this.clock = clock;
+        this.onError = onError;
+    }
+
+    public int RunningCount => routines.Count(r => !r.IsFinished);
+
+    /// <summary>Start a routine; it runs at once up to its first yield.</summary>
+    public Routine Start(Component? owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(owner, body);
+        routines.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine? routine)
+    {
+        if (routine != null) routine.IsFinished = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in routines) if (r.Owner == owner) r.IsFinished = true;
+        invocations.RemoveAll(i => i.Owner == owner);
+    }
+
+    public void Invoke(Component? owner, string name, Action action, float delay, float rate) =>
+        invocations.Add(new Invocation(owner, name, action, clock.time + delay, rate));
+
+    public void CancelInvoke(Component? owner, string name) => invocations.RemoveAll(i => i.Owner == owner && i.Name == name);
+
+    public bool IsInvoking(Component? owner, string name) => invocations.Any(i => i.Owner == owner && i.Name == name);
+
+    /// <summary>Per-frame step: routines waiting for frames, time or conditions, then due calls.</summary>
+    internal void Tick()
+    {
+        foreach (var r in routines.ToArray())
+        {
+            if (r.IsFinished || r.Wait is WaitForEndOfFrame || r.StepFrame == clock.frameCount) continue;
+            if (OwnerGone(r)) { r.IsFinished = true; continue; }
+            if (IsReady(r)) Step(r);
+        }
+
+        foreach (var inv in invocations.ToArray())
+        {
+            if (!invocations.Contains(inv)) continue;
+            if (inv.Owner is { IsDestroyed: true }) { invocations.Remove(inv); continue; }
+            if (clock.time + Epsilon < inv.Due) continue;
+            if (inv.Rate > 0) inv.Due += inv.Rate;
+            else invocations.Remove(inv);
+            try { inv.Action(); }
+            catch (Exception e) { onError(e, $"delayed call '{inv.Name}'"); }
+        }
+        routines.RemoveAll(r => r.IsFinished);
+    }
+
+    /// <summary>After drawing: resume routines that waited for the end of the frame.</summary>
+    internal void EndOfFrame()
+    {
+        foreach (var r in routines.ToArray())
+        {
+            if (r.IsFinished || r.Wait is not WaitForEndOfFrame) continue;
+            if (OwnerGone(r)) { r.IsFinished = true; continue; }
+            Step(r);
+        }
+        routines.RemoveAll(r => r.IsFinished);
+    }
+
+    private static bool OwnerGone(Routine r) => r.Owner is { IsDestroyed: true };
+
+    private bool IsReady(Routine r) => r.Wait switch
+    {
+        null => true,
+        WaitForSeconds => clock.time + Epsilon >= r.WaitUntilTime,
+        WaitUntil w => w.Condition(),
+        AsyncOperation op => op.isDone,
+        Routine inner => inner.IsFinished,
+        _ => true,
+    };
+
+    private void Step(Routine r)
+    {
+        r.StepFrame = clock.frameCount;
+        r.Wait = null;
+        try
+        {
+            while (r.Stack.Count > 0)
+            {
+                var top = r.Stack.Peek();
+                if (!top.MoveNext())
+                {
+                    r.Stack.Pop();
+                    continue;
+                }
+                switch (top.Current)
+                {
+                    case IEnumerator nested:
+                        r.Stack.Push(nested);
+                        continue;
+                    case WaitForSeconds w:
+                        r.Wait = w;
+                        r.WaitUntilTime = clock.time + w.Seconds;
+                        return;
+                    case WaitUntil u when u.Condition():
+                        continue;
+                    default:
+                        r.Wait = top.Current;
+                        return;
+                }
+            }
+            r.IsFinished = true;
+        }
+        catch (Exception e)
+        {
+            r.IsFinished = true;
+            onError(e, $"routine of {r.Owner}");
+        }
+    }
+
+    private sealed class Invocation
+    {
+        public Invocation(Component? owner, string name, Action action, double due, float rate)
+        {
+            Owner = owner; Name = name; Action = action; Due = due; Rate = rate;
+        }
+        public Component? Owner { get; }
+        public string Name { get; }
+        public Action Action { get; }
+        public double Due { get; set; }
+        public float Rate { get; }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Numbloom.Engine.Ui;
+
+using Numbloom.Engine.Rendering;
+
+public enum ImageType { Simple, Filled }
+public enum FillMethod { Horizontal, Vertical }
+public enum ImageShape { Rectangle, Circle }
+
+/// <summary>A coloured shape or a sprite, optionally filled only up to <see cref="fillAmount"/>.</summary>
+public sealed class Image : Graphic
+{
+    public Texture2D? sprite { get; set; }
+    public ImageType type { get; set; }
+    public FillMethod fillMethod { get; set; }
+    public float fillAmount { get; set; } = 1f;
+    /// <summary>Corner radius in layout units.</summary>
+    public float cornerRadius { get; set; }
+    public ImageShape shape { get; set; }
+    public bool preserveAspect { get; set; } = true;
+
+    public override void Draw(IGraphics g, RectF r, float ppu)
+    {
+        float fill = type == ImageType.Filled ? Math.Clamp(fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f || color.A <= 0f) return;
+        var dest = fillMethod == FillMethod.Horizontal ? r with { Width = r.Width * fill } : r with { Height = r.Height * fill };
+        var uv = fillMethod == FillMethod.Horizontal ? new RectF(0, 0, fill, 1) : new RectF(0, 0, 1, fill);
+        if (sprite != null)
+        {
+            if (preserveAspect && fill >= 1f && sprite.Height > 0)
+            {
+                float aspect = sprite.Width / (float)sprite.Height;
+                float w = Math.Min(dest.Width, dest.Height * aspect), h = w / aspect;
+                dest = new RectF(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - h) / 2, w, h);
+            }
+            g.DrawTexture(sprite, dest, uv, color);
+            return;
+        }
+        if (shape == ImageShape.Circle)
+        {
+            float rad = Math.Min(r.Width, r.Height) / 2;
+            if (fill >= 1f) g.DrawRing(r.Center, 0, rad, color);
+            else g.DrawRect(dest, color, Math.Min(rad, Math.Min(dest.Width, dest.Height) / 2));
+            return;
+        }
+        g.DrawRect(dest, color, Math.Min(cornerRadius * ppu, Math.Min(dest.Width, dest.Height) / 2));
+    }
+}
