@@ -1,0 +1,89 @@
+namespace Numbloom.Platform;
+
+using System.ComponentModel;
+using System.Diagnostics;
+
+/// <summary>Where the game keeps its own data and where it saves pictures for the player.</summary>
+public static class DataFolders
+{
+    public const string AppFolderName = "numbloom";
+    public const string GalleryFolderName = "Numbloom";
+
+    /// <summary>
+    /// <paramref name="dataDirOverride"/> (the --data-dir option) when given, else
+    /// $XDG_DATA_HOME/numbloom, else ~/.local/share/numbloom. Always an absolute path.
+    /// </summary>
+    public static string DataFolder(string? dataDirOverride = null) =>
+        DataFolder(dataDirOverride, Environment.GetEnvironmentVariable);
+
+    public static string DataFolder(string? dataDirOverride, Func<string, string?> getEnv)
+    {
+        ArgumentNullException.ThrowIfNull(getEnv);
+        if (!string.IsNullOrWhiteSpace(dataDirOverride))
+            return Path.GetFullPath(dataDirOverride);
+
+        // A relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = getEnv("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(Path.GetFullPath(xdg), AppFolderName);
+
+        return Path.Combine(Home(getEnv), ".local", "share", AppFolderName);
+    }
+
+    /// <summary>The player's Pictures folder (as xdg-user-dir reports it, else ~/Pictures) + "/Numbloom".</summary>
+    public static string GalleryFolder() => GalleryFolder(Environment.GetEnvironmentVariable, QueryXdgUserDir);
+
+    public static string GalleryFolder(Func<string, string?> getEnv, Func<string?> picturesDir)
+    {
+        ArgumentNullException.ThrowIfNull(getEnv);
+        ArgumentNullException.ThrowIfNull(picturesDir);
+        string home = Home(getEnv);
+        string? pictures = picturesDir()?.Trim();
+        // xdg-user-dir answers with the home folder itself when PICTURES is not configured.
+        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures)
+            || Path.TrimEndingDirectorySeparator(Path.GetFullPath(pictures)) == Path.TrimEndingDirectorySeparator(home))
+            pictures = Path.Combine(home, "Pictures");
+        return Path.Combine(Path.GetFullPath(pictures), GalleryFolderName);
+    }
+
+    private static string Home(Func<string, string?> getEnv)
+    {
+        string? home = getEnv("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            home = Path.GetTempPath();
+        return Path.GetFullPath(home);
+    }
+
+    /// <summary>Runs `xdg-user-dir PICTURES`; null when the tool is missing, fails or hangs.</summary>
+    internal static string? QueryXdgUserDir()
+    {
+        var psi = new ProcessStartInfo("xdg-user-dir")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        psi.ArgumentList.Add("PICTURES");
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            p.StandardInput.Close();
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(2000))
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { }
+                return null;
+            }
+            return p.ExitCode == 0 ? output.GetAwaiter().GetResult() : null;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

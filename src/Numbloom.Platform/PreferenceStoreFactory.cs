@@ -1,0 +1,121 @@
+namespace Numbloom.Platform;
+
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Numbloom.Engine.Platform;
+
+/// <summary>Opens the game's preference store in a data folder without ever failing the game.</summary>
+public static class PreferenceStoreFactory
+{
+    private const int SqliteBusy = 5, SqliteLocked = 6;
+
+    /// <summary>
+    /// The SQLite store in <paramref name="dataFolder"/>. A database that cannot be opened is moved
+    /// aside (never deleted) and replaced by a fresh one; when nothing can be written there the game
+    /// runs on an in-memory store. Both are told in the developer log.
+    /// </summary>
+    public static IPreferenceStore Open(string dataFolder, ILog log) => Open(dataFolder, log, () => DateTime.UtcNow);
+
+    internal static IPreferenceStore Open(string dataFolder, ILog log, Func<DateTime> utcNow)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+
+        string folder, path;
+        try
+        {
+            folder = Path.GetFullPath(dataFolder);
+            Directory.CreateDirectory(folder);
+            path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return InMemory(log, $"data folder {dataFolder} cannot be created ({ex.Message})");
+        }
+
+        try
+        {
+            return SqlitePreferenceStore.Open(path, log);
+        }
+        catch (SqliteException first)
+        {
+            // Another running copy holding a lock is not damage: leave its file alone.
+            if (first.SqliteErrorCode is SqliteBusy or SqliteLocked)
+                return InMemory(log, $"{path} is locked by another process ({first.Message})");
+            // Nothing can be fixed by moving files in a folder we cannot write to.
+            if (!CanWriteIn(folder, out string why))
+                return InMemory(log, $"data folder {folder} is not writable ({why})");
+            if (!File.Exists(path))
+                return InMemory(log, $"{path} cannot be created ({first.Message})");
+
+            string? kept = MoveAside(path, utcNow(), log);
+            if (kept == null)
+                return InMemory(log, $"{path} cannot be opened ({first.Message}) and cannot be moved aside");
+
+            try
+            {
+                var fresh = SqlitePreferenceStore.Open(path, log);
+                log.Error($"Preference database {path} could not be opened ({first.Message}); kept it as {kept} and started a fresh one.");
+                return fresh;
+            }
+            catch (SqliteException second)
+            {
+                log.Error($"Preference database {path} could not be opened ({first.Message}); kept it as {kept}.");
+                return InMemory(log, $"a fresh {path} cannot be created either ({second.Message})");
+            }
+        }
+    }
+
+    private static IPreferenceStore InMemory(ILog log, string reason)
+    {
+        log.Error($"Preferences are kept in memory for this session and will be lost when the game closes: {reason}.");
+        return new MemoryPreferenceStore();
+    }
+
+    private static bool CanWriteIn(string folder, out string why)
+    {
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            why = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Renames the database and its -wal/-shm companions under one new name; returns it, or null.</summary>
+    private static string? MoveAside(string path, DateTime utc, ILog log)
+    {
+        string stamp = utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+            target = $"{path}.corrupt-{stamp}-{n}";
+
+        try
+        {
+            File.Move(path, target);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not move {path} aside to {target}: {ex.Message}");
+            return null;
+        }
+
+        // Keep the companions beside the moved file under the names SQLite would look for.
+        foreach (string suffix in new[] { "-wal", "-shm" })
+        {
+            if (!File.Exists(path + suffix)) continue;
+            try { File.Move(path + suffix, target + suffix); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Could not move {path + suffix} aside to {target + suffix}: {ex.Message}");
+            }
+        }
+        return target;
+    }
+}
