@@ -1,0 +1,108 @@
+namespace Numbloom.Game.State;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
+
+/// <summary>
+/// The state that crosses scene switches, and the only way the game reads and writes preferences.
+/// Everything is static and lives for the process; the host calls <see cref="Configure"/> once at
+/// start-up with the real store and data folder.
+/// </summary>
+public class GameConfig : Component
+{
+    // Initial values live in ResetStatics too; keep the two in step.
+    public static Texture2D?[]? regionIcons;
+    public static bool isInitilized;
+    public static bool resetRegionProgress;
+    public static bool zoomPanEnable = true;
+    public static bool brushEnabled;
+    public static string folderName = "Valentine";
+    public static int rateCounter;
+    public static int regionNumber = 1;
+    public static int categoryIndex;
+    public static float categoriesScrollVal;
+    public static float imagesScrollVal;
+
+    /// <summary>A hint count that was never written: every player starts with nine of each.</summary>
+    public const int DefaultHints = 9;
+
+    private static IPreferenceStore store = new MemoryPreferenceStore();
+    private static string? dataFolder;
+
+    /// <summary>The store behind every accessor (an in-memory one until <see cref="Configure"/> runs).</summary>
+    public static IPreferenceStore Store => store;
+
+    /// <summary>Binds the accessors to the platform's store and persistent data folder.</summary>
+    public static void Configure(IPreferenceStore store, string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        GameConfig.store = store;
+        GameConfig.dataFolder = dataFolder.Length > 1 ? dataFolder.TrimEnd('/', Path.DirectorySeparatorChar) : dataFolder;
+    }
+
+    /// <summary>Back to the state of a new process: initial field values, an empty in-memory store, no data folder.</summary>
+    public static void ResetStatics()
+    {
+        regionIcons = null;
+        isInitilized = false;
+        resetRegionProgress = false;
+        zoomPanEnable = true;
+        brushEnabled = false;
+        folderName = "Valentine";
+        rateCounter = 0;
+        regionNumber = 1;
+        categoryIndex = 0;
+        categoriesScrollVal = 0f;
+        imagesScrollVal = 0f;
+        store = new MemoryPreferenceStore();
+        dataFolder = null;
+    }
+
+    public static void setRegionProgress(string regionKey, int value) => store.SetInt(regionKey, value);
+
+    public static int getRegionProgress(string regionKey) => store.GetInt(regionKey, 0);
+
+    public static void setRegionCustomColor(string regionKey, string color) => store.SetString(regionKey, color);
+
+    public static string getRegionCustomColor(string regionKey) => store.GetString(regionKey, "");
+
+    public static void deleteFromPref(string key) => store.DeleteKey(key);
+
+    /// <summary>The one presence test of the game, used by the picture reset.</summary>
+    public static bool HasKey(string key) => store.HasKey(key);
+
+    /// <summary>
+    /// Data folder + "/" + <see cref="folderName"/>: where the picture thumbnails of the category live.
+    /// Throws <see cref="ArgumentException"/> when folderName is not a safe single name (check it with
+    /// <see cref="PathSafety.IsSafeName"/> first).
+    /// </summary>
+    public static string regionIconPath()
+    {
+        string root = dataFolder ?? throw new InvalidOperationException(
+            $"{nameof(GameConfig)}.{nameof(Configure)} must be called with the data folder before {nameof(regionIconPath)}().");
+        PathSafety.EnsureSafeName(folderName, nameof(folderName));
+        return root + "/" + folderName;
+    }
+
+    public static void SetRateGame() => store.SetInt(PrefKeys.RateGame, 1);
+
+    public static int IsGameRated() => store.GetInt(PrefKeys.RateGame, 0);
+
+    public static void SetTutorialSkip() => store.SetInt(PrefKeys.TutorialSkip, 1);
+
+    public static int IsTutorialSkiped() => store.GetInt(PrefKeys.TutorialSkip, 0);
+
+    public static int getUserHints(int hintType) => store.GetInt(getHintName(hintType), DefaultHints);
+
+    public static void setUserHints(int hintType, int noOfHints) => store.SetInt(getHintName(hintType), noOfHints);
+
+    public static string getHintName(int hintType) => hintType switch
+    {
+        0 => PrefKeys.FloodFillHints,
+        1 => PrefKeys.HiddenRegionHints,
+        2 => PrefKeys.NumberHints,
+        _ => "",
+    };
+}
