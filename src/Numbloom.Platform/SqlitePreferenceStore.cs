@@ -51,9 +51,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
 
+        string fullPath = System.IO.Path.GetFullPath(path);
+        // SQLite deletes a -wal file it cannot use when the connection closes; checking the header
+        // first keeps a foreign or garbled file and its companions exactly as they were.
+        if (!HasSqliteHeader(fullPath))
+            throw new SqliteException($"{fullPath} is not an SQLite database", 26 /* SQLITE_NOTADB */);
+
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = System.IO.Path.GetFullPath(path),
+            DataSource = fullPath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: a closed store must release the file so a damaged one can be moved aside.
             Pooling = false,
@@ -171,6 +177,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (writeFailing) return;
             writeFailing = true;
             log.Error($"Preference '{key}' could not be saved to {Path} ({ex.Message}); it is kept in memory for this session only.");
+        }
+    }
+
+    private static bool HasSqliteHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return true; // SQLite makes a new database of it
+        Span<byte> header = stackalloc byte[16];
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return fs.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+                && header.SequenceEqual("SQLite format 3\0"u8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true; // let SQLite report why it cannot be read
         }
     }
 
