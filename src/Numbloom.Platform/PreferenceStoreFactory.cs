@@ -7,7 +7,8 @@ using Numbloom.Engine.Platform;
 /// <summary>Opens the game's preference store in a data folder without ever failing the game.</summary>
 public static class PreferenceStoreFactory
 {
-    private const int SqliteBusy = 5, SqliteLocked = 6;
+    private const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteNoMem = 7, SqliteReadOnly = 8,
+        SqliteIoErr = 10, SqliteFull = 13;
 
     /// <summary>
     /// The SQLite store in <paramref name="dataFolder"/>. A database that cannot be opened is moved
@@ -39,9 +40,12 @@ public static class PreferenceStoreFactory
         }
         catch (SqliteException first)
         {
-            // Another running copy holding a lock is not damage: leave its file alone.
+            // A lock held by another running copy, a read-only file or a failing disk is not damage
+            // of the file: leave it exactly as it is.
             if (first.SqliteErrorCode is SqliteBusy or SqliteLocked)
                 return InMemory(log, $"{path} is locked by another process ({first.Message})");
+            if (first.SqliteErrorCode is SqlitePerm or SqliteNoMem or SqliteReadOnly or SqliteIoErr or SqliteFull)
+                return InMemory(log, $"{path} cannot be written ({first.Message})");
             // Nothing can be fixed by moving files in a folder we cannot write to.
             if (!CanWriteIn(folder, out string why))
                 return InMemory(log, $"data folder {folder} is not writable ({why})");
