@@ -1,0 +1,45 @@
+using System.Globalization;
+using Numbloom.Forge.Validation;
+
+namespace Numbloom.Forge.Cli;
+
+public sealed class ValidateCommand : Command
+{
+    public override string Name => "validate";
+    public override string Summary => "check every package of a library folder";
+    public override string Help => """
+        usage: forge validate DIR
+
+        Checks catalog.json, every picture package of DIR (mask format and areas, label seeds,
+        distances and boxes, palette, thumbnail) and the promotion icons in DIR/../Promos when that
+        folder exists. Prints one line per fault and a summary table; exits 1 when there are faults.
+        """;
+
+    protected override int Run(Args args, TextWriter output)
+    {
+        var dir = One(args, "library folder");
+        LibraryReport report;
+        using (var bar = new ProgressBar("validate"))
+            report = LibraryValidator.Validate(dir, bar);
+        foreach (var fault in report.Faults) output.WriteLine(fault);
+        WriteTable(output, report);
+        output.WriteLine(report.Faults.Count == 0 ? "no faults" : $"{report.Faults.Count} fault(s)");
+        return report.Faults.Count == 0 ? 0 : 1;
+    }
+
+    static void WriteTable(TextWriter output, LibraryReport report)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine();
+        output.WriteLine($"{"category",-16} {"pictures",8} {"colours",9} {"areas",9} {"smallest radius",16}");
+        foreach (var c in report.Categories)
+            output.WriteLine(string.Format(inv, "{0,-16} {1,8} {2,9} {3,9} {4,16:0.0}", c.Folder, c.Pictures, $"{c.MinColors}-{c.MaxColors}", $"{c.MinAreas}-{c.MaxAreas}", c.SmallestRadius));
+        if (report.Categories.Count > 0)
+        {
+            var all = report.Categories;
+            output.WriteLine(string.Format(inv, "{0,-16} {1,8} {2,9} {3,9} {4,16:0.0}", "total", all.Sum(c => c.Pictures),
+                $"{all.Min(c => c.MinColors)}-{all.Max(c => c.MaxColors)}", $"{all.Min(c => c.MinAreas)}-{all.Max(c => c.MaxAreas)}", all.Min(c => c.SmallestRadius)));
+        }
+        output.WriteLine($"promotion icons: {report.PromoIcons}");
+    }
+}

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Numbloom.Forge.Imaging;
+
+/// <summary>Fits an image into a square, centred on white (letterboxing).</summary>
+public static class ImageScaler
+{
+    static readonly Rgba White = new(255, 255, 255);
+
+    /// <summary>Nearest-neighbour fit for flat art: no new in-between colours. Pixels that are mostly
+    /// transparent become white, the rest keep their colour opaque.</summary>
+    public static RgbaImage FitNearest(RgbaImage src, int size)
+    {
+        if (src.Width == size && src.Height == size)
+            return Opaque(src);
+        var (ox, oy, w, h) = Fit(src.Width, src.Height, size);
+        var dst = RgbaImage.Filled(size, size, White);
+        var sp = src.Pixels;
+        var dp = dst.Pixels;
+        Parallel.For(0, h, y =>
+        {
+            int sy = (int)((y + 0.5) * src.Height / h);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = (int)((x + 0.5) * src.Width / w);
+                int s = (sy * src.Width + sx) * 4, d = ((oy + y) * size + ox + x) * 4;
+                if (sp[s + 3] < 128) continue;
+                dp[d] = sp[s];
+                dp[d + 1] = sp[s + 1];
+                dp[d + 2] = sp[s + 2];
+            }
+        });
+        return dst;
+    }
+
+    /// <summary>Smooth fit for photos and drawings: filtered resampling, composited over white.</summary>
+    public static RgbaImage FitSmooth(RgbaImage src, int size)
+    {
+        var (ox, oy, w, h) = Fit(src.Width, src.Height, size);
+        var handle = GCHandle.Alloc(src.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(src.Width, src.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), src.Width * 4);
+            using var image = SKImage.FromPixels(pixmap);
+            using var canvas = new RasterCanvas(size, size);
+            canvas.Canvas.Clear(SKColors.White);
+            // Mipmaps keep a large downscale from aliasing; a cubic filter is sharper when enlarging.
+            var sampling = w < src.Width
+                ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+                : new SKSamplingOptions(SKCubicResampler.Mitchell);
+            using var paint = new SKPaint { IsAntialias = false };
+            canvas.Canvas.DrawImage(image, new SKRect(ox, oy, ox + w, oy + h), sampling, paint);
+            return Opaque(canvas.ToImage());
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    static (int X, int Y, int W, int H) Fit(int width, int height, int size)
+    {
+        int w, h;
+        if (width >= height)
+        {
+            w = size;
+            h = Math.Max(1, (int)Math.Round((double)height * size / width));
+        }
+        else
+        {
+            h = size;
+            w = Math.Max(1, (int)Math.Round((double)width * size / height));
+        }
+        return ((size - w) / 2, (size - h) / 2, w, h);
+    }
+
+    static RgbaImage Opaque(RgbaImage src)
+    {
+        var px = (byte[])src.Pixels.Clone();
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 255) continue;
+            // Composite over white.
+            px[i] = (byte)((px[i] * a + 255 * (255 - a) + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 255 * (255 - a) + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 255 * (255 - a) + 127) / 255);
+            px[i + 3] = 255;
+        }
+        return new RgbaImage(src.Width, src.Height, px);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Numbloom.Forge.Packaging;
+
+/// <summary>Limits that make a picture pleasant to colour.</summary>
+public sealed record BuildOptions
+{
+    /// <summary>Mask side in pixels; the game's paint surface takes this size.</summary>
+    public int Size { get; init; } = 1024;
+
+    /// <summary>Smallest area, in pixels, that can still be tapped at the closest zoom.</summary>
+    public int MinAreaPixels { get; init; } = 200;
+
+    /// <summary>Smallest inscribed radius before ink is drawn. The ink takes about two pixels off
+    /// every side, so 8 leaves a radius of 6 in the mask (the hard floor is 4).</summary>
+    public double MinRadius { get; init; } = 8;
+
+    public int MinAreas { get; init; } = 10;
+    public int MaxAreas { get; init; } = 400;
+    public int MinColors { get; init; } = 4;
+    public int MaxColors { get; init; } = 30;
+
+    public static BuildOptions Default { get; } = new();
+}

@@ -1,0 +1,114 @@
+namespace Numbloom.Forge.Packaging;
+
+/// <summary>Exact squared Euclidean distance transform (Felzenszwalb and Huttenlocher), separable and
+/// run in parallel over columns, then rows. Each line is independent, so the result does not depend on
+/// scheduling.</summary>
+public static class DistanceTransform
+{
+    const int Infinity = int.MaxValue / 4;
+
+    /// <summary>Squared distance from every pixel to the nearest pixel for which
+    /// <paramref name="isSource"/> is true (0 on sources). With no source at all every value is huge.</summary>
+    public static int[] Squared(int width, int height, Func<int, bool> isSource)
+    {
+        var d = new int[width * height];
+        Parallel.For(0, height, y =>
+        {
+            int row = y * width;
+            for (int x = 0; x < width; x++) d[row + x] = isSource(row + x) ? 0 : Infinity;
+        });
+        Run(d, width, height);
+        return d;
+    }
+
+    /// <summary>Squared distance to the nearest pixel where <paramref name="source"/> is nonzero.</summary>
+    public static int[] Squared(int width, int height, ReadOnlySpan<byte> source)
+    {
+        var d = new int[width * height];
+        for (int i = 0; i < d.Length; i++) d[i] = source[i] != 0 ? 0 : Infinity;
+        Run(d, width, height);
+        return d;
+    }
+
+    static void Run(int[] d, int width, int height)
+    {
+        int longest = Math.Max(width, height);
+        Parallel.For(0, width, () => new Scratch(longest), (x, _, s) =>
+        {
+            for (int y = 0; y < height; y++) s.F[y] = d[y * width + x];
+            Line(s, height);
+            for (int y = 0; y < height; y++) d[y * width + x] = s.Out[y];
+            return s;
+        }, _ => { });
+        Parallel.For(0, height, () => new Scratch(longest), (y, _, s) =>
+        {
+            int row = y * width;
+            for (int x = 0; x < width; x++) s.F[x] = d[row + x];
+            Line(s, width);
+            for (int x = 0; x < width; x++) d[row + x] = s.Out[x];
+            return s;
+        }, _ => { });
+    }
+
+    sealed class Scratch(int n)
+    {
+        public readonly int[] F = new int[n];
+        public readonly int[] Out = new int[n];
+        public readonly int[] V = new int[n];
+        public readonly double[] Z = new double[n + 1];
+    }
+
+    // Lower envelope of parabolas over one line.
+    static void Line(Scratch s, int n)
+    {
+        var f = s.F;
+        var v = s.V;
+        var z = s.Z;
+        int k = -1;
+        for (int q = 0; q < n; q++)
+        {
+            if (f[q] >= Infinity) continue;
+            if (k < 0)
+            {
+                k = 0;
+                v[0] = q;
+                z[0] = double.NegativeInfinity;
+                z[1] = double.PositiveInfinity;
+                continue;
+            }
+            double sInt;
+            while (true)
+            {
+                int p = v[k];
+                sInt = ((f[q] + (double)q * q) - (f[p] + (double)p * p)) / (2.0 * (q - p));
+                if (sInt <= z[k] && k > 0) { k--; continue; }
+                break;
+            }
+            if (sInt <= z[k])
+            {
+                // k == 0 and the new parabola dominates everywhere.
+                v[0] = q;
+                z[0] = double.NegativeInfinity;
+                z[1] = double.PositiveInfinity;
+                continue;
+            }
+            k++;
+            v[k] = q;
+            z[k] = sInt;
+            z[k + 1] = double.PositiveInfinity;
+        }
+        if (k < 0)
+        {
+            Array.Fill(s.Out, Infinity, 0, n);
+            return;
+        }
+        int j = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[j + 1] < q) j++;
+            long dq = q - v[j];
+            long val = dq * dq + f[v[j]];
+            s.Out[q] = val >= Infinity ? Infinity : (int)val;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Numbloom.Forge.Packaging;
+
+namespace Numbloom.Forge.Pipeline;
+
+/// <summary>How much detail an imported image keeps: colours, noise cleanup and area limits.</summary>
+public sealed record ImportPreset(string Name, int Colors, int CleanupPasses, BuildOptions Build)
+{
+    public static readonly ImportPreset Easy = new("easy", 8, 3,
+        new BuildOptions { MinAreaPixels = 1500, MinRadius = 12, MaxAreas = 120 });
+    public static readonly ImportPreset Medium = new("medium", 16, 2,
+        new BuildOptions { MinAreaPixels = 600, MinRadius = 9, MaxAreas = 250 });
+    public static readonly ImportPreset Detailed = new("detailed", 24, 1,
+        new BuildOptions { MinAreaPixels = 250, MinRadius = 8, MaxAreas = 400 });
+
+    public static IReadOnlyList<ImportPreset> All { get; } = [Easy, Medium, Detailed];
+
+    public static ImportPreset Parse(string name) =>
+        All.FirstOrDefault(p => p.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+        ?? throw new ForgeException($"unknown preset '{name}'; use easy, medium or detailed");
+}

@@ -1,0 +1,1 @@
+return Numbloom.Forge.Cli.ForgeCli.Run(args);
