@@ -17,6 +17,9 @@ public sealed class Image : Graphic
     public float cornerRadius { get; set; }
     public ImageShape shape { get; set; }
     public bool preserveAspect { get; set; } = true;
+    /// <summary>A soft shadow this many layout units below the shape (0 = none).</summary>
+    public float shadowOffset { get; set; }
+    public Color shadowColor { get; set; } = new(0.15f, 0.12f, 0.2f, 0.14f);
 
     public override void Draw(IGraphics g, RectF r, float ppu)
     {
@@ -24,6 +27,12 @@ public sealed class Image : Graphic
         if (fill <= 0f || color.A <= 0f) return;
         var dest = fillMethod == FillMethod.Horizontal ? r with { Width = r.Width * fill } : r with { Height = r.Height * fill };
         var uv = fillMethod == FillMethod.Horizontal ? new RectF(0, 0, fill, 1) : new RectF(0, 0, 1, fill);
+        if (shadowOffset > 0 && sprite is null)
+        {
+            var sr = r with { Y = r.Y - shadowOffset * ppu };
+            if (shape == ImageShape.Circle) g.DrawRing(sr.Center, 0, Math.Min(r.Width, r.Height) / 2, shadowColor);
+            else g.DrawRect(sr, shadowColor, Math.Min(cornerRadius * ppu, Math.Min(r.Width, r.Height) / 2));
+        }
         if (sprite != null)
         {
             if (preserveAspect && fill >= 1f && sprite.Height > 0)

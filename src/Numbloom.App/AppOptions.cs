@@ -1,0 +1,25 @@
+namespace Numbloom.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 600;
+    public int Height { get; init; } = 1000;
+    public bool Fullscreen { get; init; }
+    public bool Headless { get; init; }
+    public string? Replay { get; init; }
+    public int Seed { get; init; } = 1;
+    /// <summary>The scene to open first (developers: "Painter" opens the current picture directly).</summary>
+    public string StartScene { get; init; } = "Main";
+
+    /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
+    public static (int W, int H)? ParseWindow(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h)
+            && w is >= 240 and <= 8192 && h is >= 400 and <= 8192)
+            return (w, h);
+        return null;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Numbloom.App;
+
+using System.CommandLine;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, thumbnails and logs" };
+        var window = new Option<string>("--window") { Description = "Window size as WxH", DefaultValueFactory = _ => "600x1000" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --replay)" };
+        var replay = new Option<string?>("--replay") { Description = "Run an input script, then exit" };
+        var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", DefaultValueFactory = _ => 1 };
+        var scene = new Option<string>("--scene") { Description = "First scene: Main or Painter", DefaultValueFactory = _ => "Main" };
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene };
+        root.SetAction(parsed =>
+        {
+            if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
+            {
+                Console.Error.WriteLine($"--window must be WxH between 240x400 and 8192x8192, not '{parsed.GetValue(window)}'.");
+                return 2;
+            }
+            var options = new AppOptions
+            {
+                DataDir = parsed.GetValue(dataDir),
+                Width = size.W,
+                Height = size.H,
+                Fullscreen = parsed.GetValue(fullscreen),
+                Headless = parsed.GetValue(headless),
+                Replay = parsed.GetValue(replay),
+                Seed = parsed.GetValue(seed),
+                StartScene = parsed.GetValue(scene)!,
+            };
+            return GameLauncher.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,121 @@
+namespace Numbloom.App;
+
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Input;
+
+/// <summary>
+/// Carries out a replay script against a running game. Script coordinates are window pixels from
+/// the top left. A line that cannot be carried out ends the run with exit code 2.
+/// </summary>
+public sealed class ReplayRunner
+{
+    private readonly GameDriver driver;
+    private readonly Action<string> screenshot;
+    private readonly Func<int> windowHeight;
+
+    public ReplayRunner(GameDriver driver, Action<string> screenshot, Func<int> windowHeight)
+    {
+        this.driver = driver;
+        this.screenshot = screenshot;
+        this.windowHeight = windowHeight;
+    }
+
+    private GameHost Host => driver.Host;
+
+    public int Run(ReplayScript script)
+    {
+        foreach (var line in script.Lines)
+        {
+            if (Host.QuitRequested) break;
+            try
+            {
+                Execute(line);
+            }
+            catch (ReplayException e)
+            {
+                Console.Error.WriteLine($"replay line {line.Number} \"{line.Text}\": {e.Message}");
+                return 2;
+            }
+        }
+        return 0;
+    }
+
+    private void Execute(ReplayScript.Line line)
+    {
+        var a = line.Args;
+        switch (line.Verb)
+        {
+            case "wait": Need(a, 1); driver.Wait(Float(a[0])); break;
+            case "frames": Need(a, 1); driver.Frames(Int(a[0])); break;
+            case "tap": Need(a, 2); driver.Tap(Point(a, 0)); break;
+            case "down": Need(a, 2); driver.Down(Point(a, 0)); break;
+            case "move": Need(a, 2); driver.Move(Point(a, 0)); break;
+            case "up": Need(a, 2); driver.Up(Point(a, 0)); break;
+            case "drag": Need(a, 5); driver.Drag(Point(a, 0), Point(a, 2), Float(a[4])); break;
+            case "wheel": Need(a, 1); driver.Wheel(Float(a[0])); break;
+            case "touch": Touch(a); break;
+            case "key": Need(a, 1); driver.Key(ParseKey(a[0])); break;
+            case "click": Need(a, 1); driver.Click(a[0]); break;
+            case "shot": Need(a, 1); screenshot(a[0]); break;
+            case "dump": Need(a, 1); Dump(a[0]); break;
+            default: SceneCommand(line.Verb, a); break;
+        }
+    }
+
+    private void SceneCommand(string verb, IReadOnlyList<string> args)
+    {
+        var target = Target();
+        if (target is null) throw new ReplayException($"unknown command '{verb}'");
+        if (target.TryRun(verb, args)) { driver.Frame(); return; }
+        var point = target.ResolveTap(verb, args) ?? throw new ReplayException($"unknown command '{verb}' in scene {Host.SceneManager.ActiveScene.Name}");
+        driver.Tap(point);
+    }
+
+    private IReplayTarget? Target() =>
+        Host.SceneManager.ActiveScene.AllObjects().SelectMany(o => o.Components).OfType<IReplayTarget>().FirstOrDefault();
+
+    private void Touch(IReadOnlyList<string> a)
+    {
+        Need(a, 4);
+        var phase = a[1].ToLowerInvariant() switch
+        {
+            "began" => TouchPhase.Began,
+            "moved" => TouchPhase.Moved,
+            "stationary" => TouchPhase.Stationary,
+            "ended" => TouchPhase.Ended,
+            _ => throw new ReplayException($"touch phase must be began, moved, stationary or ended, not '{a[1]}'"),
+        };
+        driver.Touches(new Touch(Int(a[0]), phase, Point(a, 2)));
+    }
+
+    private void Dump(string path)
+    {
+        var snapshot = new Dictionary<string, object?> { ["scene"] = Host.SceneManager.ActiveScene.Name };
+        if (Target() is { } t) snapshot[t.SnapshotKey] = t.BuildSnapshot();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, JsonSerializer.Serialize(snapshot, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private Vector2 Point(IReadOnlyList<string> a, int i) => new(Float(a[i]), windowHeight() - Float(a[i + 1]));
+
+    private static void Need(IReadOnlyList<string> a, int n)
+    {
+        if (a.Count != n) throw new ReplayException($"expected {n} argument{(n == 1 ? "" : "s")}, got {a.Count}");
+    }
+
+    private static float Float(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v
+            : throw new ReplayException($"'{s}' is not a number");
+
+    private static int Int(string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v
+            : throw new ReplayException($"'{s}' is not a whole number");
+
+    private static Key ParseKey(string s) =>
+        Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k != Key.None ? k : throw new ReplayException($"unknown key '{s}'");
+}

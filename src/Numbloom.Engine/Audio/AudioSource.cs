@@ -1,0 +1,44 @@
+namespace Numbloom.Engine.Audio;
+
+/// <summary>Plays one clip at a time on its own channel of the audio device.</summary>
+public sealed class AudioSource : Component
+{
+    private static int nextChannel;
+    private readonly int channel = Interlocked.Increment(ref nextChannel);
+    private bool paused;
+
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public float volume { get; set; } = 1f;
+
+    private IAudioDevice Device => Host.Services.Audio;
+
+    public bool isPlaying => !paused && clip != null && Device.IsPlaying(channel);
+
+    public void Play()
+    {
+        if (clip is null) return;
+        if (paused && loop)
+        {
+            paused = false;
+            Device.Resume(channel);
+            return;
+        }
+        paused = false;
+        Device.Play(channel, clip, loop, volume);
+    }
+
+    public void Pause()
+    {
+        paused = true;
+        Device.Pause(channel);
+    }
+
+    public void Stop()
+    {
+        paused = false;
+        Device.Stop(channel);
+    }
+
+    protected internal override void OnDestroy() => Device.Stop(channel);
+}

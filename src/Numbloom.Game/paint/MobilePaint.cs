@@ -1,0 +1,175 @@
+namespace Numbloom.Game.Paint;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
+using Numbloom.Game.Camera;
+using Numbloom.Game.Coloring;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.State;
+using EngineCamera = Numbloom.Engine.Rendering.Camera;
+
+/// <summary>
+/// The picture's paint surface: a byte buffer the size of the mask, shown through the material's
+/// "_MainTex" with the mask's ink drawn over it from "_MaskTex". Fills are bounded by the mask.
+/// </summary>
+public sealed partial class MobilePaint : Component
+{
+    public const string MaskProperty = "_MaskTex";
+
+    public bool enableMouse = true;
+    public int paintLayerMask;
+    public Color32 paintColor = new(255, 0, 0, 255);
+    public byte paintThreshold = 128;
+    public float movementThreshhold;
+    internal byte[] lockMaskPixels = Array.Empty<byte>();
+    public readonly string targetTexture = "_MainTex";
+    public Color32 clearColor = new(255, 255, 255, 255);
+    public Color32 highlightColor = new(255, 255, 255, 255);
+    public Color32 blinkColor = new(255, 255, 255, 255);
+    public Color32 unHighlightColor = new(255, 255, 255, 255);
+    public Texture2D? glitterTex;
+    internal Texture2D? maskTex;
+    internal byte[] pixels = Array.Empty<byte>();
+    internal byte[] maskPixels = Array.Empty<byte>();
+    internal byte[]? glitterPixels;
+    internal Texture2D? tex;
+    public int texWidth;
+    public int texHeight;
+    internal EngineCamera? cam;
+    internal RaycastHit hit;
+    internal bool wentOutside;
+    internal Vector2 pixelUV;
+    internal Vector2 pixelUVOld;
+    public bool textureNeedsUpdate;
+    internal RegionsManager? regionsManager;
+    internal bool clickable;
+    internal Vector2 clickPos;
+    public GameObject? StarsContainer;
+    public Template? Star;
+    public int LastPixelCount;
+    internal List<Vector3> pointsUnderFinger = new();
+    internal readonly float circleOffset = 0.1f;
+    internal bool shouldBreak;
+
+    private RegionFill? fill;
+
+    /// <summary>Whether a readable mask was loaded (false: the scene shows a message instead).</summary>
+    public bool HasMask => maskTex != null && texWidth > 0 && texHeight > 0;
+
+    public Texture2D? PaintTexture => tex;
+    public byte[] Pixels => pixels;
+
+    private ILog Log => Host.Log;
+
+    protected override void Awake() => InitializeEverything();
+
+    protected override void Update()
+    {
+        if (enableMouse) MousePaint();
+        UpdateTexture();
+    }
+
+    public void InitializeEverything()
+    {
+        pointsUnderFinger = new List<Vector3>();
+        maskTex = Host.Services.Assets.LoadTexture(GameConfig.folderName + "/Large/" + GameConfig.regionNumber);
+        CreateFullScreenQuad();
+        var renderer = GetComponent<MeshRenderer>();
+        var material = renderer?.material;
+        if (maskTex is null)
+        {
+            Log.Warning("maskImage is not assigned. Setting 'useMaskImage' to false");
+        }
+        else if (material != null && (material.Name.StartsWith("CanvasWithAlpha", StringComparison.Ordinal) || material.Name.StartsWith("CanvasDefault", StringComparison.Ordinal)))
+        {
+            Log.Warning("CanvasWithAlpha and CanvasDefault materials do not support using MaskImage (layer). Disabling 'useMaskImage'");
+            Log.Warning("CanvasWithAlpha and CanvasDefault materials do not support using MaskImage (layer). Disabling 'useMaskLayerOnly'");
+            maskTex = null;
+        }
+        else
+        {
+            texWidth = maskTex.Width;
+            texHeight = maskTex.Height;
+            material?.SetTexture(MaskProperty, maskTex);
+        }
+
+        if (material is null || !material.HasProperty(targetTexture))
+            Log.Error("Fatal error: Current shader doesn't have a property: '" + targetTexture + "'");
+
+        if (material?.GetTexture(targetTexture) is null)
+        {
+            pixels = new byte[texWidth * texHeight * 4];
+            tex = new Texture2D(texWidth, texHeight, pixels, "paint");
+            material?.SetTexture(targetTexture, tex);
+        }
+        ClearImage();
+        if (tex != null) tex.Filter = FilterMode.Point;
+        ReadMaskImage();
+        lockMaskPixels = new byte[texWidth * texHeight * 4];
+        regionsManager = GetComponent<RegionsManager>();
+        fill = new RegionFill(maskPixels, texWidth, texHeight);
+    }
+
+    public void CreateFullScreenQuad()
+    {
+        cam = EngineCamera.Main(Host);
+        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        var mesh = filter.mesh;
+        mesh.Clear();
+        float s = cam?.orthographicSize ?? 1f;
+        float z = (cam?.nearClipPlane ?? 0f) + 0.1f;
+        mesh.vertices = new[] { new Vector3(-s / 2, -s / 2, z), new Vector3(-s / 2, s / 2, z), new Vector3(s / 2, s / 2, z), new Vector3(s / 2, -s / 2, z) };
+        mesh.uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.RecalculateNormals();
+        mesh.tangents = Enumerable.Repeat(new Vector4(1, 0, 0, -1), 4).ToArray();
+        var collider = GetComponent<MeshCollider>() ?? gameObject.AddComponent<MeshCollider>();
+        collider.sharedMesh = mesh;
+        var pan = cam?.GetComponent<CameraPan>();
+        if (cam != null && pan != null) cam.orthographicSize = pan.ZoomBounds[1];
+    }
+
+    public void ClearImage()
+    {
+        if (pixels.Length > 0)
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(clearColor.Packed);
+        if (tex != null)
+        {
+            tex.LoadRawTextureData(pixels);
+            tex.Apply();
+        }
+    }
+
+    public void ReadMaskImage()
+    {
+        maskPixels = new byte[texWidth * texHeight * 4];
+        if (maskTex != null) ConvertToBytes(maskTex, maskPixels);
+    }
+
+    public void ReadGlitterTexture()
+    {
+        if (glitterTex is null) return;
+        glitterPixels = new byte[glitterTex.Width * glitterTex.Height * 4];
+        ConvertToBytes(glitterTex, glitterPixels);
+    }
+
+    public void UpdateTexture()
+    {
+        if (!textureNeedsUpdate || tex is null) return;
+        textureNeedsUpdate = false;
+        tex.LoadRawTextureData(pixels);
+        tex.Apply();
+    }
+
+    // Channels go through float 0..1 and back, truncated, as a float texture read would.
+    private static readonly byte[] ByteRoundTrip = Enumerable.Range(0, 256).Select(b => (byte)(b / 255f * 255f)).ToArray();
+
+    private static void ConvertToBytes(Texture2D source, byte[] into)
+    {
+        var src = source.Pixels;
+        int n = Math.Min(src.Length, into.Length);
+        for (int i = 0; i < n; i++) into[i] = ByteRoundTrip[src[i]];
+    }
+}

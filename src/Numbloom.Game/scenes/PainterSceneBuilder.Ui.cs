@@ -1,0 +1,261 @@
+namespace Numbloom.Game.Scenes;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Coloring;
+using Numbloom.Game.Presentation;
+
+public static partial class PainterSceneBuilder
+{
+    public const float TopBarHeight = 96;
+    public const float StripHeight = 120;
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    private static void BuildUi(GameHost host, RegionsManager m)
+    {
+        var canvas = Ui.Canvas(host, "Canvas");
+        var ct = canvas.Transform;
+
+        // Top bar: back, overall progress, the three hints, brush.
+        var top = Ui.Rect(host, "TopBar", ct, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, TopBarHeight));
+        Ui.AddImage(top, Theme.Surface.WithAlpha(0.94f)).shadowOffset = 3;
+        var back = IconButton(host, "Back", top.Transform, V(0, 0.5f), V(44, 0), IconKind.Back, Theme.Ink, Theme.Chip);
+        back.AddListener(m.onBackClick);
+        var progress = Ui.Rect(host, "Progress", top.Transform, V(0, 0.5f), V(0, 0.5f), V(0, 0.5f), V(86, 0), V(120, 56));
+        m.overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
+        var hintKinds = new[] { ("HintFill", IconKind.HintFill), ("HintBlink", IconKind.HintBlink), ("HintNumber", IconKind.HintNumber) };
+        for (int i = 0; i < 3; i++)
+        {
+            var hb = IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
+            var badge = Ui.Rect(host, "Count", hb.transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-6, -6), V(30, 30));
+            var bi = Ui.AddImage(badge, Theme.Accent, raycast: false);
+            bi.shape = ImageShape.Circle;
+            m.userHints[i] = Ui.Label(host, "Text", badge.Transform, "9", 18, Color.White);
+        }
+        var brush = IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip);
+        m.brush = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>();
+        m.brushes = new Texture2D?[] { Icons.Get(IconKind.BrushOff), Icons.Get(IconKind.BrushOn) };
+        brush.AddListener(m.selectBrushMode);
+
+        // Bottom: a spacer, the strip of colour buttons above it, the reset-camera button floating over.
+        var bottom = Ui.Rect(host, "Bottom", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, 70 + StripHeight));
+        Ui.AddImage(bottom, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
+        var space = Ui.Rect(host, "BottomSpace", bottom.Transform, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, 70));
+        m.bottomSpace = space.RectTransform;
+        var stripView = Ui.Rect(host, "ColorStrip", bottom.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -8), V(-16, StripHeight));
+        var (_, content) = Ui.ScrollView(host, "ColorStrip", stripView, horizontal: true);
+        content.gameObject.Name = "ColorButtons";
+        m.regionButtonsContent = content;
+        var reset = IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface);
+        m.resetCam = reset.gameObject.RectTransform;
+        reset.AddListener(m.resetCamera);
+        var hint = Ui.Rect(host, "StripHint", space.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 0), V(-40, -20));
+        Ui.AddText(hint, "Pick a number, then tap its areas", 20, Theme.InkSoft);
+
+        m.toast = Toast(host, ct);
+        m.overlay = Ui.Overlay(host, ct);
+        m.screenCentre = Ui.Box(host, "ScreenCentre", ct, 0, 0, 10, 10).RectTransform;
+        BuildColorSelection(host, ct, m);
+        m.watchVideo = WatchVideoPanel(host, ct, m);
+        m.tutorialPanel = TutorialPanel(host, ct, m);
+        m.completePanel = CompletePanel(host, ct, m);
+        m.errorPanel = ErrorPanel(host, ct, m);
+        m.loadingPanel = LoadingPanel(host, ct, out var bar);
+        m.loading = bar;
+    }
+
+    /// <summary>A round button showing a tinted icon.</summary>
+    private static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon, Color iconColor, Color background, float size = 60)
+    {
+        var go = Ui.Rect(host, name, parent, anchor, anchor, V(0.5f, 0.5f), pos, V(size, size));
+        var button = Ui.MakeButton(go, background, corner: size / 2);
+        var iconGo = Ui.Stretch(host, "Icon", go.Transform, size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f);
+        var img = Ui.AddImage(iconGo, iconColor, raycast: false);
+        img.sprite = Icons.Get(icon);
+        return button;
+    }
+
+    /// <summary>One colour button: marker, progress fill, swatch with its completion mark and number.</summary>
+    private static Template ColorButtonTemplate() => new("ColorButton", (host, parent) =>
+    {
+        var go = new GameObject(host, "ColorButton", ui: true, parent: parent);
+        go.RectTransform.SizeDelta = V(PainterSettings.ButtonWidth, 100);
+        var bg = Ui.AddImage(go, Theme.Chip, 22);
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = bg;
+        var marker = Ui.Stretch(host, "Selected", go.Transform, -4, -4, -4, -4);
+        Ui.AddImage(marker, Theme.Accent, 26, raycast: false);
+        var markerInner = Ui.Stretch(host, "Inner", marker.Transform, 5, 5, 5, 5);
+        Ui.AddImage(markerInner, Theme.Chip, 21, raycast: false);
+        var fill = Ui.Stretch(host, "Progress", go.Transform);
+        var fi = Ui.AddImage(fill, Color.White, 22, raycast: false);
+        fi.type = ImageType.Filled;
+        fi.fillMethod = FillMethod.Vertical;
+        fi.fillAmount = 0;
+        var swatch = Ui.Box(host, "Swatch", go.Transform, 0, 4, 58, 58);
+        var si = Ui.AddImage(swatch, Color.White, raycast: false);
+        si.shape = ImageShape.Circle;
+        si.shadowOffset = 2;
+        var done = Ui.Stretch(host, "Done", swatch.Transform, 10, 10, 10, 10);
+        var di = Ui.AddImage(done, Color.White, raycast: false);
+        di.sprite = Icons.Get(IconKind.Check);
+        done.SetActive(false);
+        Ui.Label(host, "Number", swatch.Transform, "0", 28, Color.Black);
+        return go;
+    });
+
+    private static GameObject Toast(GameHost host, Transform parent)
+    {
+        var go = Ui.Rect(host, "Toast", parent, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0.5f), V(0, 300), V(460, 64));
+        Ui.AddImage(go, Theme.Ink.WithAlpha(0.9f), 32, raycast: false);
+        Ui.Label(host, "Text", go.Transform, "", 24, Color.White);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x = 0, float y = 0)
+    {
+        var go = Ui.Box(host, name, parent, x, y, w, h);
+        Ui.AddImage(go, Theme.Surface, 28).shadowOffset = 6;
+        return go;
+    }
+
+    private static void BuildColorSelection(GameHost host, Transform ct, RegionsManager m)
+    {
+        // Rests below the screen; slides to the centre when opened.
+        var panel = Card(host, "ColorSelection", ct, 520, 700, 0, -1400);
+        m.colorSelectionPanel = panel;
+        var caption = Ui.Rect(host, "Caption", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -24), V(460, 56));
+        Ui.AddText(caption, "Choose a colour", 32, Theme.Ink);
+        m.colorSelectionText = caption;
+        var pickerGo = Ui.Rect(host, "Picker", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -96), V(400, 440));
+        m.picker = pickerGo.AddComponent<ColorPicker>();
+        m.picker.onColorChanged += m.palletColorChanged;
+        m.picker.PickColor(new Color(0.95f, 0.45f, 0.55f));
+        var own = Ui.Button(host, "OriginalColor", panel.Transform, -120, -270, 200, 90, Color.White, "Own colour", 24, Theme.Ink);
+        own.AddListener(() => m.applyCustomOrDefaultColor(0));
+        m.OriginalButton = own.gameObject;
+        var custom = Ui.Button(host, "CustomColor", panel.Transform, 120, -270, 200, 90, m.picker.CurrentColor, "My colour", 24, Color.White);
+        custom.AddListener(() => m.applyCustomOrDefaultColor(1));
+        m.customButton = custom.gameObject;
+        foreach (var g in new[] { caption, own.gameObject, custom.gameObject }) g.Transform.LocalScale = new Vector3(0, 0, 1);
+    }
+
+    private static GameObject WatchVideoPanel(GameHost host, Transform ct, RegionsManager m)
+    {
+        var panel = Card(host, "WatchVideoPanel", ct, 500, 360);
+        Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -30), V(-40, 60)).Transform,
+            "Out of hints", 34, Theme.Ink);
+        Ui.Label(host, "Body", Ui.Rect(host, "BodyBox", panel.Transform, V(0, 0.5f), V(1, 0.5f), V(0.5f, 0.5f), V(0, 20), V(-60, 80)).Transform,
+            "Watch a short video to refill them", 24, Theme.InkSoft);
+        Ui.Button(host, "WatchVideo", panel.Transform, 110, -110, 200, 76, Theme.Accent, "Watch", 26);
+        var notNow = Ui.Button(host, "NotNow", panel.Transform, -110, -110, 200, 76, Theme.Chip, "Not now", 26, Theme.Ink);
+        notNow.AddListener(m.onNotNow);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject TutorialPanel(GameHost host, Transform ct, RegionsManager m)
+    {
+        var panel = Card(host, "Tutorial", ct, 520, 560);
+        var pages = new[]
+        {
+            ("Pick a number", "Tap a colour at the bottom: its areas light up and show their number.", IconKind.Play),
+            ("Tap to colour", "Tap a lit area to fill it. Drag to move, scroll or pinch to zoom.", IconKind.Star),
+            ("Take your time", "Every area is kept. Leave any time and come back to finish.", IconKind.Check),
+        };
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = Ui.Stretch(host, "Page" + i, panel.Transform, 0, 110, 0, 0);
+            var icon = Ui.Rect(host, "Icon", page.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -36), V(120, 120));
+            Ui.AddImage(icon, Theme.Accent, raycast: false).sprite = Icons.Get(pages[i].Item3);
+            Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", page.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -176), V(-40, 56)).Transform,
+                pages[i].Item1, 34, Theme.Ink);
+            var body = Ui.Rect(host, "BodyBox", page.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, -90), V(-60, -300));
+            BodyLines(host, body.Transform, pages[i].Item2);
+            page.SetActive(i == 0);
+        }
+        var next = Ui.Rect(host, "TutorialNext", panel.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 30), V(240, 76));
+        // The button's first child is its caption: the handler reads "Next" / "Done" from it.
+        Ui.Label(host, "Caption", next.Transform, RegionsManager.NextText, 28, Color.White);
+        var img = Ui.AddImage(next, Theme.Accent, Theme.Corner);
+        img.shadowOffset = 4;
+        var button = next.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.AddListener(m.onShowNextTutorialClick);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // Text is one line per element: split a sentence into lines that fit the card.
+    private static void BodyLines(GameHost host, Transform parent, string text, int perLine = 30)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > perLine) { lines.Add(line); line = word; }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var row = Ui.Rect(host, "Line" + i, parent, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -i * 36), V(0, 36));
+            Ui.AddText(row, lines[i], 24, Theme.InkSoft);
+        }
+    }
+
+    private static GameObject CompletePanel(GameHost host, Transform ct, RegionsManager m)
+    {
+        var panel = Card(host, "Complete", ct, 540, 760);
+        var picture = Ui.Rect(host, "Picture", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -30), V(460, 460));
+        picture.AddComponent<RawImage>().raycastTarget = false;
+        picture.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -500), V(-40, 56)).Transform,
+            "Beautiful!", 38, Theme.Ink);
+        var done = Ui.Button(host, "CompleteBack", panel.Transform, 0, -240, 300, 76, Theme.Accent, "Gallery", 28);
+        done.AddListener(m.loadMainScene);
+        var row = new[] { ("Save", IconKind.Save), ("Share", IconKind.Share), ("Rate", IconKind.Rate), ("Like", IconKind.Like) };
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70);
+            if (row[i].Item1 == "Rate") b.AddListener(m.onRateClick);
+            if (row[i].Item1 == "Like") b.AddListener(m.onLikeClick);
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject ErrorPanel(GameHost host, Transform ct, RegionsManager m)
+    {
+        var panel = Card(host, "PictureError", ct, 520, 300);
+        var msg = Ui.Rect(host, "Message", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -40), V(-40, 120));
+        Ui.AddText(msg, "", 22, Theme.Ink);
+        var back = Ui.Button(host, "ErrorBack", panel.Transform, 0, -80, 260, 76, Theme.Accent, "Back to gallery", 24);
+        back.AddListener(m.onBackClick);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject LoadingPanel(GameHost host, Transform ct, out Image bar)
+    {
+        var panel = Ui.Stretch(host, "Loading", ct);
+        Ui.AddImage(panel, Theme.Background);
+        var inner = Ui.Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
+        var spinner = Ui.Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
+        Ui.AddImage(spinner, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        var text = Ui.Box(host, "Text", inner.Transform, 0, -10, 400, 50);
+        Ui.AddText(text, RegionsManager.LoadingText, 30, Theme.Ink);
+        var track = Ui.Box(host, "Track", panel.Transform, 0, -60, 360, 22);
+        Ui.AddImage(track, Theme.Chip, 11, raycast: false);
+        var fill = Ui.Stretch(host, "Bar", track.Transform);
+        bar = Ui.AddImage(fill, Theme.Accent, 11, raycast: false);
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0;
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,112 @@
+namespace Numbloom.Game.Tests.Support;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Audio;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Headless;
+using Numbloom.Engine.Platform;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+
+/// <summary>
+/// The whole game on the headless backend: a temporary data folder, an in-memory store (unless
+/// given one), fixture or shipped assets, scripted input and a fixed 60 frames per second clock.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool ownsAssets;
+
+    public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false)
+    {
+        GameConfig.ResetStatics();
+        SoundManager.instance = null;
+        ownsAssets = assetsRoot is null;
+        AssetsRoot = assetsRoot ?? FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4));
+        DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        GameConfig.Configure(Prefs, DataPath);
+        Graphics = new HeadlessGraphics(width, height) { DrawScreen = drawScreen };
+        Host = new GameHost(Graphics, new HostServices
+        {
+            Prefs = Prefs,
+            Files = new DiskFileSystem(DataPath),
+            Assets = new FileAssetLoader(AssetsRoot, Log),
+            Log = Log,
+            Analytics = Analytics,
+            Urls = Urls,
+            Audio = Audio,
+        });
+        GameScenes.Register(Host);
+        Driver = new GameDriver(Host);
+    }
+
+    public string AssetsRoot { get; }
+    public string DataPath { get; }
+    public IPreferenceStore Prefs { get; }
+    public HeadlessGraphics Graphics { get; }
+    public GameHost Host { get; }
+    public GameDriver Driver { get; }
+    public RecordingLog Log { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingUrlOpener Urls { get; } = new();
+    public SilentAudioDevice Audio { get; } = new();
+
+    /// <summary>A sound manager as the gallery creates it on its first start.</summary>
+    public SoundManager AddSounds()
+    {
+        var go = new GameObject(Host, "GameSounds");
+        var sm = go.AddComponent<SoundManager>();
+        go.AddComponent<AudioSource>();
+        var music = go.AddComponent<AudioSource>();
+        music.loop = true;
+        music.clip = Audio.LoadClip("music", new byte[44]);
+        for (int i = 0; i < 4; i++) sm.allClips.Add(Audio.LoadClip("effect" + i, new byte[44]));
+        Host.DontDestroyOnLoad(go);
+        return sm;
+    }
+
+    /// <summary>Open a scene now and run its first frame.</summary>
+    public void Load(string scene)
+    {
+        Host.SceneManager.LoadImmediately(scene);
+        Driver.Frame();
+    }
+
+    /// <summary>Open a picture in the colouring scene, with the tutorial already done unless asked.</summary>
+    public void OpenPicture(string folder = "Valentine", int number = 1, bool tutorialDone = true)
+    {
+        GameConfig.folderName = folder;
+        GameConfig.regionNumber = number;
+        if (tutorialDone) GameConfig.SetTutorialSkip();
+        Load(GameScenes.Painter);
+    }
+
+    public T Find<T>() where T : class =>
+        Host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<T>()).FirstOrDefault(c => c != null)
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene {Host.SceneManager.ActiveScene.Name}.");
+
+    public void Tap(Vector3 p) => Driver.Tap(new Vector2(p.X, p.Y));
+
+    public void AssertNoErrors()
+    {
+        if (Host.Errors.Count > 0) throw new AggregateException("The game reported errors.", Host.Errors);
+    }
+
+    public void Dispose()
+    {
+        GameConfig.ResetStatics();
+        SoundManager.instance = null;
+        TryDelete(DataPath);
+        if (ownsAssets) TryDelete(AssetsRoot);
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
