@@ -34,8 +34,9 @@ public static class ImageScaler
         return dst;
     }
 
-    /// <summary>Smooth fit for photos and drawings: filtered resampling, composited over white.</summary>
-    public static RgbaImage FitSmooth(RgbaImage src, int size)
+    /// <summary>Smooth fit for photos and drawings: filtered resampling, composited over white. A slight
+    /// blur takes out sensor noise, so colour bands get smooth edges after quantising.</summary>
+    public static RgbaImage FitSmooth(RgbaImage src, int size, float blurSigma = 0)
     {
         var (ox, oy, w, h) = Fit(src.Width, src.Height, size);
         var handle = GCHandle.Alloc(src.Pixels, GCHandleType.Pinned);
@@ -50,7 +51,8 @@ public static class ImageScaler
             var sampling = w < src.Width
                 ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
                 : new SKSamplingOptions(SKCubicResampler.Mitchell);
-            using var paint = new SKPaint { IsAntialias = false };
+            using var blur = blurSigma > 0 ? SKImageFilter.CreateBlur(blurSigma, blurSigma) : null;
+            using var paint = new SKPaint { IsAntialias = false, ImageFilter = blur };
             canvas.Canvas.DrawImage(image, new SKRect(ox, oy, ox + w, oy + h), sampling, paint);
             return Opaque(canvas.ToImage());
         }

@@ -16,7 +16,7 @@ public static class Importer
         int k = colors ?? preset.Colors;
         if (k < 2 || k > preset.Build.MaxColors)
             throw new ForgeException($"--colors must be from 2 to {preset.Build.MaxColors}, got {k}");
-        var fitted = ImageScaler.FitSmooth(image, preset.Build.Size);
+        var fitted = ImageScaler.FitSmooth(image, preset.Build.Size, preset.Blur);
         progress?.Report(0.15);
         var indexed = KMeansQuantizer.Quantize(fitted, k, seed);
         progress?.Report(0.3);
