@@ -1,0 +1,65 @@
+namespace Numbloom.RaylibBackend;
+
+using Numbloom.Engine.Rendering;
+using Raylib_cs;
+
+public sealed partial class RaylibGraphics
+{
+    /// <summary>
+    /// The target's pixels, RGBA rows bottom-up; also copied into <see cref="RenderTexture.CpuPixels"/>.
+    /// A target never drawn into reads as its (transparent) CPU buffer.
+    /// </summary>
+    public unsafe byte[] ReadPixels(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (LiveTarget(target) is not { } handle) return (byte[])target.CpuPixels.Clone();
+        Rlgl.DrawRenderBatchActive();
+        // GL keeps texture rows bottom-up, which is already the engine's order.
+        var image = Raylib.LoadImageFromTexture(handle.Target.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int n = Math.Min(target.CpuPixels.Length, image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, n).CopyTo(target.CpuPixels);
+        }
+        finally { Raylib.UnloadImage(image); }
+        return (byte[])target.CpuPixels.Clone();
+    }
+
+    /// <summary>
+    /// The screen's pixels, RGBA rows bottom-up. Reads the frame being drawn, so call it after the
+    /// frame's drawing and before it is presented.
+    /// </summary>
+    public byte[] ReadScreen(out int width, out int height)
+    {
+        if (inTextureMode)
+            throw new InvalidOperationException($"{nameof(ReadScreen)} was called while drawing into render target '{currentTarget?.Name}'; end the target first.");
+        var image = CaptureScreenTopDown();
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            return FlipRows(image);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The current back buffer as a raylib image, rows top-down (raylib's order).</summary>
+    internal static Image CaptureScreenTopDown()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    private static unsafe byte[] FlipRows(Image image)
+    {
+        int stride = image.Width * 4;
+        var src = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
+        var dst = new byte[src.Length];
+        for (int y = 0; y < image.Height; y++)
+            src.Slice((image.Height - 1 - y) * stride, stride).CopyTo(dst.AsSpan(y * stride, stride));
+        return dst;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Numbloom.RaylibBackend;
+
+using Numbloom.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Numbloom.Engine.Rendering.Texture2D;
+
+public sealed partial class RaylibGraphics
+{
+    // Weak references: a texture or target the game dropped without disposing still gets its
+    // GPU memory back at the next sweep.
+    private readonly List<(WeakReference<EngineTexture> Owner, TextureHandle Handle)> textures = new();
+    private readonly List<(WeakReference<RenderTexture> Owner, TargetHandle Handle)> targets = new();
+
+    /// <summary>Number of GPU textures and targets currently held (for diagnostics).</summary>
+    public int GpuResourceCount => textures.Count + targets.Count;
+
+    private unsafe TextureHandle? GetOrUploadTexture(EngineTexture t)
+    {
+        if (t.Width == 0 || t.Height == 0) return null;
+        if (t.BackendHandle is not TextureHandle handle)
+        {
+            Raylib_cs.Texture2D gpu;
+            fixed (byte* p = t.Pixels)
+            {
+                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+            if (gpu.Id == 0) return null;
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            handle = new TextureHandle { Texture = gpu, UploadedVersion = t.Version };
+            t.BackendHandle = handle;
+            t.UploadCount++;
+            textures.Add((new WeakReference<EngineTexture>(t), handle));
+        }
+        else if (handle.UploadedVersion != t.Version)
+        {
+            // Draws already batched this frame must see the old pixels.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UpdateTexture(handle.Texture, t.Pixels);
+            handle.UploadedVersion = t.Version;
+            t.UploadCount++;
+        }
+        ApplyFilter(handle.Texture, t.Filter, ref handle.AppliedFilter);
+        return handle;
+    }
+
+    private TargetHandle? GetOrCreateTarget(RenderTexture rt)
+    {
+        if (LiveTarget(rt) is { } existing) return existing;
+        var target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        if (target.Id == 0) return null;
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        var handle = new TargetHandle { Target = target };
+        rt.BackendHandle = handle;
+        targets.Add((new WeakReference<RenderTexture>(rt), handle));
+        return handle;
+    }
+
+    private static TargetHandle? LiveTarget(RenderTexture rt) =>
+        rt.BackendHandle is TargetHandle { Unloaded: false } h && !rt.Released ? h : null;
+
+    private static void ApplyFilter(Raylib_cs.Texture2D gpu, FilterMode mode, ref FilterMode? applied)
+    {
+        if (applied == mode) return;
+        Raylib.SetTextureFilter(gpu, mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        applied = mode;
+    }
+
+    /// <summary>
+    /// Free the GPU memory of released render targets and of textures and targets that were
+    /// garbage collected. The window calls this once per frame, outside any target.
+    /// </summary>
+    public void FreeReleasedResources()
+    {
+        textures.RemoveAll(e =>
+        {
+            if (e.Owner.TryGetTarget(out var owner) && ReferenceEquals(owner.BackendHandle, e.Handle)) return false;
+            Raylib.UnloadTexture(e.Handle.Texture);
+            return true;
+        });
+        targets.RemoveAll(e =>
+        {
+            bool alive = e.Owner.TryGetTarget(out var owner);
+            if (alive && !owner!.Released && ReferenceEquals(owner.BackendHandle, e.Handle)) return false;
+            if (ReferenceEquals(owner, currentTarget)) return false;
+            Raylib.UnloadRenderTexture(e.Handle.Target);
+            e.Handle.Unloaded = true;
+            if (alive && ReferenceEquals(owner!.BackendHandle, e.Handle)) owner.BackendHandle = null;
+            return true;
+        });
+    }
+
+    /// <summary>Free every GPU resource; called before the window closes.</summary>
+    internal void UnloadAll()
+    {
+        LeaveTarget();
+        foreach (var (_, h) in textures) Raylib.UnloadTexture(h.Texture);
+        foreach (var (_, h) in targets) { Raylib.UnloadRenderTexture(h.Target); h.Unloaded = true; }
+        textures.Clear();
+        targets.Clear();
+        UnloadFonts();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Numbloom.RaylibBackend;
+
+using System.Numerics;
+using Raylib_cs;
+using Color = Numbloom.Engine.Color;
+using Font = Numbloom.Engine.Rendering.Font;
+
+public sealed partial class RaylibGraphics
+{
+    // Glyphs are rasterised once at this size; smaller text is sampled down bilinearly.
+    private const int FontLoadSize = 64;
+
+    private readonly Dictionary<string, FontHandle> fontsByPath = new();
+
+    public Font LoadFont(string path)
+    {
+        var font = new Font(Path.GetFileNameWithoutExtension(path), path);
+        font.BackendHandle = LoadFontHandle(path);
+        return font;
+    }
+
+    public void DrawText(Font? font, string text, Vector2 position, float size, Color color)
+    {
+        if (skipping || string.IsNullOrEmpty(text) || size <= 0) return;
+        var (f, spacing) = Resolve(font, size);
+        var m = Raylib.MeasureTextEx(f, text, size, spacing);
+        // Whole-pixel positions keep the bilinear glyphs from smearing across two pixels.
+        var topLeft = new Vector2(MathF.Round(position.X), MathF.Round(TargetHeight - position.Y - m.Y));
+        Raylib.DrawTextEx(f, text, topLeft, size, spacing, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(Font? font, string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
+        var (f, spacing) = Resolve(font, size);
+        return Raylib.MeasureTextEx(f, text, size, spacing);
+    }
+
+    private (Raylib_cs.Font Font, float Spacing) Resolve(Font? font, float size)
+    {
+        if (font is not null)
+        {
+            // Fonts made without LoadFont (e.g. by headless-minded code) are loaded on first use.
+            if (font.BackendHandle is not FontHandle && !string.IsNullOrEmpty(font.Path))
+                font.BackendHandle = LoadFontHandle(font.Path);
+            if (font.BackendHandle is FontHandle { Valid: true } h) return (h.Font, 0f);
+        }
+        // raylib's built-in font is 10 px high and spaced by a tenth of the size, as DrawText does.
+        return (Raylib.GetFontDefault(), size / 10f);
+    }
+
+    private FontHandle LoadFontHandle(string path)
+    {
+        string key = Path.GetFullPath(path);
+        if (fontsByPath.TryGetValue(key, out var cached)) return cached;
+        var handle = new FontHandle();
+        if (File.Exists(key))
+        {
+            var f = Raylib.LoadFontEx(key, FontLoadSize, null!, 0);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                handle.Font = f;
+                handle.Valid = true;
+            }
+        }
+        fontsByPath[key] = handle;
+        return handle;
+    }
+
+    private void UnloadFonts()
+    {
+        foreach (var h in fontsByPath.Values)
+            if (h.Valid) Raylib.UnloadFont(h.Font);
+        fontsByPath.Clear();
+    }
+}

@@ -1,0 +1,127 @@
+namespace Numbloom.RaylibBackend;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Raylib_cs;
+using Color = Numbloom.Engine.Color;
+using Font = Numbloom.Engine.Rendering.Font;
+
+/// <summary>
+/// Draws the engine's primitives with raylib. Engine coordinates have their origin at the bottom
+/// left of the current target; raylib's at the top left, so every y is flipped against the height
+/// of whatever is being drawn into. GPU resources are created lazily on first use.
+/// </summary>
+public sealed partial class RaylibGraphics : IGraphics
+{
+    // GL blend factors: colour blends straight-alpha, alpha accumulates as a + dst * (1 - a),
+    // so render targets end up with the same pixels the CPU reference backend produces.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private RenderTexture? currentTarget;
+    private bool inTextureMode;
+    private bool skipping;
+    private bool clipActive;
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public float ScreenDpi => 96f * Raylib.GetWindowScaleDPI().X;
+
+    /// <summary>The render target being drawn into, or null for the screen.</summary>
+    public RenderTexture? CurrentTarget => currentTarget;
+
+    private int TargetHeight => currentTarget?.Height ?? Raylib.GetScreenHeight();
+
+    public void BeginTarget(RenderTexture? target, Color? clear)
+    {
+        LeaveTarget();
+        currentTarget = target;
+        if (target is not null)
+        {
+            // A released target has given its GPU memory back; drawing into it would recreate it.
+            if (target.Released || GetOrCreateTarget(target) is not { } handle)
+            {
+                skipping = true;
+                return;
+            }
+            Raylib.BeginTextureMode(handle.Target);
+            inTextureMode = true;
+        }
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (clear is { } c) Raylib.ClearBackground(c.ToRaylib());
+    }
+
+    public void EndTarget() => LeaveTarget();
+
+    private void LeaveTarget()
+    {
+        SetClip(null);
+        if (inTextureMode) Raylib.EndTextureMode();
+        inTextureMode = false;
+        skipping = false;
+        currentTarget = null;
+    }
+
+    public void SetClip(RectF? clip)
+    {
+        if (clipActive) Raylib.EndScissorMode();
+        clipActive = false;
+        if (clip is not { } c || skipping) return;
+        // Same pixel coverage rule as the CPU backend: edges round to the nearest pixel.
+        int x0 = (int)MathF.Round(c.X), y0 = (int)MathF.Round(c.Y);
+        int x1 = (int)MathF.Round(c.XMax), y1 = (int)MathF.Round(c.YMax);
+        int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
+        Raylib.BeginScissorMode(x0, TargetHeight - (y0 + h), w, h);
+        clipActive = true;
+    }
+
+    public void DrawTexture(ITextureSource texture, RectF dest, RectF uv, Color tint)
+    {
+        if (skipping || dest.Width <= 0 || dest.Height <= 0) return;
+        Raylib_cs.Texture2D gpu;
+        switch (texture)
+        {
+            case Numbloom.Engine.Rendering.Texture2D t when GetOrUploadTexture(t) is { } th:
+                gpu = th.Texture;
+                break;
+            // A target never drawn into holds nothing yet (transparent); a target cannot sample itself.
+            case RenderTexture rt when !ReferenceEquals(rt, currentTarget) && LiveTarget(rt) is { } rh:
+                ApplyFilter(rh.Target.Texture, rt.Filter, ref rh.AppliedFilter);
+                gpu = rh.Target.Texture;
+                break;
+            default:
+                return;
+        }
+        // Pixel rows are stored bottom-up (uploads and GL targets alike), so a negative source
+        // height puts v = uv.Y at the bottom of the destination.
+        float w = gpu.Width, h = gpu.Height;
+        var source = new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h);
+        Raylib.DrawTexturePro(gpu, source, dest.ToTopLeft(TargetHeight), Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        if (skipping || rect.Width <= 0 || rect.Height <= 0) return;
+        var r = rect.ToTopLeft(TargetHeight);
+        float half = Math.Min(rect.Width, rect.Height) / 2;
+        float radius = Math.Min(cornerRadius, half);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, color.ToRaylib());
+            return;
+        }
+        // raylib takes the radius as a fraction of half the shorter side.
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 * radius / 4f), 4, 64);
+        Raylib.DrawRectangleRounded(r, radius / half, segments, color.ToRaylib());
+    }
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color)
+    {
+        if (skipping || outerRadius <= 0 || innerRadius >= outerRadius) return;
+        var c = new Vector2(center.X, TargetHeight - center.Y);
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outerRadius / 4f), 24, 256);
+        if (innerRadius <= 0) Raylib.DrawCircleSector(c, outerRadius, 0f, 360f, segments, color.ToRaylib());
+        else Raylib.DrawRing(c, innerRadius, outerRadius, 0f, 360f, segments, color.ToRaylib());
+    }
+}
