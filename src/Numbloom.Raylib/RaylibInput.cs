@@ -1,0 +1,71 @@
+namespace Numbloom.RaylibBackend;
+
+using System.Numerics;
+using Numbloom.Engine.Input;
+using Raylib_cs;
+
+/// <summary>
+/// Turns raylib's input state into the engine's per-frame record. raylib polls events when a frame
+/// is presented, so each Poll reports what happened during the previous frame.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (KeyboardKey From, Key To)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    };
+
+    private readonly HashSet<Key> keysThisFrame = new();
+    private long gatheredFrame = -1;
+    private long frame;
+
+    public RaylibInput()
+    {
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public InputFrame Poll()
+    {
+        var m = Raylib.GetMousePosition();
+        return new InputFrame
+        {
+            MousePosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y),
+            MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Wheel = Raylib.GetMouseWheelMove(),
+            KeysPressed = new HashSet<Key>(KeysPressed()),
+            QuitRequested = Raylib.WindowShouldClose(),
+        };
+    }
+
+    /// <summary>The window calls this after presenting, when raylib has polled the next events.</summary>
+    internal void NextFrame() => frame++;
+
+    /// <summary>
+    /// Keys pressed this frame, the same set however often it is asked. raylib's press queue also
+    /// holds keys pressed and released between two frames, which its per-frame state misses.
+    /// </summary>
+    internal IReadOnlySet<Key> KeysPressed()
+    {
+        if (gatheredFrame == frame) return keysThisFrame;
+        gatheredFrame = frame;
+        keysThisFrame.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Map(k) is { } key) keysThisFrame.Add(key);
+        foreach (var (from, to) in KeyMap)
+            if (Raylib.IsKeyPressed(from)) keysThisFrame.Add(to);
+        return keysThisFrame;
+    }
+
+    private static Key? Map(KeyboardKey k)
+    {
+        foreach (var (from, to) in KeyMap)
+            if (from == k) return to;
+        return null;
+    }
+}
