@@ -1,0 +1,124 @@
+namespace Numbloom.RaylibBackend;
+
+using Raylib_cs;
+
+/// <summary>
+/// The game's native window: owns raylib's window, GL context and audio device and hands out the
+/// engine-facing graphics, input and audio. One per process.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly List<string> pendingShots = new();
+    private bool inFrame;
+    private bool disposed;
+
+    /// <param name="msaa">4x multisampling for smooth shape edges; turn off if a driver refuses it.</param>
+    /// <param name="logLevel">raylib's own console output; warnings and errors by default.</param>
+    public RaylibWindow(string title, int width = 600, int height = 1000, bool fullscreen = false,
+        bool msaa = true, TraceLogLevel logLevel = TraceLogLevel.Warning)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Raylib.SetTraceLogLevel(logLevel);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (no usable display?); run the game under scripts/with-display.sh.");
+        Raylib.SetWindowMinSize(240, 400);
+        Raylib.SetTargetFPS(60);
+        Graphics = new RaylibGraphics();
+        Input = new RaylibInput();
+        Audio = new RaylibAudio();
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    public RaylibGraphics Graphics { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudio Audio { get; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Start a frame. F11 toggles fullscreen here; the key is still reported to the game.</summary>
+    public void BeginFrame()
+    {
+        if (inFrame) throw new InvalidOperationException($"{nameof(BeginFrame)} was called twice without {nameof(EndFrame)}.");
+        if (Input.KeysPressed().Contains(Engine.Input.Key.F11)) ToggleFullscreen();
+        Graphics.FreeReleasedResources();
+        Raylib.BeginDrawing();
+        inFrame = true;
+    }
+
+    /// <summary>Present the frame (also polls the next frame's input and waits for the frame rate).</summary>
+    public void EndFrame()
+    {
+        if (!inFrame) throw new InvalidOperationException($"{nameof(EndFrame)} was called without {nameof(BeginFrame)}.");
+        Graphics.EndTarget();
+        foreach (var path in pendingShots) WriteScreenshot(path);
+        pendingShots.Clear();
+        Raylib.EndDrawing();
+        Input.NextFrame();
+        inFrame = false;
+    }
+
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole monitor: no video mode change, and the
+    /// windowed size and position come back when toggled off.
+    /// </summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Write a PNG of the screen to <paramref name="path"/> (any folder; created if missing).
+    /// Inside a frame it captures what has been drawn so far; between frames the back buffer holds
+    /// nothing reliable, so the shot is taken at the end of the next frame, just before presenting.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (inFrame) WriteScreenshot(path);
+        else pendingShots.Add(path);
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // raylib picks the format from the extension, so the temporary name ends in .png too;
+        // the rename means a reader never sees half a file.
+        string temp = $"{full}.{Environment.ProcessId}.tmp.png";
+        var image = RaylibGraphics.CaptureScreenTopDown();
+        try
+        {
+            if (!Raylib.ExportImage(image, temp))
+                throw new IOException($"Could not write the screenshot to '{path}'.");
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            // Best effort for shots asked for after the last frame.
+            foreach (var path in pendingShots) WriteScreenshot(path);
+        }
+        finally
+        {
+            pendingShots.Clear();
+            Graphics.UnloadAll();
+            Audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}
