@@ -1,0 +1,80 @@
+using Numbloom.Forge.Imaging;
+using Numbloom.Forge.Pipeline;
+using Numbloom.Forge.Quantizing;
+using Numbloom.Forge.Validation;
+
+namespace Numbloom.Forge.Tests;
+
+public class ImportTests
+{
+    // A small photo-like picture: a sky gradient, hills, a row of balloons, and per-pixel noise.
+    static RgbaImage Photo(int width, int height, ulong seed)
+    {
+        var random = new SeededRandom(seed);
+        var image = new RgbaImage(width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int n = random.Next(-8, 9);
+                double hill = height * (0.6 + 0.1 * Math.Sin(x * 6.0 / width));
+                double bx = (x % (width / 5)) - width / 10.0, by = y - height * 0.3;
+                Rgba c = bx * bx + by * by < height * height * 0.006
+                    ? ((x / (width / 5)) % 2 == 0 ? new Rgba(250, 210, 60) : new Rgba(220, 40, 90))
+                    : y > hill ? new Rgba(60, (byte)(150 - y * 60 / height), 50) : new Rgba(90, (byte)(140 + y * 80 / height), 230);
+                image[x, y] = new Rgba((byte)Math.Clamp(c.R + n, 0, 255), (byte)Math.Clamp(c.G + n, 0, 255), (byte)Math.Clamp(c.B + n, 0, 255));
+            }
+        return image;
+    }
+
+    [Theory]
+    [InlineData("easy")]
+    [InlineData("detailed")]
+    public void Photo_imports_to_a_valid_package_within_the_preset(string preset)
+    {
+        var p = ImportPreset.Parse(preset);
+        var package = Importer.Import(Photo(300, 200, 5), p);
+        var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
+        Assert.Empty(report.Faults);
+        Assert.InRange(report.Colors, 4, p.Colors);
+        Assert.InRange(report.Areas, 10, p.Build.MaxAreas);
+    }
+
+    [Fact]
+    public void Import_is_deterministic_for_a_seed()
+    {
+        var photo = Photo(240, 240, 9);
+        var a = Importer.Import(photo, ImportPreset.Medium, seed: 3);
+        var b = Importer.Import(photo, ImportPreset.Medium, seed: 3);
+        Assert.Equal(a.Mask, b.Mask);
+        Assert.Equal(a.Regions, b.Regions);
+    }
+
+    [Fact]
+    public void Art_with_more_colours_than_the_limit_is_quantised_not_refused()
+    {
+        // Every pixel a different colour: far beyond 30.
+        var image = new RgbaImage(256, 256);
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+                image[x, y] = new Rgba((byte)x, (byte)y, (byte)((x * 7 + y * 3) & 255));
+        var package = Importer.Import(image, ImportPreset.Detailed, colors: 30);
+        var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
+        Assert.Empty(report.Faults);
+        Assert.InRange(report.Colors, 4, 30);
+    }
+
+    [Fact]
+    public void KMeans_finds_the_colours_of_a_clean_image()
+    {
+        var image = Fixtures.Checker(64, 8, Fixtures.Four);
+        var indexed = KMeansQuantizer.Quantize(image, 4, seed: 1);
+        var found = indexed.Palette.Select(c => (c.R, c.G, c.B)).Order().ToList();
+        var expected = Fixtures.Four.Select(c => (c.R, c.G, c.B)).Order().ToList();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.InRange(found[i].R, expected[i].R - 3, expected[i].R + 3);
+            Assert.InRange(found[i].G, expected[i].G - 3, expected[i].G + 3);
+            Assert.InRange(found[i].B, expected[i].B - 3, expected[i].B + 3);
+        }
+    }
+}
