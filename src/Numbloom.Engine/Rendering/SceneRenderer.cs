@@ -26,6 +26,10 @@ public sealed class SceneRenderer
             .Cast<Camera>().OrderBy(c => c.depth).ToList();
         foreach (var cam in cameras.Where(c => c.targetTexture is { Released: false }))
         {
+            // A target keeps its pixels: draw it again only when what it shows has changed.
+            var signature = Signature(cam);
+            if (targetSignatures.TryGetValue(cam.targetTexture!, out var last) && last == signature) continue;
+            targetSignatures[cam.targetTexture!] = signature;
             g.BeginTarget(cam.targetTexture, cam.backgroundColor);
             DrawWorld(g, cam);
             g.EndTarget();
@@ -44,9 +48,36 @@ public sealed class SceneRenderer
         FramesDrawn++;
     }
 
+    private readonly Dictionary<RenderTexture, long> targetSignatures = new(ReferenceEqualityComparer.Instance);
+
+    private long Signature(Camera cam)
+    {
+        var h = new HashCode();
+        h.Add(cam.transform.Position);
+        h.Add(cam.orthographicSize);
+        h.Add(cam.backgroundColor);
+        foreach (var go in host.SceneManager.ActiveScene.AllObjects())
+        {
+            if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
+            foreach (var c in go.Components)
+            {
+                if (!c.enabled) continue;
+                if (c is MeshRenderer { material: { } m } mr)
+                {
+                    h.Add(mr.transform.Position);
+                    foreach (var layer in mr.layers)
+                        if (m.GetTexture(layer) is Texture2D t) { h.Add(t); h.Add(t.Version); }
+                }
+                else if (c is Graphic gr) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.color); }
+            }
+        }
+        return h.ToHashCode();
+    }
+
     /// <summary>Render one camera into its target now (for captures outside the frame loop).</summary>
     public void RenderCamera(Camera cam)
     {
+        if (cam.targetTexture != null) targetSignatures.Remove(cam.targetTexture);
         var g = host.Graphics;
         g.BeginTarget(cam.targetTexture, cam.backgroundColor);
         DrawWorld(g, cam);

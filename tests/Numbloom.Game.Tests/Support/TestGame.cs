@@ -16,14 +16,14 @@ using Numbloom.Game.State;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    private readonly bool ownsAssets;
+    // Making the fixture pictures takes a moment: every test shares one read-only copy.
+    private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4)));
 
     public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false)
     {
         GameConfig.ResetStatics();
         SoundManager.instance = null;
-        ownsAssets = assetsRoot is null;
-        AssetsRoot = assetsRoot ?? FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4));
+        AssetsRoot = assetsRoot ?? SharedLibrary.Value;
         DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Prefs = prefs ?? new MemoryPreferenceStore();
@@ -100,7 +100,6 @@ public sealed class TestGame : IDisposable
         GameConfig.ResetStatics();
         SoundManager.instance = null;
         TryDelete(DataPath);
-        if (ownsAssets) TryDelete(AssetsRoot);
     }
 
     private static void TryDelete(string dir)

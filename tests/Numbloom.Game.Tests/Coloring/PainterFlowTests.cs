@@ -1,0 +1,217 @@
+namespace Numbloom.Game.Tests.Coloring;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Input;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Coloring;
+using Numbloom.Game.Paint;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+
+[Collection(ScenesCollection.Name)]
+public sealed class PainterFlowTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private SoundManager sounds = null!;
+
+    public void Dispose() => game.Dispose();
+
+    private (RegionsManager Rm, MobilePaint Paint) Open(int number = 1)
+    {
+        sounds = game.AddSounds();
+        game.OpenPicture(number: number);
+        return (game.Find<RegionsManager>(), game.Find<MobilePaint>());
+    }
+
+    private void ColourAll(RegionsManager rm, int k)
+    {
+        game.Driver.Click("ColorButtons/" + k);
+        for (int a = 0; a < rm.regionsInfo!.regions[k].totalRegions; a++) game.Tap(rm.LabelScreenPoint(rm.AreaNode(k, a)));
+    }
+
+    [Fact]
+    public void ResumeRestoresAreasInTheirColourAndCompletedColoursWithoutSound()
+    {
+        // Colour 2 of the 4 x 4 grid has areas at cells 2, 5, 8, 11, 14: all stored. One area of colour 0 too.
+        for (int a = 0; a < 5; a++) GameConfig.setRegionProgress($"Valentine1_2_{a}", 1);
+        GameConfig.setRegionProgress("Valentine1_0_1", 1);
+        // An older layout's key for an area this picture does not have is ignored.
+        GameConfig.setRegionProgress("Valentine1_0_40", 1);
+        GameConfig.setRegionProgress("Valentine1_7_0", 1);
+        var (rm, paint) = Open();
+        game.AssertNoErrors();
+        Assert.Equal("6 / 16", rm.overallProgress!.text);
+        Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(0, 1))));
+        Assert.Equal(PainterSettings.ClearColor, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(0, 0))));
+        var button2 = rm.regionButtonsContent!.GetChild(2);
+        Assert.True(button2.GetChild(2).GetChild(0).gameObject.ActiveSelf);
+        Assert.False(button2.GetChild(2).GetChild(1).gameObject.ActiveSelf);
+        Assert.Equal(Color.White, button2.GetChild(2).gameObject.GetComponent<Image>()!.color);
+        game.Driver.Wait(0.5f);
+        Assert.DoesNotContain(SoundManager.ColorComplete, sounds.Played);
+    }
+
+    [Fact]
+    public void FinishingAColourPlaysItsSoundLaterAndFinishingThePictureShowsThePanelAndWritesTheThumbnail()
+    {
+        var (rm, _) = Open();
+        ColourAll(rm, 0);
+        Assert.False(rm.regionButtonsContent!.GetChild(0).GetChild(0).gameObject.ActiveSelf);
+        game.Driver.Wait(0.25f);
+        Assert.Contains(SoundManager.ColorComplete, sounds.Played);
+        ColourAll(rm, 1);
+        // Zoom in a little so the closing camera move has somewhere to go.
+        game.Driver.Wheel(10);
+        ColourAll(rm, 2);
+        Assert.True(rm.isComplete);
+        Assert.Equal(1, GameConfig.getRegionProgress("Valentine1isComplete"));
+        Assert.False(GameConfig.zoomPanEnable);
+        game.Driver.Wait(3f);
+        game.AssertNoErrors();
+        Assert.Contains(SoundManager.PictureComplete, sounds.Played);
+        Assert.True(rm.completePanel!.ActiveSelf);
+        Assert.Equal(rm.camDefaultSize, Numbloom.Engine.Rendering.Camera.Main(game.Host)!.orthographicSize);
+        var file = Path.Combine(game.DataPath, "Valentine", "1.png");
+        Assert.True(File.Exists(file));
+        var thumb = Numbloom.Engine.Imaging.Png.TryDecode(File.ReadAllBytes(file), out _)!;
+        Assert.Equal(256, thumb.Width);
+        // The thumbnail shows the picture's colours: cell 0 (colour 0) sits at the bottom left.
+        Assert.Equal(FixturePictures.Palette[0], thumb.GetPixel32(32, 32));
+        Assert.Contains(game.Analytics.Events, e => e.Name == "completed Valentine");
+        Assert.Same(rm.viewRender, rm.completePanel.Transform.GetChild(0).gameObject.GetComponent<RawImage>()!.texture);
+
+        game.Driver.Key(Key.Escape);
+        game.Driver.Wait(1.7f);
+        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void BackAfterColouringCapturesThenLoadsTheMenuAndBackWithoutColouringWritesNothing()
+    {
+        var (rm, _) = Open();
+        GameConfig.regionIcons = new Numbloom.Engine.Rendering.Texture2D?[3];
+        game.Driver.Click("ColorButtons/1");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
+        game.Driver.Click("Back");
+        Assert.True(rm.loadingPanel!.ActiveSelf);
+        game.Driver.Wait(0.7f);
+        var file = Path.Combine(game.DataPath, "Valentine", "1.png");
+        Assert.True(File.Exists(file));
+        Assert.NotNull(GameConfig.regionIcons[0]);
+        // The selection highlight is not part of the captured thumbnail.
+        Assert.DoesNotContain(Enumerable.Range(0, 256 * 256), i => GameConfig.regionIcons[0]!.Pixels[i * 4] == PainterSettings.HighlightColor.R
+            && GameConfig.regionIcons[0]!.Pixels[i * 4 + 1] == PainterSettings.HighlightColor.G && GameConfig.regionIcons[0]!.Pixels[i * 4 + 2] == PainterSettings.HighlightColor.B);
+        game.Driver.Wait(1.7f);
+        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+
+        File.Delete(file);
+        game.OpenPicture();
+        game.Driver.Key(Key.Escape);
+        game.Driver.Wait(1.7f);
+        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        Assert.False(File.Exists(file));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AnUnwritableThumbnailFolderIsLoggedAndLeavingStillReachesTheMenu()
+    {
+        var (rm, _) = Open();
+        // A file where the category folder should be makes the write fail.
+        File.WriteAllText(Path.Combine(game.DataPath, "Valentine"), "not a folder");
+        game.Driver.Click("ColorButtons/1");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
+        game.Driver.Click("Back");
+        game.Driver.Wait(3f);
+        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        Assert.Contains(game.Log.Lines, l => l.Message.StartsWith("Thumbnail not written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RestartClearsKeysThumbnailAndPutsTheBlankThumbnailBack()
+    {
+        GameConfig.setRegionProgress("Valentine1_0_0", 1);
+        GameConfig.setRegionCustomColor("Valentine1Color0", "0.2,0.4,0.6");
+        GameConfig.setRegionProgress("Valentine1isComplete", 1);
+        GameConfig.setRegionProgress("Valentine1isEdited", 1);
+        GameConfig.setRegionProgress("Valentine11_0_0", 1);
+        Directory.CreateDirectory(Path.Combine(game.DataPath, "Valentine"));
+        File.WriteAllBytes(Path.Combine(game.DataPath, "Valentine", "1.png"), new byte[] { 1 });
+        GameConfig.regionIcons = new Numbloom.Engine.Rendering.Texture2D?[3];
+        GameConfig.resetRegionProgress = true;
+        var (rm, _) = Open();
+        Assert.Equal("0 / 16", rm.overallProgress!.text);
+        Assert.DoesNotContain(game.Prefs.Keys, k => k.StartsWith("Valentine1", StringComparison.Ordinal) && !k.StartsWith("Valentine11", StringComparison.Ordinal));
+        Assert.Equal(1, GameConfig.getRegionProgress("Valentine11_0_0"));
+        Assert.False(File.Exists(Path.Combine(game.DataPath, "Valentine", "1.png")));
+        Assert.Equal(256, GameConfig.regionIcons[0]!.Width);
+    }
+
+    [Fact]
+    public void TutorialShowsOnFirstVisitAndNeverAfterDone()
+    {
+        game.AddSounds();
+        game.OpenPicture(tutorialDone: false);
+        var rm = game.Find<RegionsManager>();
+        Assert.True(rm.tutorialPanel!.ActiveSelf);
+        Assert.False(GameConfig.zoomPanEnable);
+        Assert.False(game.Find<MobilePaint>().enableMouse);
+        game.Driver.Key(Key.Escape);
+        Assert.False(rm.loadingPanel!.ActiveSelf);
+        game.Driver.Click("TutorialNext");
+        game.Driver.Click("TutorialNext");
+        Assert.True(rm.tutorialPanel.Transform.GetChild(2).gameObject.ActiveSelf);
+        game.Driver.Click("TutorialNext");
+        Assert.False(rm.tutorialPanel.ActiveSelf);
+        Assert.True(GameConfig.zoomPanEnable);
+        Assert.Equal(1, GameConfig.IsTutorialSkiped());
+        game.OpenPicture(tutorialDone: false);
+        Assert.False(game.Find<RegionsManager>().tutorialPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondToastWithinItsTimeIsHiddenByTheFirstTimer()
+    {
+        var (rm, _) = Open();
+        rm.StartCoroutine(rm.showToast("one"));
+        game.Driver.Wait(1f);
+        rm.StartCoroutine(rm.showToast("two"));
+        game.Driver.Frame();
+        Assert.Equal("two", rm.toast!.Transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        game.Driver.Wait(0.55f);
+        Assert.False(rm.toast.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATapBesideThePictureDoesNotSwallowTheNextTapOnIt()
+    {
+        var (rm, paint) = Open();
+        game.Driver.Click("ColorButtons/0");
+        var onPicture = rm.LabelScreenPoint(rm.AreaNode(0, 0));
+        // Press on the picture, release far away: a pan, not a tap.
+        game.Driver.Down(new System.Numerics.Vector2(onPicture.X, onPicture.Y));
+        game.Driver.Up(new System.Numerics.Vector2(onPicture.X + 200, onPicture.Y));
+        // A tap on the empty margin above the picture, then on the area.
+        game.Driver.Tap(new System.Numerics.Vector2(300, 870));
+        game.Tap(onPicture);
+        Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(onPicture));
+    }
+
+    [Fact]
+    public void ANumberOfAnotherColourOrAColouredAreaIsNotFilledButANearbyHighlightIs()
+    {
+        var (rm, paint) = Open();
+        game.Driver.Click("ColorButtons/0");
+        var other = rm.LabelScreenPoint(rm.AreaNode(1, 0));
+        game.Tap(other);
+        Assert.Equal(PainterSettings.UnHighlightColor, paint.PixelAtScreen(other));
+        Assert.Equal("0 / 16", rm.overallProgress!.text);
+        // On the ink line between cell 0 (colour 0) and cell 1 (colour 1): the probes find cell 0.
+        var a = rm.LabelScreenPoint(rm.AreaNode(0, 0));
+        var edge = new System.Numerics.Vector3((a.X + other.X) / 2, a.Y, 0);
+        game.Tap(edge);
+        Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(a));
+        Assert.Equal(PainterSettings.UnHighlightColor, paint.PixelAtScreen(other));
+    }
+}
