@@ -28,7 +28,16 @@ public sealed partial class RegionsManager
                 picker.Refresh();
             }
         }
+        RefreshPanelCaptions();
         if (screenCentre != null) StartCoroutine(showColorSelectionUI(screenCentre.Position));
+    }
+
+    // The captions on the two colour buttons stay readable whatever colour they show.
+    private void RefreshPanelCaptions()
+    {
+        foreach (var button in new[] { OriginalButton, customButton })
+            if (button?.GetComponent<Image>() is { } img && button.Transform.Find("Caption")?.gameObject.GetComponent<Text>() is { } caption)
+                updateTxtColor(img.color, caption);
     }
 
     /// <summary>Apply the number's own colour (mode 0) or the picked one (any other mode).</summary>
@@ -59,6 +68,7 @@ public sealed partial class RegionsManager
     {
         if (panelClosing) return;
         if (customButton?.GetComponent<Image>() is { } img) img.color = changed.CurrentColor;
+        RefreshPanelCaptions();
     }
 
     public IEnumerator showColorSelectionUI(Vector3 destination)

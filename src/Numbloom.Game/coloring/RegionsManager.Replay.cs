@@ -69,7 +69,7 @@ public sealed partial class RegionsManager : IReplayTarget
             ["folder"] = F,
             ["picture"] = N,
             ["selected"] = previousSelected,
-            ["paintColor"] = new[] { pc.R, pc.G, pc.B, pc.A },
+            ["paintColor"] = new[] { (int)pc.R, pc.G, pc.B, pc.A },
             ["colors"] = Regions.Select(r => new Dictionary<string, int> { ["colored"] = r.coloredRegions, ["total"] = r.totalRegions }).ToArray(),
             ["colored"] = coloredTexts,
             ["total"] = totalTexts,

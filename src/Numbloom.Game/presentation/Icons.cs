@@ -102,10 +102,16 @@ public static class Icons
                 yield return new Disc(V(0.5f, 0.5f), 0.09f);
                 break;
             case IconKind.BrushOn:
-            case IconKind.BrushOff:
                 yield return new Capsule(V(0.7f, 0.82f), V(0.45f, 0.45f), 0.07f);
                 yield return new Poly(new[] { V(0.42f, 0.5f), V(0.52f, 0.38f), V(0.36f, 0.2f), V(0.16f, 0.16f), V(0.22f, 0.36f) });
-                if (kind == IconKind.BrushOff) yield return new Capsule(V(0.14f, 0.86f), V(0.86f, 0.14f), w * 0.8f);
+                break;
+            case IconKind.BrushOff:
+                // Dragging moves the picture: four arrows.
+                yield return new Capsule(V(0.5f, 0.18f), V(0.5f, 0.82f), w * 0.7f);
+                yield return new Capsule(V(0.18f, 0.5f), V(0.82f, 0.5f), w * 0.7f);
+                foreach (var (tip, a, b) in new[] { (V(0.5f, 0.9f), V(0.38f, 0.74f), V(0.62f, 0.74f)), (V(0.5f, 0.1f), V(0.38f, 0.26f), V(0.62f, 0.26f)),
+                             (V(0.9f, 0.5f), V(0.74f, 0.38f), V(0.74f, 0.62f)), (V(0.1f, 0.5f), V(0.26f, 0.38f), V(0.26f, 0.62f)) })
+                    yield return new Poly(new[] { tip, a, b });
                 break;
             case IconKind.HintFill:
                 yield return new Poly(new[] { V(0.5f, 0.88f), V(0.78f, 0.48f), V(0.22f, 0.48f) });
