@@ -1,13 +1,107 @@
 namespace Numbloom.Game.Scenes;
 
+using System.Numerics;
 using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Presentation;
 
-/// <summary>Lays out the gallery scene "Main".</summary>
-public static class MainSceneBuilder
+/// <summary>
+/// Lays out the gallery "Main": a title bar, the category chips, the grid of thumbnail cards, the
+/// bottom bar, and the panels over them (overlay, continue and restart choices, rating prompt,
+/// loading). Layout units are those of the canvas, which scales with the window.
+/// </summary>
+public static partial class MainSceneBuilder
 {
+    public const float HeaderHeight = 84;
+    public const float BottomBarHeight = 96;
+    /// <summary>Where the choice panels rest, below the screen (they are also switched off there).</summary>
+    public const float PanelHomeY = -1400;
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
     public static void Build(GameHost host)
     {
-        // Replaced by the gallery layout.
-        _ = new GameObject(host, "Gallery");
+        var canvas = Ui.Canvas(host, "Canvas");
+        var ct = canvas.Transform;
+        Ui.AddImage(Ui.Stretch(host, "Background", ct), Theme.Background, raycast: false);
+
+        var header = Ui.Rect(host, "Header", ct, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, HeaderHeight));
+        var title = Ui.Rect(host, "Title", header.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, -6), V(-48, -24));
+        Ui.AddText(title, "Numbloom", 40, Theme.Ink, TextAlign.Left);
+
+        var body = Ui.Stretch(host, "Body", ct, 0, BottomBarHeight, 0, HeaderHeight);
+        var stripView = Ui.Rect(host, "Categories", body.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, MainUiHandler.StripHeight));
+        var (_, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
+        chips.gameObject.AddComponent<ChipRowLayout>();
+        var gridView = Ui.Stretch(host, "Images", body.Transform, 0, 0, 0, MainUiHandler.StripHeight);
+        var (_, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
+        tiles.gameObject.AddComponent<TileGridLayout>();
+
+        var bottom = BottomBar(host, ct, out var like, out var music, out var sound);
+
+        var m = new MainUiHandler
+        {
+            gameSounds = GameSoundsTemplate.Create(),
+            // Rewarded-video mediation comes with the ads work: its template is set here then.
+            mediationTemplate = null,
+            buttonTemplate = TileTemplate(),
+            categoreyTemplate = ChipTemplate(),
+            scrollerContent = tiles,
+            categoriesContent = chips,
+            bottomHeader = bottom,
+            musicRef = new Texture2D?[] { Icons.Get(IconKind.MusicOn), Icons.Get(IconKind.MusicOff) },
+            soundRef = new Texture2D?[] { Icons.Get(IconKind.SoundOn), Icons.Get(IconKind.SoundOff) },
+        };
+        SetCatalog(host, m);
+        like.AddListener(m.onLikeClick);
+        music.AddListener(() => m.toogleMusicSound(0));
+        sound.AddListener(() => m.toogleMusicSound(1));
+
+        m.overlay = Ui.Overlay(host, ct);
+        m.positionTaker = Ui.Box(host, "PositionTaker", ct, 0, 20, 10, 10).Transform;
+        m.continuePanel = ChoicePanel(host, ct, m, "ContinuePanel", "Keep colouring?", "Pick up where you left off",
+            ("Continue", "Continue", 0, Theme.Accent, Color.White), ("Restart", "Start over", 1, Theme.Chip, Theme.Ink));
+        m.restartPanel = ChoicePanel(host, ct, m, "RestartPanel", "Finished!", "Colour it again from blank?",
+            ("Restart", "Colour again", 1, Theme.Accent, Color.White), ("Continue", "View", 0, Theme.Chip, Theme.Ink));
+        m.ratePanel = RatePanel(host, ct, m);
+        m.loadingPanel = LoadingPanel(host, ct, out m.loadProgress);
+
+        // Last, so the canvas has laid itself out before the handler starts.
+        var controller = new GameObject(host, "MainUiHandler");
+        controller.AddComponent(m);
+    }
+
+    private static void SetCatalog(GameHost host, MainUiHandler m)
+    {
+        foreach (var c in Catalog.For(host.Services.Assets, host.Services.Log).Categories)
+        {
+            m.category_names.Add(c.Folder);
+            m.category_titles.Add(c.Title);
+            m.images_count.Add(c.Count);
+            m.category_pictures.Add(c.Pictures);
+        }
+    }
+
+    /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound.</summary>
+    private static GameObject BottomBar(GameHost host, Transform ct, out Button like, out Button music, out Button sound)
+    {
+        var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
+        var bar = Ui.Stretch(host, "Bar", bottom.Transform);
+        Ui.AddImage(bar, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
+        like = IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
+        music = IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
+        sound = IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
+        return bottom;
+    }
+
+    private static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon, Color iconColor, Color background, float size = 64)
+    {
+        var go = Ui.Rect(host, name, parent, anchor, anchor, V(0.5f, 0.5f), pos, V(size, size));
+        var button = Ui.MakeButton(go, background, corner: size / 2);
+        var iconGo = Ui.Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
+        Ui.AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(icon);
+        return button;
     }
 }

@@ -1,0 +1,114 @@
+namespace Numbloom.Game.Scenes;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Presentation;
+
+public static partial class MainSceneBuilder
+{
+    /// <summary>A grid card: child 0 the thumbnail with the finished badge as its child 0, child 1 the promotion tag.</summary>
+    private static Template TileTemplate() => new("Tile", (host, parent) =>
+    {
+        var go = new GameObject(host, "Tile", ui: true, parent: parent);
+        go.RectTransform.SizeDelta = V(170, 170);
+        var card = Ui.AddImage(go, Theme.Surface, 22);
+        card.shadowOffset = 4;
+        go.AddComponent<Button>().targetGraphic = card;
+        var thumb = Ui.Stretch(host, "Thumb", go.Transform, 10, 10, 10, 10);
+        var raw = thumb.AddComponent<RawImage>();
+        raw.raycastTarget = false;
+        raw.cornerRadius = 14;
+        var badge = Ui.Rect(host, "Badge", thumb.Transform, V(1, 1), V(1, 1), V(1, 1), V(-4, -4), V(44, 44));
+        var disc = Ui.AddImage(badge, Theme.Good, raycast: false);
+        disc.shape = ImageShape.Circle;
+        disc.shadowOffset = 2;
+        Ui.AddImage(Ui.Stretch(host, "Check", badge.Transform, 9, 9, 9, 9), Color.White, raycast: false).sprite = Icons.Get(IconKind.Check);
+        badge.SetActive(false);
+        var promo = Ui.Rect(host, "PromoTag", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 16), V(112, 28));
+        Ui.AddImage(promo, Theme.Ink.WithAlpha(0.75f), 14, raycast: false);
+        Ui.Label(host, "Text", promo.Transform, "More apps", 18, Color.White);
+        promo.SetActive(false);
+        return go;
+    });
+
+    /// <summary>A category chip: child 0 its label, child 1 the selected marker.</summary>
+    private static Template ChipTemplate() => new("Chip", (host, parent) =>
+    {
+        var go = new GameObject(host, "Chip", ui: true, parent: parent);
+        go.RectTransform.SizeDelta = V(140, 60);
+        var chip = Ui.AddImage(go, Theme.Chip, 30);
+        go.AddComponent<Button>().targetGraphic = chip;
+        var label = Ui.Rect(host, "Label", go.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 2), V(-28, -16));
+        Ui.AddText(label, "", 26, Theme.Ink);
+        var marker = Ui.Rect(host, "Selected", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 5), V(44, 6));
+        Ui.AddImage(marker, Theme.Accent, 3, raycast: false);
+        marker.SetActive(false);
+        return go;
+    });
+
+    private static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x, float y)
+    {
+        var go = Ui.Box(host, name, parent, x, y, w, h);
+        Ui.AddImage(go, Theme.Surface, 28).shadowOffset = 6;
+        return go;
+    }
+
+    /// <summary>
+    /// A choice panel resting below the screen: a preview of the picture, a title, a line of text,
+    /// two choices (each passing its selection) and a close button.
+    /// </summary>
+    private static GameObject ChoicePanel(GameHost host, Transform ct, MainUiHandler m, string name, string title, string body,
+        (string Name, string Caption, int Selection, Color Color, Color Text) first,
+        (string Name, string Caption, int Selection, Color Color, Color Text) second)
+    {
+        var panel = Card(host, name, ct, 520, 520, 0, PanelHomeY);
+        var preview = Ui.Box(host, "Preview", panel.Transform, 0, 120, 200, 200);
+        preview.AddComponent<RawImage>().raycastTarget = false;
+        Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, -24, 460, 50), title, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -70, 460, 34), body, 22, Theme.InkSoft);
+        foreach (var (choice, x) in new[] { (first, 118f), (second, -118f) })
+        {
+            int selection = choice.Selection;
+            Ui.Button(host, choice.Name, panel.Transform, x, -170, 210, 80, choice.Color, choice.Caption, 26, choice.Text)
+                .AddListener(() => m.onContinueRestartClick(selection));
+        }
+        var close = Ui.Rect(host, "CloseChoice", panel.Transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-40, -40), V(52, 52));
+        Ui.MakeButton(close, Theme.Chip, corner: 26).AddListener(m.onChoiceCloseClick);
+        Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(IconKind.Close);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject RatePanel(GameHost host, Transform ct, MainUiHandler m)
+    {
+        var panel = Card(host, "RatePanel", ct, 500, 440, 0, 20);
+        var star = Ui.Box(host, "Star", panel.Transform, 0, 120, 110, 110);
+        Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 30, 440, 50), "Enjoying Numbloom?", 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -18, 440, 34), "A rating helps others find it", 22, Theme.InkSoft);
+        Ui.Button(host, "RateNow", panel.Transform, 0, -94, 300, 76, Theme.Accent, "Rate now", 28).AddListener(() => m.onRatePanelClick(0));
+        Ui.Button(host, "RateLater", panel.Transform, 0, -176, 300, 60, Theme.Chip, "Later", 24, Theme.Ink).AddListener(() => m.onRatePanelClick(1));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Covers everything: child 0 holds the indicator (element 0) and the text (element 1); then the bar.</summary>
+    private static GameObject LoadingPanel(GameHost host, Transform ct, out Image bar)
+    {
+        var panel = Ui.Stretch(host, "Loading", ct);
+        Ui.AddImage(panel, Theme.Background);
+        var inner = Ui.Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
+        Ui.AddImage(Ui.Box(host, "Indicator", inner.Transform, 0, 60, 80, 80), Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        Ui.AddText(Ui.Box(host, "Text", inner.Transform, 0, -10, 400, 50), MainUiHandler.LoadingText, 30, Theme.Ink);
+        var track = Ui.Box(host, "Track", panel.Transform, 0, -60, 360, 22);
+        Ui.AddImage(track, Theme.Chip, 11, raycast: false);
+        bar = Ui.AddImage(Ui.Stretch(host, "Bar", track.Transform), Theme.Accent, 11, raycast: false);
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0;
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,101 @@
+namespace Numbloom.Game.Tests.Gallery;
+
+using System.Diagnostics;
+using System.Text.Json;
+using Numbloom.Engine;
+using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.Tests.Support;
+
+/// <summary>Steps and looks shared by the gallery tests.</summary>
+internal static class Gallery
+{
+    /// <summary>
+    /// A library of tiny pictures (the gallery only needs the files to exist and the thumbnails to
+    /// decode), sixteen promotion icons, and a catalog; raw catalog JSON replaces the generated one.
+    /// </summary>
+    public static string Library(params (string Folder, int Count)[] categories) => Library(null, categories);
+
+    public static string Library(string? catalogJson, params (string Folder, int Count)[] categories)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "numbloom-gallery-" + Guid.NewGuid().ToString("N"));
+        foreach (var (folder, count) in categories)
+            for (int n = 1; n <= count; n++) AddPicture(root, folder, n);
+        Directory.CreateDirectory(Path.Combine(root, "Promos"));
+        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(root, "Promos", k + "Icon.png"), SolidPng(8, 200, 100, (byte)k));
+        catalogJson ??= JsonSerializer.Serialize(new { categories = categories.Select(c => new { folder = c.Folder, title = c.Folder + " pics", count = c.Count }) });
+        File.WriteAllText(Path.Combine(root, "pictures", "catalog.json"), catalogJson);
+        return root;
+    }
+
+    public static void AddPicture(string root, string folder, int n)
+    {
+        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(root, "pictures", folder, sub));
+        File.WriteAllBytes(Path.Combine(root, "pictures", folder, "Large", n + ".png"), SolidPng(4, 0, 0, 0));
+        File.WriteAllBytes(Path.Combine(root, "pictures", folder, "Small", n + ".png"), SolidPng(8, 255, 255, 255));
+    }
+
+    public static byte[] SolidPng(int size, byte r, byte g, byte b)
+    {
+        var px = new byte[size * size * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+        return Png.Encode(px, size, size);
+    }
+
+    /// <summary>A progress thumbnail as the colouring scene leaves it in the data folder.</summary>
+    public static void SaveThumbnail(TestGame game, string folder, int n, byte[]? bytes = null)
+    {
+        Directory.CreateDirectory(Path.Combine(game.DataPath, folder));
+        File.WriteAllBytes(Path.Combine(game.DataPath, folder, n + ".png"), bytes ?? SolidPng(16, 10, 200, 30));
+    }
+
+    /// <summary>A fresh game process: the promotion rotation is process state too.</summary>
+    public static TestGame NewGame(string? library = null)
+    {
+        MainUiHandler.adsId = 0;
+        return new TestGame(library);
+    }
+
+    /// <summary>Open the gallery and run frames until its grid is built (the thumbnail reads run on other threads).</summary>
+    public static MainUiHandler Open(TestGame game)
+    {
+        game.Load(GameScenes.Main);
+        var m = game.Find<MainUiHandler>();
+        WaitForGrid(game, m);
+        return m;
+    }
+
+    public static void WaitForGrid(TestGame game, MainUiHandler m)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!m.IsGridComplete)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The gallery grid was never built.");
+            Thread.Sleep(1);
+            game.Driver.Frame();
+        }
+    }
+
+    public static List<GameObject> Tiles(MainUiHandler m) => m.scrollerContent.Children.Select(t => t.gameObject).ToList();
+
+    public static GameObject Tile(MainUiHandler m, string tag, string name) =>
+        Tiles(m).Single(t => t.Tag == tag && t.Name == name);
+
+    public static Texture2D? Thumbnail(GameObject tile) =>
+        tile.Transform.GetChild(0).gameObject.GetComponent<RawImage>()!.texture as Texture2D;
+
+    public static bool Badge(GameObject tile) => tile.Transform.GetChild(0).GetChild(0).gameObject.ActiveSelf;
+
+    /// <summary>Tap a UI element where it is on screen, scrolling it into view first.</summary>
+    public static void Tap(TestGame game, GameObject go)
+    {
+        go.GetComponentInParent<ScrollRect>()?.ScrollIntoView(go.RectTransform);
+        game.Driver.Tap(go.RectTransform.WorldRect.Center);
+    }
+
+    public static bool IsShown(GameObject panel, System.Numerics.Vector3 home) =>
+        panel.ActiveSelf && System.Numerics.Vector3.Distance(panel.Transform.LocalPosition, home) > 0.01f;
+}
