@@ -17,18 +17,24 @@ public sealed class ColorPicker : Graphic
     private readonly Texture2D square = new(SquareResolution, SquareResolution, "picker-sv");
     private readonly Texture2D hueBar = MakeHueBar();
     private float hue, saturation = 1f, value = 1f;
+    // Kept as given when set, so a colour set or picked exactly comes back exactly.
+    private Color current = Color.White;
     private float squareHue = -1;
     private enum Part { None, Square, Bar }
     private Part dragging;
 
     public event Action<ColorPicker>? onColorChanged;
 
-    public Color CurrentColor => HsvToRgb(hue, saturation, value);
+    public Color CurrentColor => current;
 
     public (float H, float S, float V) Hsv => (hue, saturation, value);
 
     /// <summary>Show a colour without reporting it as a pick.</summary>
-    public void SetColor(Color c) => (hue, saturation, value) = RgbToHsv(c);
+    public void SetColor(Color c)
+    {
+        current = c with { A = 1f };
+        (hue, saturation, value) = RgbToHsv(c);
+    }
 
     /// <summary>Redraw the square for the current hue.</summary>
     public void Refresh()
@@ -92,6 +98,7 @@ public sealed class ColorPicker : Graphic
                 value = Math.Clamp((pos.Y - sq.Y) / sq.Height, 0f, 1f);
             }
             else hue = Math.Clamp((pos.X - bar.X) / bar.Width, 0f, 1f);
+            current = HsvToRgb(hue, saturation, value);
             Refresh();
             onColorChanged?.Invoke(this);
         }

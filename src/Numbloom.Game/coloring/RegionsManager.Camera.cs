@@ -131,7 +131,8 @@ public sealed partial class RegionsManager
         if (!Host.Input.BackPressed) return;
         if (completePanel is { ActiveSelf: true }) { loadMainScene(); return; }
         if (tutorialPanel is { ActiveSelf: true }) return;
-        if (IsColorSelectionOpen) return;
+        // Also while it slides in: the panel has taken input from the picture by then.
+        if (IsColorSelectionOpen || colorSelectionShown) return;
         if (watchVideo is { ActiveSelf: true }) { onNotNow(); return; }
         onBackClick();
     }

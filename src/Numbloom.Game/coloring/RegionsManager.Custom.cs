@@ -14,6 +14,8 @@ public sealed partial class RegionsManager
     public const float PanelGrowSeconds = 1f;
 
     private bool panelClosing;
+    /// <summary>From the moment the colour panel is asked to open until it is asked to close.</summary>
+    private bool colorSelectionShown;
 
     /// <summary>Second tap on a number (or a tap on a finished one): prepare and open the colour panel.</summary>
     private void OpenColorSelection(int k, Color color)
@@ -52,7 +54,10 @@ public sealed partial class RegionsManager
             Host.Services.Analytics.DesignEvent("customColored");
             var picked = customButton?.GetComponent<Image>()?.color ?? Color.White;
             var c = new Color(picked.R, picked.G, picked.B, CustomColorFormat.Alpha);
-            GameConfig.setRegionCustomColor(key, CustomColorFormat.Format(c));
+            string stored = CustomColorFormat.Format(c);
+            GameConfig.setRegionCustomColor(key, stored);
+            // Use the colour as it reads back, so this visit and later ones paint the same bytes.
+            if (CustomColorFormat.TryParse(stored, out var readBack)) c = readBack;
             updateRegionColorButton(c);
         }
         else
@@ -75,6 +80,7 @@ public sealed partial class RegionsManager
     {
         float scale = destination == colorSelectionPosition ? 0 : 1;
         panelClosing = scale == 0;
+        colorSelectionShown = scale == 1;
         panelAction(false);
         yield return WaitForEndOfFrame.Instance;
         overlay?.SetActive(scale == 1);
