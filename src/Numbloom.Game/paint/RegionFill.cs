@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Paint;
 
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -39,10 +40,11 @@ public sealed class RegionFill
     private uint generation;
     private int[] stack = new int[256];
 
+    // Scratch of a labelling, rented for its duration.
     private ulong[] rowBits = Array.Empty<ulong>();
-    private int[] runStart = new int[1024];
-    private int[] runLength = new int[1024];
-    private int[] runParent = new int[1024];
+    private int[] runStart = Array.Empty<int>();
+    private int[] runLength = Array.Empty<int>();
+    private int[] runParent = Array.Empty<int>();
 
     public int Width { get; }
     public int Height { get; }
@@ -230,6 +232,25 @@ public sealed class RegionFill
 
     private AreaMap Build(uint rgb, byte threshold)
     {
+        int capacity = Math.Max(256, Math.Min(Height * 16, Width * Height));
+        runStart = ArrayPool<int>.Shared.Rent(capacity);
+        runLength = ArrayPool<int>.Shared.Rent(capacity);
+        runParent = ArrayPool<int>.Shared.Rent(capacity);
+        try
+        {
+            return Label(rgb, threshold);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(runStart);
+            ArrayPool<int>.Shared.Return(runLength);
+            ArrayPool<int>.Shared.Return(runParent);
+            runStart = runLength = runParent = Array.Empty<int>();
+        }
+    }
+
+    private AreaMap Label(uint rgb, byte threshold)
+    {
         var win = new Window(rgb, threshold);
         var m = MaskWords;
         int w = Width, h = Height;
@@ -308,15 +329,22 @@ public sealed class RegionFill
     {
         if (runs == runStart.Length)
         {
-            int size = runs * 2;
-            Array.Resize(ref runStart, size);
-            Array.Resize(ref runLength, size);
-            Array.Resize(ref runParent, size);
+            Grow(ref runStart, runs);
+            Grow(ref runLength, runs);
+            Grow(ref runParent, runs);
         }
         runStart[runs] = start;
         runLength[runs] = length;
         runParent[runs] = runs;
         runs++;
+    }
+
+    private static void Grow(ref int[] array, int used)
+    {
+        var bigger = ArrayPool<int>.Shared.Rent(used * 2);
+        array.AsSpan(0, used).CopyTo(bigger);
+        ArrayPool<int>.Shared.Return(array);
+        array = bigger;
     }
 
     private int Find(int i)
