@@ -63,6 +63,7 @@ public class RegionFillTests
         ["wide grid"] = () => Grid(200, 12, cell: 23),
         ["wide blobs"] = () => Blobs(131, 24, seed: 4),
         ["rows of exactly 128 pixels"] = () => Blobs(128, 12, seed: 6),
+        ["comb of one-pixel teeth"] = () => Comb(70, 11),
         ["noisy interiors"] = () => Noisy(31, 29, seed: 2),
         ["horizontal gradient interior"] = () => Gradient(48, 20),
         ["random bytes"] = () => RandomBytes(23, 19, seed: 3),
@@ -358,6 +359,16 @@ public class RegionFillTests
                 mask[i + 1] = (byte)(y * 7);
                 mask[i + 3] = (byte)(y == h / 2 && x % 9 != 4 ? 255 : 0);
             }
+        return (mask, w, h);
+    }
+
+    /// <summary>Odd columns are ink except along one row, so many short runs join into few areas.</summary>
+    private static (byte[] Mask, int W, int H) Comb(int w, int h)
+    {
+        var mask = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                mask[(y * w + x) * 4 + 3] = (byte)(x % 2 == 1 && y != 4 ? 255 : 0);
         return (mask, w, h);
     }
 
