@@ -1,0 +1,118 @@
+namespace Numbloom.Game.Tests.Gallery;
+
+using Numbloom.Engine.Input;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+
+/// <summary>Music and sound switches, the rating prompt, the page link and the back key.</summary>
+[Collection(ScenesCollection.Name)]
+public sealed class GallerySettingsTests
+{
+    [Fact]
+    public void Music_switch_flips_its_preference_icon_and_the_music()
+    {
+        using var game = Gallery.NewGame();
+        var m = Gallery.Open(game);
+        var sounds = SoundManager.instance!;
+        Assert.True(sounds.MusicPlaying);
+
+        game.Driver.Click("Music");
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Music, 0));
+        Assert.Same(Icons.Get(IconKind.MusicOff), m.IconOf(MainUiHandler.MusicButtonIndex));
+        Assert.False(sounds.MusicPlaying);
+
+        game.Driver.Click("Music");
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Music, 1));
+        Assert.Same(Icons.Get(IconKind.MusicOn), m.IconOf(MainUiHandler.MusicButtonIndex));
+        Assert.True(sounds.MusicPlaying);
+    }
+
+    [Fact]
+    public void Sound_switch_clicks_before_turning_off_and_stays_silent_turning_on()
+    {
+        using var game = Gallery.NewGame();
+        var m = Gallery.Open(game);
+        var sounds = SoundManager.instance!;
+
+        game.Driver.Click("Sound");
+        Assert.Equal(new[] { SoundManager.ButtonClick }, sounds.Played);
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Sound, 0));
+        Assert.Same(Icons.Get(IconKind.SoundOff), m.IconOf(MainUiHandler.SoundButtonIndex));
+
+        game.Driver.Click("Sound");
+        Assert.Single(sounds.Played);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Sound, 1));
+        Assert.Same(Icons.Get(IconKind.SoundOn), m.IconOf(MainUiHandler.SoundButtonIndex));
+    }
+
+    [Fact]
+    public void Switched_off_settings_show_their_off_icons_at_start_and_keep_the_music_silent()
+    {
+        using var game = Gallery.NewGame();
+        game.Prefs.SetInt(PrefKeys.Music, 1);
+        game.Prefs.SetInt(PrefKeys.Sound, 1);
+        var m = Gallery.Open(game);
+
+        Assert.Same(Icons.Get(IconKind.MusicOff), m.IconOf(MainUiHandler.MusicButtonIndex));
+        Assert.Same(Icons.Get(IconKind.SoundOff), m.IconOf(MainUiHandler.SoundButtonIndex));
+        Assert.False(SoundManager.instance!.MusicPlaying);
+    }
+
+    [Fact]
+    public void Like_opens_the_makers_web_page()
+    {
+        using var game = Gallery.NewGame();
+        Gallery.Open(game);
+        game.Driver.Click("Like");
+        Assert.Equal(new[] { Links.MakerPage }, game.Urls.Opened);
+    }
+
+    [Fact]
+    public void Rating_prompt_comes_every_third_start_until_the_player_rates()
+    {
+        using var game = Gallery.NewGame();
+        MainUiHandler Start()
+        {
+            var h = Gallery.Open(game);
+            game.Driver.Wait(0.5f);
+            return h;
+        }
+
+        Assert.False(Start().ratePanel.ActiveSelf);
+        Assert.False(Start().ratePanel.ActiveSelf);
+        var m = Start();
+        Assert.True(m.ratePanel.ActiveSelf && m.overlay.ActiveSelf);
+
+        // While it is open the back key neither closes it nor quits.
+        game.Driver.Key(Key.Escape);
+        Assert.True(m.ratePanel.ActiveSelf);
+        Assert.False(game.Host.QuitRequested);
+
+        game.Driver.Click("RateLater");
+        Assert.False(m.ratePanel.ActiveSelf || m.overlay.ActiveSelf);
+        Assert.Empty(game.Urls.Opened);
+        Start();
+        Start();
+        m = Start();
+        Assert.True(m.ratePanel.ActiveSelf);
+
+        game.Driver.Click("RateNow");
+        Assert.Equal(new[] { Links.StorePage(Links.AppPackageId) }, game.Urls.Opened);
+        Assert.Equal(1, GameConfig.IsGameRated());
+        Assert.False(m.ratePanel.ActiveSelf || m.overlay.ActiveSelf);
+        for (int i = 0; i < 3; i++) Assert.False(Start().ratePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_key_with_nothing_open_quits()
+    {
+        using var game = Gallery.NewGame();
+        Gallery.Open(game);
+        game.Driver.Key(Key.Escape);
+        Assert.True(game.Host.QuitRequested);
+        Assert.Equal(GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
+    }
+}
