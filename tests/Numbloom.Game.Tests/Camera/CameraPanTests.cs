@@ -1,0 +1,119 @@
+namespace Numbloom.Game.Tests.Camera;
+
+using System.Numerics;
+using Numbloom.Engine.Input;
+using Numbloom.Game.Camera;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+using EngineCamera = Numbloom.Engine.Rendering.Camera;
+
+[Collection(ScenesCollection.Name)]
+public sealed class CameraPanTests : IDisposable
+{
+    private readonly TestGame game = new();
+    private readonly EngineCamera cam;
+    private readonly CameraPan pan;
+
+    public CameraPanTests()
+    {
+        game.AddSounds();
+        game.OpenPicture();
+        cam = EngineCamera.Main(game.Host)!;
+        pan = cam.GetComponent<CameraPan>()!;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static Touch T(int id, TouchPhase p, float x, float y) => new(id, p, new Vector2(x, y));
+
+    [Fact]
+    public void PinchZoomsByTheChangeInSpreadButNotOnTheFrameAFingerLifts()
+    {
+        cam.orthographicSize = 500;
+        game.Driver.Touches(T(0, TouchPhase.Began, 200, 500), T(1, TouchPhase.Began, 300, 500));
+        game.Driver.Touches(T(0, TouchPhase.Moved, 150, 500), T(1, TouchPhase.Moved, 350, 500));
+        Assert.Equal(500 - 100 * 0.8f, cam.orthographicSize, 3);
+        game.Driver.Touches(T(0, TouchPhase.Ended, 100, 500), T(1, TouchPhase.Moved, 400, 500));
+        Assert.Equal(420f, cam.orthographicSize, 3);
+        game.Driver.Touches(T(0, TouchPhase.Began, 100, 500), T(1, TouchPhase.Moved, 100, 500));
+        game.Driver.Touches(T(0, TouchPhase.Moved, 100, 500), T(1, TouchPhase.Moved, 2000, 500));
+        Assert.Equal(25f, cam.orthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1300f, 1f, 1292f)]
+    [InlineData(1300f, -1f, 1300f)]
+    [InlineData(30f, 5f, 25f)]
+    public void WheelZoomsWithinBounds(float start, float wheel, float expected)
+    {
+        cam.orthographicSize = start;
+        game.Driver.Wheel(wheel);
+        Assert.Equal(expected, cam.orthographicSize);
+    }
+
+    [Fact]
+    public void SmallMovesAddUpAndPanningStopsAtTheBounds()
+    {
+        cam.orthographicSize = 500;
+        var start = cam.transform.Position;
+        game.Driver.Down(new Vector2(300, 500));
+        game.Driver.Move(new Vector2(308, 500));
+        Assert.Equal(start, cam.transform.Position);
+        game.Driver.Move(new Vector2(316, 500));
+        // 16 pixels of a 600-pixel-wide view, times 1.7 x 500.
+        Assert.Equal(start.X - 16f / 600f * 850f, cam.transform.Position.X, 2);
+        game.Driver.Up(new Vector2(316, 500));
+        game.Driver.Drag(new Vector2(10, 500), new Vector2(590, 990), 0.5f);
+        game.Driver.Drag(new Vector2(10, 500), new Vector2(590, 990), 0.5f);
+        Assert.Equal(-490f, cam.transform.Position.X);
+        Assert.Equal(-500f, cam.transform.Position.Y);
+    }
+
+    [Fact]
+    public void OneFingerPansOnlyBelow1200AndNothingMovesWhileInputIsOff()
+    {
+        cam.orthographicSize = 1200;
+        var start = cam.transform.Position;
+        game.Driver.Touches(T(0, TouchPhase.Began, 300, 500));
+        game.Driver.Touches(T(0, TouchPhase.Moved, 400, 500));
+        Assert.Equal(start, cam.transform.Position);
+        cam.orthographicSize = 1199;
+        game.Driver.Touches(T(0, TouchPhase.Began, 300, 500));
+        game.Driver.Touches(T(0, TouchPhase.Moved, 400, 500));
+        Assert.NotEqual(start, cam.transform.Position);
+
+        GameConfig.zoomPanEnable = false;
+        var p = cam.transform.Position;
+        game.Driver.Wheel(3);
+        game.Driver.Drag(new Vector2(300, 500), new Vector2(100, 500), 0.2f);
+        Assert.Equal(p, cam.transform.Position);
+        Assert.Equal(1199, cam.orthographicSize);
+    }
+
+    [Fact]
+    public void BrushModeStopsOneFingerPanningButNotZoom()
+    {
+        cam.orthographicSize = 600;
+        GameConfig.brushEnabled = true;
+        var p = cam.transform.Position;
+        game.Driver.Drag(new Vector2(300, 500), new Vector2(100, 500), 0.2f);
+        Assert.Equal(p, cam.transform.Position);
+        game.Driver.Wheel(1);
+        Assert.Equal(592, cam.orthographicSize);
+    }
+
+    [Theory]
+    [InlineData(400f, 32)]
+    [InlineData(106.25f, 8)]
+    [InlineData(100f, 8)]
+    public void DragThresholdFollowsScreenDensity(float dpi, int expected)
+    {
+        var adapter = game.Find<AdaptingEventSystemDragThreshold>();
+        adapter.UpdatePixelDrag(dpi);
+        Assert.Equal(expected, game.Host.EventSystem.pixelDragThreshold);
+        adapter.eventSystem = null;
+        adapter.UpdatePixelDrag(50);
+        Assert.Equal(expected, game.Host.EventSystem.pixelDragThreshold);
+        Assert.Contains(game.Log.Lines, l => l.Message.StartsWith("Trying to set pixel drag", StringComparison.Ordinal));
+    }
+}
