@@ -57,6 +57,18 @@ public sealed partial class RegionsManager : IReplayTarget
         return v;
     }
 
+    /// <summary>Where the picture lies in the window: x, y from the top left, width, height in pixels.</summary>
+    private float[]? PictureWindowRect(Numbloom.Engine.Rendering.Camera? cam)
+    {
+        var mesh = mPaintInstance?.GetComponent<Numbloom.Engine.Rendering.MeshFilter>()?.mesh;
+        if (cam is null || mesh is null || mesh.vertices.Length == 0) return null;
+        var b = mesh.Bounds;
+        var p0 = transform.TransformPoint(new Vector3(b.X, b.Y, 0));
+        var p1 = transform.TransformPoint(new Vector3(b.XMax, b.YMax, 0));
+        var r = cam.WorldToScreenRect(Numbloom.Engine.RectF.FromMinMax(p0.X, p0.Y, p1.X, p1.Y));
+        return new[] { r.X, Host.Graphics.ScreenHeight - r.YMax, r.Width, r.Height };
+    }
+
     public object BuildSnapshot()
     {
         var cam = MainCamera;
@@ -94,6 +106,7 @@ public sealed partial class RegionsManager : IReplayTarget
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
             ["error"] = LoadError,
             ["thumbnail"] = LastThumbnailPath,
+            ["pictureRect"] = PictureWindowRect(cam),
         };
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class MobilePaint
     /// <summary>A fill this large earns a star.</summary>
     public const int StarPixelCount = 1500;
 
+    private Vector2? lastTapUV;
+
     /// <summary>Turn a tap on the picture into a fill of the first highlighted area near the finger.</summary>
     public void MousePaint()
     {
@@ -69,7 +71,10 @@ public sealed partial class MobilePaint
                 pixelUVOld = pixelUV;
                 wentOutside = false;
             }
-            if (!freshStart && Vector2.DistanceSquared(pixelUVOld, pixelUV) < 1e-10f) return;
+            // A repeat is a tap on the texel of the previous tap; the controller's own fills
+            // (highlighting a number) must not make the next tap on that texel count as one.
+            if (!freshStart && lastTapUV is { } last && Vector2.DistanceSquared(last, pixelUV) < 1e-10f) return;
+            lastTapUV = pixelUV;
             if (checkColor(point) != Highlight) continue;
             FloodFill((int)pixelUV.X, (int)pixelUV.Y, paintColor);
             regionsManager?.checkProgress();

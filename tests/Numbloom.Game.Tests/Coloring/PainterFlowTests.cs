@@ -214,4 +214,19 @@ public sealed class PainterFlowTests : IDisposable
         Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(a));
         Assert.Equal(PainterSettings.UnHighlightColor, paint.PixelAtScreen(other));
     }
+
+    [Fact]
+    public void TappingExactlyOnTheLabelTheHighlightFilledLastStillColoursIt()
+    {
+        var (rm, paint) = Open();
+        game.Driver.Click("ColorButtons/0");
+        // Highlighting fills areas through their labels: the last one it filled is area 5.
+        var last = rm.LabelScreenPoint(rm.AreaNode(0, 5));
+        game.Tap(last);
+        Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(last));
+        // A second tap on the same texel is a repeat and changes nothing.
+        int before = rm.coloredTexts;
+        game.Tap(last);
+        Assert.Equal(before, rm.coloredTexts);
+    }
 }
