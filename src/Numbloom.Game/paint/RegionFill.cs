@@ -407,33 +407,35 @@ public sealed class RegionFill
     {
         public readonly uint Low;
         public readonly uint High;
+        // Per channel, in memory order: lowest accepted value and width of the accepted range.
+        private readonly byte lo0, lo1, lo2, lo3, span0, span1, span2, span3;
 
         public Window(uint rgb, byte t)
         {
             byte r = (byte)rgb, g = (byte)(rgb >> 8), b = (byte)(rgb >> 16);
-            Low = WordOf(Sub(r, t), Sub(g, t), Sub(b, t), 0);
-            High = WordOf(Add(r, t), Add(g, t), Add(b, t), t);
+            Span<byte> lo = [Sub(r, t), Sub(g, t), Sub(b, t), 0];
+            Span<byte> hi = [Add(r, t), Add(g, t), Add(b, t), t];
+            Low = MemoryMarshal.Read<uint>(lo);
+            High = MemoryMarshal.Read<uint>(hi);
+            // Byte k of a word read from memory sits at shift 8 * k on little-endian machines.
+            if (!BitConverter.IsLittleEndian)
+            {
+                lo.Reverse();
+                hi.Reverse();
+            }
+            (lo0, lo1, lo2, lo3) = (lo[0], lo[1], lo[2], lo[3]);
+            (span0, span1, span2, span3) = ((byte)(hi[0] - lo[0]), (byte)(hi[1] - lo[1]), (byte)(hi[2] - lo[2]), (byte)(hi[3] - lo[3]));
         }
 
         private static byte Sub(byte v, byte t) => (byte)Math.Max(0, v - t);
         private static byte Add(byte v, byte t) => (byte)Math.Min(255, v + t);
 
-        private static uint WordOf(byte r, byte g, byte b, byte a)
-        {
-            uint v = (uint)(r | (g << 8) | (b << 16) | (a << 24));
-            return BitConverter.IsLittleEndian ? v : BinaryPrimitives.ReverseEndianness(v);
-        }
-
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Accepts(uint pixel)
-        {
-            for (int shift = 0; shift < 32; shift += 8)
-            {
-                uint v = (pixel >> shift) & 0xFF, lo = (Low >> shift) & 0xFF, hi = (High >> shift) & 0xFF;
-                if (v - lo > hi - lo) return false;
-            }
-            return true;
-        }
+        public bool Accepts(uint pixel) =>
+            (uint)((byte)pixel - lo0) <= span0
+            && (uint)((byte)(pixel >> 8) - lo1) <= span1
+            && (uint)((byte)(pixel >> 16) - lo2) <= span2
+            && (uint)((byte)(pixel >> 24) - lo3) <= span3;
     }
 
     /// <summary>The areas of one colour/threshold: runs in image order, and each area's runs as spans.</summary>
