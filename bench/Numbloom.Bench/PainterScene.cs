@@ -1,0 +1,93 @@
+namespace Numbloom.Bench;
+
+using System.Text.Json;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Headless;
+using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Platform;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+
+/// <summary>A headless game over a generated 400-area picture (a 20 x 20 grid, 20 colours).</summary>
+public sealed class PainterScene : IDisposable
+{
+    public const int Cells = 20;
+    public const int Colors = 20;
+
+    public PainterScene()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "numbloom-bench-" + Guid.NewGuid().ToString("N"));
+        WritePicture(Path.Combine(Root, "assets", "pictures", "Bench"));
+        var data = Path.Combine(Root, "data");
+        Directory.CreateDirectory(data);
+        Prefs = new MemoryPreferenceStore();
+        var log = new RecordingLog();
+        Host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, new HostServices
+        {
+            Prefs = Prefs,
+            Files = new DiskFileSystem(data),
+            Assets = new FileAssetLoader(Path.Combine(Root, "assets"), log),
+            Log = log,
+        });
+        GameScenes.Register(Host);
+        Driver = new GameDriver(Host);
+        GameConfig.ResetStatics();
+        GameConfig.Configure(Prefs, data);
+        GameConfig.folderName = "Bench";
+        GameConfig.regionNumber = 1;
+        GameConfig.SetTutorialSkip();
+    }
+
+    public string Root { get; }
+    public IPreferenceStore Prefs { get; }
+    public GameHost Host { get; }
+    public GameDriver Driver { get; }
+
+    /// <summary>Mark every area of the picture as coloured in the store.</summary>
+    public void StoreAllColoured()
+    {
+        for (int cell = 0; cell < Cells * Cells; cell++)
+            GameConfig.setRegionProgress(PrefKeys.Area("Bench", 1, cell % Colors, cell / Colors), 1);
+    }
+
+    /// <summary>Open the colouring scene and draw its first frame.</summary>
+    public void Open()
+    {
+        Host.SceneManager.LoadImmediately(GameScenes.Painter);
+        Driver.Frame();
+    }
+
+    public void Dispose()
+    {
+        GameConfig.ResetStatics();
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+
+    private static void WritePicture(string folder)
+    {
+        const int size = 1024, ink = 6;
+        var mask = new byte[size * size * 4];
+        float cell = size / (float)Cells;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float mx = x % cell, my = y % cell;
+                if (Math.Min(mx, cell - mx) < ink / 2f || Math.Min(my, cell - my) < ink / 2f) mask[(y * size + x) * 4 + 3] = 255;
+            }
+        var areas = Enumerable.Range(0, Colors).Select(_ => new List<object>()).ToArray();
+        for (int i = 0; i < Cells * Cells; i++)
+        {
+            float cx = (i % Cells + 0.5f) * cell, cy = (i / Cells + 0.5f) * cell;
+            areas[i % Colors].Add(new { x = MathF.Floor(cx) + 0.5f, y = MathF.Floor(cy) + 0.5f, w = cell * 0.5f, h = cell * 0.5f, size = cell * 0.3f });
+        }
+        var layout = new
+        {
+            format = 1, width = size, height = size,
+            colors = Enumerable.Range(0, Colors).Select(k => new { color = new[] { 20 + k * 10, 200 - k * 5, 90 + k * 3, 255 }, areas = areas[k] }).ToArray(),
+        };
+        foreach (var sub in new[] { "Large", "Regions", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
+        File.WriteAllBytes(Path.Combine(folder, "Large", "1.png"), Png.Encode(mask, size, size));
+        File.WriteAllText(Path.Combine(folder, "Regions", "1.json"), JsonSerializer.Serialize(layout));
+    }
+}
