@@ -13,17 +13,19 @@ public sealed class Text : Graphic
     /// <summary>Font size in layout units.</summary>
     public int fontSize { get; set; } = 24;
     public TextAlign alignment { get; set; } = TextAlign.Center;
+    /// <summary>Text that would come out smaller than this many pixels is not drawn (unreadable anyway).</summary>
+    public float minPixelSize { get; set; } = 1f;
 
     public override void Draw(IGraphics g, RectF r, float ppu)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         float size = fontSize * ppu;
-        if (size < 1f) return;
+        if (size < Math.Max(1f, minPixelSize)) return;
         var m = g.MeasureText(font, text, size);
         // Never overflow the box: shrink to fit its width and height.
         float fit = Math.Min(m.X > 0 ? r.Width / m.X : 1f, m.Y > 0 ? r.Height / m.Y : 1f);
         if (fit < 1f) { size *= fit; m *= fit; }
-        if (size < 1f) return;
+        if (size < Math.Max(1f, minPixelSize)) return;
         float x = alignment switch
         {
             TextAlign.Left => r.X,

@@ -15,6 +15,9 @@ public sealed class RegionLayout
     /// <summary>Object layer of the number labels: the main camera draws them, the capture camera does not.</summary>
     public const int LabelLayer = 5;
 
+    /// <summary>Smallest number drawn on screen, in pixels.</summary>
+    public const float MinLabelPixels = 7f;
+
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required IReadOnlyList<LayoutColor> Colors { get; init; }
@@ -87,6 +90,8 @@ public sealed class RegionLayout
                 label.text = ci.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 label.fontSize = Math.Max(1, (int)(a.Size * k));
                 label.color = labelColor;
+                // Zoom in to read numbers of small areas; their enabled state is unaffected.
+                label.minPixelSize = MinLabelPixels;
             }
         }
         return root;
