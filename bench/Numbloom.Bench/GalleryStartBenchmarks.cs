@@ -1,0 +1,92 @@
+namespace Numbloom.Bench;
+
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Headless;
+using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Platform;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+
+/// <summary>
+/// First start of the gallery on the headless backend, with a category of 30 pictures that all
+/// have saved 256 x 256 progress thumbnails: catalog read, scene built, thumbnails read and
+/// decoded, until the grid is complete.
+/// </summary>
+[MemoryDiagnoser]
+public class GalleryStartBenchmarks
+{
+    private const int Pictures = 30;
+    private string root = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "numbloom-bench-gallery-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "assets", "pictures", "Bench");
+        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
+        Directory.CreateDirectory(Path.Combine(root, "assets", "Promos"));
+        Directory.CreateDirectory(Path.Combine(root, "data", "Bench"));
+        for (int n = 1; n <= Pictures; n++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, "Large", n + ".png"), Thumbnail(n, 0));
+            File.WriteAllBytes(Path.Combine(folder, "Small", n + ".png"), Thumbnail(n, 1));
+            File.WriteAllBytes(Path.Combine(root, "data", "Bench", n + ".png"), Thumbnail(n, 2));
+        }
+        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(root, "assets", "Promos", k + "Icon.png"), Thumbnail(k, 3));
+        File.WriteAllText(Path.Combine(root, "assets", "pictures", "catalog.json"),
+            JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = Pictures } } }));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameConfig.ResetStatics();
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int StartWith30SavedThumbnails()
+    {
+        GameConfig.ResetStatics();
+        var prefs = new MemoryPreferenceStore();
+        var data = Path.Combine(root, "data");
+        GameConfig.Configure(prefs, data);
+        var log = new RecordingLog();
+        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, new HostServices
+        {
+            Prefs = prefs,
+            Files = new DiskFileSystem(data),
+            // A new loader each time, so the catalog is read as on a real first start.
+            Assets = new FileAssetLoader(Path.Combine(root, "assets"), log),
+            Log = log,
+        });
+        GameScenes.Register(host);
+        var driver = new GameDriver(host);
+        host.SceneManager.LoadImmediately(GameScenes.Main);
+        var gallery = host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(h => h != null)!;
+        while (!gallery.IsGridComplete) driver.Frame();
+        return gallery.scrollerContent.ChildCount;
+    }
+
+    /// <summary>A 256 x 256 picture with some structure, so it compresses like a real thumbnail.</summary>
+    private static byte[] Thumbnail(int seed, int variant)
+    {
+        const int size = 256;
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                bool line = (x + seed * 7) % 32 < 2 || (y + variant * 5) % 24 < 2 || Math.Abs(x - y) < 2;
+                px[i] = line ? (byte)30 : (byte)(120 + (x * seed) % 120);
+                px[i + 1] = line ? (byte)30 : (byte)(100 + (y * 3 + variant * 40) % 140);
+                px[i + 2] = line ? (byte)40 : (byte)(160 + ((x ^ y) & 63));
+                px[i + 3] = 255;
+            }
+        return Png.Encode(px, size, size);
+    }
+}
