@@ -7,6 +7,7 @@ using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.Tests.Support;
 
@@ -77,6 +78,19 @@ internal static class Gallery
             Thread.Sleep(1);
             game.Driver.Frame();
         }
+    }
+
+    /// <summary>Run frames until the sound object has its clips (they are synthesised on another thread).</summary>
+    public static SoundManager WaitForSounds(TestGame game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (SoundManager.instance is not { allClips.Count: 4 })
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The sound clips never arrived.");
+            Thread.Sleep(1);
+            game.Driver.Frame();
+        }
+        return SoundManager.instance;
     }
 
     public static List<GameObject> Tiles(MainUiHandler m) => m.scrollerContent.Children.Select(t => t.gameObject).ToList();

@@ -46,9 +46,7 @@ public sealed class GalleryGridTests : IDisposable
         Assert.Equal(2, sounds!.GetComponents<AudioSource>().Count());
         Assert.True(GameConfig.isInitilized);
         Assert.True(game.Analytics.Initialized);
-        game.Driver.Frame();
-        Assert.True(SoundManager.instance!.MusicPlaying);
-        Assert.Equal(4, SoundManager.instance.allClips.Count);
+        Assert.True(Gallery.WaitForSounds(game).MusicPlaying);
         game.AssertNoErrors();
     }
 

@@ -16,7 +16,7 @@ public sealed class GallerySettingsTests
     {
         using var game = Gallery.NewGame();
         var m = Gallery.Open(game);
-        var sounds = SoundManager.instance!;
+        var sounds = Gallery.WaitForSounds(game);
         Assert.True(sounds.MusicPlaying);
 
         game.Driver.Click("Music");
@@ -35,7 +35,7 @@ public sealed class GallerySettingsTests
     {
         using var game = Gallery.NewGame();
         var m = Gallery.Open(game);
-        var sounds = SoundManager.instance!;
+        var sounds = Gallery.WaitForSounds(game);
 
         game.Driver.Click("Sound");
         Assert.Equal(new[] { SoundManager.ButtonClick }, sounds.Played);
@@ -58,7 +58,7 @@ public sealed class GallerySettingsTests
 
         Assert.Same(Icons.Get(IconKind.MusicOff), m.IconOf(MainUiHandler.MusicButtonIndex));
         Assert.Same(Icons.Get(IconKind.SoundOff), m.IconOf(MainUiHandler.SoundButtonIndex));
-        Assert.False(SoundManager.instance!.MusicPlaying);
+        Assert.False(Gallery.WaitForSounds(game).MusicPlaying);
     }
 
     [Fact]
