@@ -7,7 +7,9 @@ using Numbloom.Engine.Ui;
 /// <summary>
 /// Lays the children of a vertical scroll view's content out as a grid of square cells: as many
 /// columns as fit the view's width, cells widened to fill it, the content as tall as its rows.
-/// Re-lays out whenever the width or the number of children changes (a window resize).
+/// Re-lays out whenever the view's size or the number of children changes (a window resize).
+/// The content is never shorter than the view: a scroll view pins short content to its bottom
+/// edge, and a grid of a few rows belongs at the top.
 /// </summary>
 public sealed class TileGridLayout : Component
 {
@@ -16,7 +18,7 @@ public sealed class TileGridLayout : Component
     public float padding = 18f;
     public int minColumns = 2;
 
-    private float laidOutWidth = -1;
+    private System.Numerics.Vector2 laidOutSize = new(-1, -1);
     private int laidOutCount = -1;
 
     public int columns { get; private set; }
@@ -26,7 +28,7 @@ public sealed class TileGridLayout : Component
     {
         var content = gameObject.RectTransform;
         if (content.Parent is not RectTransform view) return;
-        if (view.Size.X == laidOutWidth && content.ChildCount == laidOutCount) return;
+        if (view.Size == laidOutSize && content.ChildCount == laidOutCount) return;
         // Keep the player's place in the grid across a change of column count.
         var scroll = view.gameObject.GetComponent<ScrollRect>();
         float position = scroll?.verticalNormalizedPosition ?? 1f;
@@ -53,10 +55,10 @@ public sealed class TileGridLayout : Component
             rt.AnchoredPosition = new Vector2(padding + i % cols * (cell + spacing), -(padding + i / cols * (cell + spacing)));
         }
         float height = rows == 0 ? 0 : 2 * padding + rows * cell + (rows - 1) * spacing;
-        content.SizeDelta = new Vector2(content.SizeDelta.X, height);
+        content.SizeDelta = new Vector2(content.SizeDelta.X, Math.Max(height, view.Size.Y));
         columns = cols;
         cellWidth = cell;
-        laidOutWidth = width;
+        laidOutSize = view.Size;
         laidOutCount = count;
     }
 }

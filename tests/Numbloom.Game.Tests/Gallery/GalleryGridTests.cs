@@ -181,4 +181,22 @@ public sealed class GalleryGridTests : IDisposable
         var view = m.scrollerContent.Parent!.gameObject.RectTransform.WorldRect;
         Assert.All(Gallery.Tiles(m), t => Assert.InRange(t.RectTransform.WorldRect.XMax, view.X, view.XMax + 0.5f));
     }
+
+    [Fact]
+    public void A_grid_of_few_rows_starts_at_the_top_of_its_view_and_stays_there_when_dragged()
+    {
+        using var game = Gallery.NewGame(library);
+        game.Graphics.Resize(1400, 800);
+        var m = Gallery.Open(game);
+        Gallery.Tap(game, m.categoriesContent.GetChild(2).gameObject);
+        Gallery.WaitForGrid(game, m);
+        var view = m.scrollerContent.Parent!.gameObject.RectTransform.WorldRect;
+        float Gap() => view.YMax - Gallery.Tiles(m)[0].RectTransform.WorldRect.YMax;
+        float padding = m.scrollerContent.gameObject.GetComponent<TileGridLayout>()!.padding * view.Height / m.scrollerContent.Parent.gameObject.RectTransform.Size.Y;
+
+        Assert.Equal(padding, Gap(), 1);
+        game.Driver.Drag(view.Center, view.Center + new System.Numerics.Vector2(0, 200), 0.2f);
+        game.Driver.Wait(1f);
+        Assert.Equal(padding, Gap(), 1);
+    }
 }
