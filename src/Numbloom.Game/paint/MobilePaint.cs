@@ -109,7 +109,7 @@ public sealed partial class MobilePaint : Component
         ReadMaskImage();
         lockMaskPixels = new byte[texWidth * texHeight * 4];
         regionsManager = GetComponent<RegionsManager>();
-        fill = new RegionFill(maskPixels, texWidth, texHeight);
+        fill = new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
     }
 
     public void CreateFullScreenQuad()
