@@ -1,0 +1,100 @@
+namespace Numbloom.EndToEnd.Tests;
+
+using System.Text;
+using System.Text.Json;
+
+/// <summary>The whole loop in a real window: gallery, colouring, back, continue, restart, finish, and a restart of the game.</summary>
+public sealed class GalleryLoopTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private const string Tutorial = "click TutorialNext\nclick TutorialNext\nclick TutorialNext\n";
+
+    private static JsonElement Tile(JsonElement state, string name) =>
+        state.GetProperty("main").GetProperty("tiles").EnumerateArray()
+            .First(t => t.GetProperty("tag").GetString() == "Normal" && t.GetProperty("name").GetString() == name);
+
+    /// <summary>Replay lines that colour every area of a shipped picture.</summary>
+    private static string ColourEverything(string folder, int picture)
+    {
+        var layout = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.RepoRoot, "assets", "pictures", folder, "Regions", picture + ".json"))).RootElement;
+        var sb = new StringBuilder();
+        int k = 0;
+        foreach (var colour in layout.GetProperty("colors").EnumerateArray())
+        {
+            sb.Append("color ").Append(k).Append('\n');
+            for (int a = 0; a < colour.GetProperty("areas").GetArrayLength(); a++) sb.Append($"area {k} {a}\n");
+            k++;
+        }
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void ColourLeaveContinueRestartFinishAndStartAgain()
+    {
+        var script = $"""
+            wait 1
+            shot {"{work}"}/1-gallery.png
+            picture 1
+            wait 1.5
+            {Tutorial}
+            color 0
+            area 0 0
+            color 1
+            area 1 0
+            color 2
+            area 2 0
+            shot {"{work}"}/2-coloured.png
+            click Back
+            wait 3
+            shot {"{work}"}/3-back.png
+            dump {"{work}"}/after-back.json
+            picture 1
+            wait 1.2
+            shot {"{work}"}/4-continue.png
+            dump {"{work}"}/continue.json
+            click Restart
+            wait 1.5
+            dump {"{work}"}/restarted.json
+            click Back
+            wait 2.5
+            dump {"{work}"}/after-restart.json
+            click RateLater
+            wait 0.5
+            category 8
+            wait 1
+            picture 9
+            wait 1.5
+            {ColourEverything("Scenery", 9)}
+            wait 4
+            shot {"{work}"}/5-finished.png
+            dump {"{work}"}/finished.json
+            click CompleteBack
+            wait 2.5
+            shot {"{work}"}/6-badge.png
+            dump {"{work}"}/badge.json
+            """;
+        var (code, output) = game.Run(script);
+        Assert.True(code == 0, output);
+
+        Assert.Equal("Valentine/1", Tile(game.Snapshot("after-back.json"), "0").GetProperty("thumbnail").GetString());
+        Assert.True(game.Snapshot("continue.json").GetProperty("main").GetProperty("panels").GetProperty("continue").GetBoolean());
+        Assert.Equal(0, game.Snapshot("restarted.json").GetProperty("painter").GetProperty("colored").GetInt32());
+        Assert.Equal("Valentine/Small/1", Tile(game.Snapshot("after-restart.json"), "0").GetProperty("thumbnail").GetString());
+        Assert.False(File.Exists(Path.Combine(game.DataDir, "Valentine", "1.png")));
+        var finished = game.Snapshot("finished.json").GetProperty("painter");
+        Assert.True(finished.GetProperty("complete").GetBoolean());
+        Assert.True(finished.GetProperty("panels").GetProperty("complete").GetBoolean());
+        Assert.True(Tile(game.Snapshot("badge.json"), "8").GetProperty("badge").GetBoolean());
+
+        // A second process on the same data folder shows the same gallery.
+        var (code2, output2) = game.Run($"wait 1\ncategory 8\nwait 1\ndump {"{work}"}/second.json\n");
+        Assert.True(code2 == 0, output2);
+        var second = game.Snapshot("second.json");
+        Assert.True(Tile(second, "8").GetProperty("badge").GetBoolean());
+        Assert.EndsWith("Scenery/9", Tile(second, "8").GetProperty("thumbnail").GetString());
+        Assert.DoesNotContain("Small", Tile(second, "8").GetProperty("thumbnail").GetString());
+    }
+}
