@@ -124,4 +124,43 @@ public static class Ui
         sr.content = content;
         return (sr, content);
     }
+
+    /// <summary>A white rounded card with a shadow, centred at an offset from the parent's centre.</summary>
+    public static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x = 0, float y = 0)
+    {
+        var go = Box(host, name, parent, x, y, w, h);
+        AddImage(go, Theme.Surface, 28).shadowOffset = 6;
+        return go;
+    }
+
+    /// <summary>A round button showing a tinted icon (its child "Icon").</summary>
+    public static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon,
+        Color iconColor, Color background, float size = 64)
+    {
+        var go = Rect(host, name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), pos, new Vector2(size, size));
+        var button = MakeButton(go, background, corner: size / 2);
+        var iconGo = Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
+        AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(icon);
+        return button;
+    }
+
+    /// <summary>
+    /// The loading screen: child 0 holds an indicator (element 0) and a text (element 1); below
+    /// them a bar filled by <paramref name="bar"/>'s fill amount. Starts hidden.
+    /// </summary>
+    public static GameObject LoadingPanel(GameHost host, Transform parent, string text, out Image bar)
+    {
+        var panel = Stretch(host, "Loading", parent);
+        AddImage(panel, Theme.Background);
+        var inner = Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
+        AddImage(Box(host, "Indicator", inner.Transform, 0, 60, 80, 80), Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
+        var track = Box(host, "Track", panel.Transform, 0, -60, 360, 22);
+        AddImage(track, Theme.Chip, 11, raycast: false);
+        bar = AddImage(Stretch(host, "Bar", track.Transform), Theme.Accent, 11, raycast: false);
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0;
+        panel.SetActive(false);
+        return panel;
+    }
 }

@@ -49,12 +49,6 @@ public static partial class MainSceneBuilder
         return go;
     });
 
-    private static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x, float y)
-    {
-        var go = Ui.Box(host, name, parent, x, y, w, h);
-        Ui.AddImage(go, Theme.Surface, 28).shadowOffset = 6;
-        return go;
-    }
 
     /// <summary>
     /// A choice panel resting below the screen: a preview of the picture, a title, a line of text,
@@ -64,7 +58,7 @@ public static partial class MainSceneBuilder
         (string Name, string Caption, int Selection, Color Color, Color Text) first,
         (string Name, string Caption, int Selection, Color Color, Color Text) second)
     {
-        var panel = Card(host, name, ct, 520, 520, 0, PanelHomeY);
+        var panel = Ui.Card(host, name, ct, 520, 520, 0, PanelHomeY);
         var preview = Ui.Box(host, "Preview", panel.Transform, 0, 120, 200, 200);
         preview.AddComponent<RawImage>().raycastTarget = false;
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, -24, 460, 50), title, 34, Theme.Ink);
@@ -84,7 +78,7 @@ public static partial class MainSceneBuilder
 
     private static GameObject RatePanel(GameHost host, Transform ct, MainUiHandler m)
     {
-        var panel = Card(host, "RatePanel", ct, 500, 440, 0, 20);
+        var panel = Ui.Card(host, "RatePanel", ct, 500, 440, 0, 20);
         var star = Ui.Box(host, "Star", panel.Transform, 0, 120, 110, 110);
         Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 30, 440, 50), "Enjoying Numbloom?", 34, Theme.Ink);
@@ -95,20 +89,4 @@ public static partial class MainSceneBuilder
         return panel;
     }
 
-    /// <summary>Covers everything: child 0 holds the indicator (element 0) and the text (element 1); then the bar.</summary>
-    private static GameObject LoadingPanel(GameHost host, Transform ct, out Image bar)
-    {
-        var panel = Ui.Stretch(host, "Loading", ct);
-        Ui.AddImage(panel, Theme.Background);
-        var inner = Ui.Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
-        Ui.AddImage(Ui.Box(host, "Indicator", inner.Transform, 0, 60, 80, 80), Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
-        Ui.AddText(Ui.Box(host, "Text", inner.Transform, 0, -10, 400, 50), MainUiHandler.LoadingText, 30, Theme.Ink);
-        var track = Ui.Box(host, "Track", panel.Transform, 0, -60, 360, 22);
-        Ui.AddImage(track, Theme.Chip, 11, raycast: false);
-        bar = Ui.AddImage(Ui.Stretch(host, "Bar", track.Transform), Theme.Accent, 11, raycast: false);
-        bar.type = ImageType.Filled;
-        bar.fillAmount = 0;
-        panel.SetActive(false);
-        return panel;
-    }
 }

@@ -66,7 +66,7 @@ public static partial class MainSceneBuilder
         m.restartPanel = ChoicePanel(host, ct, m, "RestartPanel", "Finished!", "Colour it again from blank?",
             ("Restart", "Colour again", 1, Theme.Accent, Color.White), ("Continue", "View", 0, Theme.Chip, Theme.Ink));
         m.ratePanel = RatePanel(host, ct, m);
-        m.loadingPanel = LoadingPanel(host, ct, out m.loadProgress);
+        m.loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out m.loadProgress);
 
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
@@ -90,18 +90,10 @@ public static partial class MainSceneBuilder
         var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
         var bar = Ui.Stretch(host, "Bar", bottom.Transform);
         Ui.AddImage(bar, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
-        like = IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
-        music = IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
-        sound = IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
+        like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
+        music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
+        sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
         return bottom;
     }
 
-    private static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon, Color iconColor, Color background, float size = 64)
-    {
-        var go = Ui.Rect(host, name, parent, anchor, anchor, V(0.5f, 0.5f), pos, V(size, size));
-        var button = Ui.MakeButton(go, background, corner: size / 2);
-        var iconGo = Ui.Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
-        Ui.AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(icon);
-        return button;
-    }
 }

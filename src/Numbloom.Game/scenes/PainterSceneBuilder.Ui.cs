@@ -22,20 +22,20 @@ public static partial class PainterSceneBuilder
         // Top bar: back, overall progress, the three hints, brush.
         var top = Ui.Rect(host, "TopBar", ct, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, TopBarHeight));
         Ui.AddImage(top, Theme.Surface.WithAlpha(0.94f)).shadowOffset = 3;
-        var back = IconButton(host, "Back", top.Transform, V(0, 0.5f), V(44, 0), IconKind.Back, Theme.Ink, Theme.Chip);
+        var back = Ui.IconButton(host, "Back", top.Transform, V(0, 0.5f), V(44, 0), IconKind.Back, Theme.Ink, Theme.Chip);
         back.AddListener(m.onBackClick);
         var progress = Ui.Rect(host, "Progress", top.Transform, V(0, 0.5f), V(0, 0.5f), V(0, 0.5f), V(86, 0), V(120, 56));
         m.overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
         var hintKinds = new[] { ("HintFill", IconKind.HintFill), ("HintBlink", IconKind.HintBlink), ("HintNumber", IconKind.HintNumber) };
         for (int i = 0; i < 3; i++)
         {
-            var hb = IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
+            var hb = Ui.IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
             var badge = Ui.Rect(host, "Count", hb.transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-6, -6), V(30, 30));
             var bi = Ui.AddImage(badge, Theme.Accent, raycast: false);
             bi.shape = ImageShape.Circle;
             m.userHints[i] = Ui.Label(host, "Text", badge.Transform, "9", 18, Color.White);
         }
-        var brush = IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip);
+        var brush = Ui.IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip);
         m.brush = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>();
         m.brushes = new Texture2D?[] { Icons.Get(IconKind.BrushOff), Icons.Get(IconKind.BrushOn) };
         brush.AddListener(m.selectBrushMode);
@@ -49,7 +49,7 @@ public static partial class PainterSceneBuilder
         var (_, content) = Ui.ScrollView(host, "ColorStrip", stripView, horizontal: true);
         content.gameObject.Name = "ColorButtons";
         m.regionButtonsContent = content;
-        var reset = IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface);
+        var reset = Ui.IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface);
         m.resetCam = reset.gameObject.RectTransform;
         reset.AddListener(m.resetCamera);
         var hint = Ui.Rect(host, "StripHint", space.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 0), V(-40, -20));
@@ -63,20 +63,10 @@ public static partial class PainterSceneBuilder
         m.tutorialPanel = TutorialPanel(host, ct, m);
         m.completePanel = CompletePanel(host, ct, m);
         m.errorPanel = ErrorPanel(host, ct, m);
-        m.loadingPanel = LoadingPanel(host, ct, out var bar);
+        m.loadingPanel = Ui.LoadingPanel(host, ct, RegionsManager.LoadingText, out var bar);
         m.loading = bar;
     }
 
-    /// <summary>A round button showing a tinted icon.</summary>
-    private static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon, Color iconColor, Color background, float size = 60)
-    {
-        var go = Ui.Rect(host, name, parent, anchor, anchor, V(0.5f, 0.5f), pos, V(size, size));
-        var button = Ui.MakeButton(go, background, corner: size / 2);
-        var iconGo = Ui.Stretch(host, "Icon", go.Transform, size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f);
-        var img = Ui.AddImage(iconGo, iconColor, raycast: false);
-        img.sprite = Icons.Get(icon);
-        return button;
-    }
 
     /// <summary>One colour button: marker, progress fill, swatch with its completion mark and number.</summary>
     private static Template ColorButtonTemplate() => new("ColorButton", (host, parent) =>
@@ -116,17 +106,11 @@ public static partial class PainterSceneBuilder
         return go;
     }
 
-    private static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x = 0, float y = 0)
-    {
-        var go = Ui.Box(host, name, parent, x, y, w, h);
-        Ui.AddImage(go, Theme.Surface, 28).shadowOffset = 6;
-        return go;
-    }
 
     private static void BuildColorSelection(GameHost host, Transform ct, RegionsManager m)
     {
         // Rests below the screen; slides to the centre when opened.
-        var panel = Card(host, "ColorSelection", ct, 520, 700, 0, -1400);
+        var panel = Ui.Card(host, "ColorSelection", ct, 520, 700, 0, -1400);
         m.colorSelectionPanel = panel;
         var caption = Ui.Rect(host, "Caption", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -24), V(460, 56));
         Ui.AddText(caption, "Choose a colour", 32, Theme.Ink);
@@ -146,7 +130,7 @@ public static partial class PainterSceneBuilder
 
     private static GameObject WatchVideoPanel(GameHost host, Transform ct, RegionsManager m)
     {
-        var panel = Card(host, "WatchVideoPanel", ct, 500, 360);
+        var panel = Ui.Card(host, "WatchVideoPanel", ct, 500, 360);
         Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -30), V(-40, 60)).Transform,
             "Out of hints", 34, Theme.Ink);
         Ui.Label(host, "Body", Ui.Rect(host, "BodyBox", panel.Transform, V(0, 0.5f), V(1, 0.5f), V(0.5f, 0.5f), V(0, 20), V(-60, 80)).Transform,
@@ -160,7 +144,7 @@ public static partial class PainterSceneBuilder
 
     private static GameObject TutorialPanel(GameHost host, Transform ct, RegionsManager m)
     {
-        var panel = Card(host, "Tutorial", ct, 520, 560);
+        var panel = Ui.Card(host, "Tutorial", ct, 520, 560);
         var pages = new[]
         {
             ("Pick a number", "Tap a colour at the bottom: its areas light up and show their number.", IconKind.Play),
@@ -210,7 +194,7 @@ public static partial class PainterSceneBuilder
 
     private static GameObject CompletePanel(GameHost host, Transform ct, RegionsManager m)
     {
-        var panel = Card(host, "Complete", ct, 540, 760);
+        var panel = Ui.Card(host, "Complete", ct, 540, 760);
         var picture = Ui.Rect(host, "Picture", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -30), V(460, 460));
         picture.AddComponent<RawImage>().raycastTarget = false;
         picture.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
@@ -221,7 +205,7 @@ public static partial class PainterSceneBuilder
         var row = new[] { ("Save", IconKind.Save), ("Share", IconKind.Share), ("Rate", IconKind.Rate), ("Like", IconKind.Like) };
         for (int i = 0; i < row.Length; i++)
         {
-            var b = IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70);
+            var b = Ui.IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70);
             if (row[i].Item1 == "Rate") b.AddListener(m.onRateClick);
             if (row[i].Item1 == "Like") b.AddListener(m.onLikeClick);
         }
@@ -231,7 +215,7 @@ public static partial class PainterSceneBuilder
 
     private static GameObject ErrorPanel(GameHost host, Transform ct, RegionsManager m)
     {
-        var panel = Card(host, "PictureError", ct, 520, 300);
+        var panel = Ui.Card(host, "PictureError", ct, 520, 300);
         var msg = Ui.Rect(host, "Message", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -40), V(-40, 120));
         Ui.AddText(msg, "", 22, Theme.Ink);
         var back = Ui.Button(host, "ErrorBack", panel.Transform, 0, -80, 260, 76, Theme.Accent, "Back to gallery", 24);
@@ -240,22 +224,4 @@ public static partial class PainterSceneBuilder
         return panel;
     }
 
-    private static GameObject LoadingPanel(GameHost host, Transform ct, out Image bar)
-    {
-        var panel = Ui.Stretch(host, "Loading", ct);
-        Ui.AddImage(panel, Theme.Background);
-        var inner = Ui.Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
-        var spinner = Ui.Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
-        Ui.AddImage(spinner, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
-        var text = Ui.Box(host, "Text", inner.Transform, 0, -10, 400, 50);
-        Ui.AddText(text, RegionsManager.LoadingText, 30, Theme.Ink);
-        var track = Ui.Box(host, "Track", panel.Transform, 0, -60, 360, 22);
-        Ui.AddImage(track, Theme.Chip, 11, raycast: false);
-        var fill = Ui.Stretch(host, "Bar", track.Transform);
-        bar = Ui.AddImage(fill, Theme.Accent, 11, raycast: false);
-        bar.type = ImageType.Filled;
-        bar.fillAmount = 0;
-        panel.SetActive(false);
-        return panel;
-    }
 }
