@@ -80,10 +80,11 @@ public static partial class PainterSceneBuilder
         Ui.AddImage(marker, Theme.Accent, 26, raycast: false);
         var markerInner = Ui.Stretch(host, "Inner", marker.Transform, 5, 5, 5, 5);
         Ui.AddImage(markerInner, Theme.Chip, 21, raycast: false);
-        var fill = Ui.Stretch(host, "Progress", go.Transform);
-        var fi = Ui.AddImage(fill, Color.White, 22, raycast: false);
+        // A slim bar along the bottom edge fills as the number's areas are coloured.
+        var fill = Ui.Rect(host, "Progress", go.Transform, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 9), V(-24, 9));
+        var fi = Ui.AddImage(fill, Color.White, 4.5f, raycast: false);
         fi.type = ImageType.Filled;
-        fi.fillMethod = FillMethod.Vertical;
+        fi.fillMethod = FillMethod.Horizontal;
         fi.fillAmount = 0;
         var swatch = Ui.Box(host, "Swatch", go.Transform, 0, 4, 58, 58);
         var si = Ui.AddImage(swatch, Color.White, raycast: false);
