@@ -12,7 +12,6 @@ public sealed class GameDriver
 {
     public const float FixedStep = 1f / 60f;
 
-    private readonly Func<InputFrame, InputFrame>? filter;
     private Vector2 mouse;
     private bool held;
 
@@ -20,7 +19,6 @@ public sealed class GameDriver
     {
         Host = host;
         this.runFrame = runFrame ?? (f => host.Frame(f, FixedStep));
-        filter = null;
     }
 
     private readonly Action<InputFrame> runFrame;
@@ -28,7 +26,7 @@ public sealed class GameDriver
     public GameHost Host { get; }
 
     /// <summary>Run one frame with the given input (defaults: the pointer where it is, nothing new).</summary>
-    public void Frame(InputFrame? input = null) => runFrame(filter is null ? input ?? Idle() : filter(input ?? Idle()));
+    public void Frame(InputFrame? input = null) => runFrame(input ?? Idle());
 
     public void Frames(int n)
     {
