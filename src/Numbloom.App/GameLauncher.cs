@@ -92,6 +92,8 @@ public static class GameLauncher
         {
             var driver = new GameDriver(host, input =>
             {
+                // Scripted F11 toggles like the real key does.
+                if (input.KeysPressed.Contains(Key.F11)) window.ToggleFullscreen();
                 window.BeginFrame();
                 host.Frame(input with { QuitRequested = window.ShouldClose }, GameDriver.FixedStep);
                 window.EndFrame();

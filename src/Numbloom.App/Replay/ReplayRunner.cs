@@ -33,7 +33,11 @@ public sealed class ReplayRunner
             if (Host.QuitRequested) break;
             try
             {
-                Execute(line);
+                try { Execute(line); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ReplayException("cannot write the file: " + e.Message);
+                }
             }
             catch (ReplayException e)
             {
