@@ -74,6 +74,14 @@ public sealed class HeadlessGraphics : IGraphics
         int tw = texture.Width, th = texture.Height;
         var t32 = tint.ToColor32();
         bool plain = t32.R == 255 && t32.G == 255 && t32.B == 255 && t32.A == 255;
+        // Shrinking a filtered texture averages its footprint, as a GPU's filtering would.
+        int boxX = texture.Filter == FilterMode.Bilinear ? Math.Max(1, (int)(uv.Width * tw / dest.Width)) : 1;
+        int boxY = texture.Filter == FilterMode.Bilinear ? Math.Max(1, (int)(uv.Height * th / dest.Height)) : 1;
+        if (boxX > 1 && boxY > 1)
+        {
+            DrawBoxFiltered(src, tw, th, dest, uv, t32, plain, boxX, boxY, x0, y0, x1, y1);
+            return;
+        }
         for (int y = y0; y < y1; y++)
         {
             float v = uv.Y + ((y + 0.5f - dest.Y) / dest.Height) * uv.Height;
@@ -87,6 +95,31 @@ public sealed class HeadlessGraphics : IGraphics
                 byte r = src[s], g = src[s + 1], b = src[s + 2], a = src[s + 3];
                 if (!plain) { r = (byte)(r * t32.R / 255); g = (byte)(g * t32.G / 255); b = (byte)(b * t32.B / 255); a = (byte)(a * t32.A / 255); }
                 Blend((row + x) * 4, r, g, b, a);
+            }
+        }
+    }
+
+    private void DrawBoxFiltered(byte[] src, int tw, int th, RectF dest, RectF uv, Color32 t32, bool plain, int boxX, int boxY, int x0, int y0, int x1, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+        {
+            float v = uv.Y + ((y - dest.Y) / dest.Height) * uv.Height;
+            int sy0 = Math.Clamp((int)(v * th), 0, th - boxY);
+            for (int x = x0; x < x1; x++)
+            {
+                float u = uv.X + ((x - dest.X) / dest.Width) * uv.Width;
+                int sx0 = Math.Clamp((int)(u * tw), 0, tw - boxX);
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = sy0; sy < sy0 + boxY; sy++)
+                    for (int sx = sx0; sx < sx0 + boxX; sx++)
+                    {
+                        int i = (sy * tw + sx) * 4;
+                        r += src[i]; g += src[i + 1]; b += src[i + 2]; a += src[i + 3];
+                    }
+                int n = boxX * boxY;
+                byte br = (byte)(r / n), bg = (byte)(g / n), bb = (byte)(b / n), ba = (byte)(a / n);
+                if (!plain) { br = (byte)(br * t32.R / 255); bg = (byte)(bg * t32.G / 255); bb = (byte)(bb * t32.B / 255); ba = (byte)(ba * t32.A / 255); }
+                Blend((y * targetW + x) * 4, br, bg, bb, ba);
             }
         }
     }
