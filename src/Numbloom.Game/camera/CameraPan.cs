@@ -63,7 +63,7 @@ public sealed class CameraPan : Component
                 lastPanPosition = t.Position;
                 panFingerId = t.FingerId;
             }
-            else if (t.FingerId == panFingerId && t.Phase == TouchPhase.Moved && !UiHasSelection)
+            else if (t.FingerId == panFingerId && t.Phase == TouchPhase.Moved && !UiHasSelection && !Host.EventSystem.PressStartedOnUi)
                 PanCamera(t.Position);
         }
         wasZoomingLastFrame = false;
@@ -75,7 +75,9 @@ public sealed class CameraPan : Component
         if (input.GetMouseButtonDown(0)) lastPanPosition = input.mousePosition;
         else if (input.GetMouseButton(0) && !UiHasSelection && !GameConfig.brushEnabled && !Host.EventSystem.PressStartedOnUi)
             PanCamera(input.mousePosition);
-        ZoomCamera(input.MouseScrollWheel, ZoomSpeedMouse);
+        // The wheel over a UI element (the colour strip scrolls) is not meant for the picture.
+        if (input.MouseScrollWheel != 0 && !Host.EventSystem.IsPointerOverUi(input.mousePosition))
+            ZoomCamera(input.MouseScrollWheel, ZoomSpeedMouse);
     }
 
     public void PanCamera(Vector2 newPanPosition)

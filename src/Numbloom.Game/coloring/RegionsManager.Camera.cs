@@ -68,7 +68,8 @@ public sealed partial class RegionsManager
             if (isComplete) SoundManager.instance?.playSound(SoundManager.PictureComplete);
             StartCoroutine(combineTextures());
         }
-        else GameConfig.zoomPanEnable = true;
+        // A panel opened during the move keeps pan and zoom off until it closes.
+        else GameConfig.zoomPanEnable = !PanelHoldsInput;
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
@@ -102,11 +103,19 @@ public sealed partial class RegionsManager
         getReadyForLoadScene();
         resetBlinking();
         if (anyColored && LoadError is null) moveCamera(camDefaultPos, camDefaultSize);
-        else StartCoroutine(loadScene());
+        else
+        {
+            // A move still running (reset camera, a hint) must not end in a capture of an untouched picture.
+            StopCoroutineSafe(moveRoutine);
+            StopCoroutineSafe(sizeRoutine);
+            StartCoroutine(loadScene());
+        }
     }
 
     public void loadMainScene()
     {
+        if (leaving) return;
+        leaving = true;
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
         getReadyForLoadScene();
         StartCoroutine(loadScene());
@@ -136,6 +145,11 @@ public sealed partial class RegionsManager
         if (watchVideo is { ActiveSelf: true }) { onNotNow(); return; }
         onBackClick();
     }
+
+    /// <summary>A panel that has taken the picture's input: tutorial, colour panel, video offer, finished picture, loading.</summary>
+    private bool PanelHoldsInput =>
+        colorSelectionShown || tutorialPanel is { ActiveSelf: true } || watchVideo is { ActiveSelf: true }
+        || completePanel is { ActiveSelf: true } || loadingPanel is { ActiveSelf: true };
 
     public bool IsColorSelectionOpen
     {

@@ -28,11 +28,19 @@ public sealed partial class RegionsManager
             yield return new WaitForSeconds(0.5f);
         }
 
-        var thumbnail = Capture();
-        if (thumbnail != null)
+        try
         {
-            if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length) icons[N - 1] = thumbnail;
-            WriteThumbnail(thumbnail);
+            var thumbnail = Capture();
+            if (thumbnail != null)
+            {
+                if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length) icons[N - 1] = thumbnail;
+                WriteThumbnail(thumbnail);
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever fails here, a leaving player must still reach the menu.
+            Host.Log.Error($"Capture of {F} {N} failed: {e.Message}");
         }
 
         if (loadingPanel is { ActiveSelf: true })
@@ -42,6 +50,8 @@ public sealed partial class RegionsManager
         }
 
         yield return new WaitForSeconds(0.5f);
+        // The overlay keeps the strip and the bars from taking taps under the finished picture.
+        overlay?.SetActive(true);
         completePanel?.SetActive(true);
         yield return new WaitForSeconds(0.5f);
         if (completePanel != null && completePanel.Transform.ChildCount > 0)

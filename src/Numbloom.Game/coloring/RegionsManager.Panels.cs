@@ -15,7 +15,8 @@ public sealed partial class RegionsManager
     /// <summary>Switch player input on the picture (pan, zoom and tap painting) on or off.</summary>
     public void panelAction(bool status)
     {
-        GameConfig.zoomPanEnable = status;
+        // Pan and zoom come back only once a running camera move has arrived (it hands them back itself).
+        GameConfig.zoomPanEnable = status && !CameraMoving;
         if (mPaintInstance != null) mPaintInstance.enableMouse = status;
     }
 

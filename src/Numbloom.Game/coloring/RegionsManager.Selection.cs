@@ -113,7 +113,8 @@ public sealed partial class RegionsManager
         if (regionButtonsContent is null || clickedRegionIndex < 0) return;
         var t = regionButtonsContent.GetChild(clickedRegionIndex);
         var fill = t.GetChild(1).gameObject.GetComponent<Image>()!;
-        if (fill.fillAmount != 1f)
+        // Counted, not compared as a float: 1 / 41 x 41 is not exactly 1.
+        if (!IsComplete(clickedRegionIndex))
         {
             fill.color = colorToUse.WithAlpha(0.5f);
             updateTxtColor(colorToUse, t.GetChild(2).GetChild(1).gameObject.GetComponent<Text>()!);

@@ -77,6 +77,9 @@ public sealed partial class MobilePaint
             lastTapUV = pixelUV;
             if (checkColor(point) != Highlight) continue;
             FloodFill((int)pixelUV.X, (int)pixelUV.Y, paintColor);
+            // A highlighted edge pixel of the ink (alpha above 0) cannot start a fill: nothing was
+            // filled, so nothing is counted or heard; the next probe may still find the area.
+            if (LastPixelCount == 0) continue;
             regionsManager?.checkProgress();
             textureNeedsUpdate = true;
             SoundManager.instance?.playSound(1);

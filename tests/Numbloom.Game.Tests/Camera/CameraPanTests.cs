@@ -47,6 +47,7 @@ public sealed class CameraPanTests : IDisposable
     public void WheelZoomsWithinBounds(float start, float wheel, float expected)
     {
         cam.orthographicSize = start;
+        game.Driver.Move(new Vector2(300, 500));
         game.Driver.Wheel(wheel);
         Assert.Equal(expected, cam.orthographicSize);
     }
@@ -115,5 +116,19 @@ public sealed class CameraPanTests : IDisposable
         adapter.UpdatePixelDrag(50);
         Assert.Equal(expected, game.Host.EventSystem.pixelDragThreshold);
         Assert.Contains(game.Log.Lines, l => l.Message.StartsWith("Trying to set pixel drag", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheWheelOverTheColourStripAndATouchDragFromTheTopBarLeaveTheCameraAlone()
+    {
+        cam.orthographicSize = 800;
+        game.Driver.Move(new Vector2(300, 130));
+        game.Driver.Wheel(1);
+        Assert.Equal(800, cam.orthographicSize);
+        var p = cam.transform.Position;
+        game.Driver.Touches(T(0, TouchPhase.Began, 300, 960));
+        game.Driver.Touches(T(0, TouchPhase.Moved, 380, 960));
+        game.Driver.Touches(T(0, TouchPhase.Ended, 380, 960));
+        Assert.Equal(p, cam.transform.Position);
     }
 }

@@ -229,4 +229,57 @@ public sealed class PainterFlowTests : IDisposable
         game.Tap(last);
         Assert.Equal(before, rm.coloredTexts);
     }
+
+    [Fact]
+    public void ATapOnTheInksSoftEdgeFillsTheAreaBesideItOnceAndNothingElse()
+    {
+        var assets = FixturePictures.CreateLibrary(("Valentine", 0, 1, 1, 1));
+        FixturePictures.WritePicture(Path.Combine(assets, "pictures"), "Valentine", 1, 4, 4, 3, softEdges: true);
+        using var soft = new TestGame(assets);
+        var sm = soft.AddSounds();
+        soft.OpenPicture();
+        var rm = soft.Find<RegionsManager>();
+        var paint = soft.Find<MobilePaint>();
+        soft.Driver.Click("ColorButtons/1");
+        // Cell 1 (colour 1) starts at mask x = 256; its soft edge pixel sits just right of the ink.
+        float side = PainterSettings.InitialCameraSize;
+        var world = new System.Numerics.Vector3(((256 + FixturePictures.Ink / 2 + 0.5f) / 1024f - 0.5f) * side, ((128 + 0.5f) / 1024f - 0.5f) * side, 0);
+        var edge = Numbloom.Engine.Rendering.Camera.Main(soft.Host)!.WorldToScreenPoint(world);
+        Assert.Equal(PainterSettings.HighlightColor, paint.PixelAtScreen(edge));
+        soft.Tap(edge);
+        Assert.Equal(1, sm.Played.Count(s => s == SoundManager.AreaFilled));
+        Assert.Equal(FixturePictures.Palette[1], paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(1, 0))));
+        Assert.Equal("1 / 16", rm.overallProgress!.text);
+        Directory.Delete(assets, true);
+    }
+
+    [Fact]
+    public void BackOnAnUntouchedPictureDuringACameraMoveWritesNoThumbnail()
+    {
+        var (rm, _) = Open();
+        game.Driver.Move(new System.Numerics.Vector2(300, 500));
+        game.Driver.Wheel(20);
+        game.Driver.Click("ResetCamera");
+        game.Driver.Key(Key.Escape);
+        game.Driver.Wait(3f);
+        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        Assert.False(File.Exists(Path.Combine(game.DataPath, "Valentine", "1.png")));
+    }
+
+    [Fact]
+    public void ACameraMoveEndingWhileTheColourPanelIsOpenLeavesPanAndZoomOff()
+    {
+        var (rm, _) = Open();
+        game.Driver.Move(new System.Numerics.Vector2(300, 500));
+        game.Driver.Wheel(20);
+        game.Driver.Click("ResetCamera");
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Wait(3f);
+        Assert.True(rm.IsColorSelectionOpen);
+        Assert.False(GameConfig.zoomPanEnable);
+        game.Driver.Click("OriginalColor");
+        game.Driver.Wait(1f);
+        Assert.True(GameConfig.zoomPanEnable);
+    }
 }

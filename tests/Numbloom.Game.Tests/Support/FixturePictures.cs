@@ -32,9 +32,9 @@ public static class FixturePictures
         return root;
     }
 
-    public static void WritePicture(string picturesRoot, string folder, int n, int cols, int rows, int colors)
+    public static void WritePicture(string picturesRoot, string folder, int n, int cols, int rows, int colors, bool softEdges = false)
     {
-        var (mask, layout) = Make(cols, rows, colors);
+        var (mask, layout) = Make(cols, rows, colors, softEdges);
         foreach (var sub in new[] { "Large", "Regions", "Small" }) Directory.CreateDirectory(Path.Combine(picturesRoot, folder, sub));
         File.WriteAllBytes(Path.Combine(picturesRoot, folder, "Large", n + ".png"), Png.Encode(mask, Size, Size));
         File.WriteAllText(Path.Combine(picturesRoot, folder, "Regions", n + ".json"), layout);
@@ -51,7 +51,8 @@ public static class FixturePictures
     }
 
     /// <summary>The mask (RGBA bottom-up) and the region layout JSON of a grid picture.</summary>
-    public static (byte[] Mask, string Layout) Make(int cols, int rows, int colors)
+    /// <param name="softEdges">Give the ink a one-pixel soft edge (alpha 100): filled with its area, yet no seed.</param>
+    public static (byte[] Mask, string Layout) Make(int cols, int rows, int colors, bool softEdges = false)
     {
         var mask = new byte[Size * Size * 4];
         float cw = (float)Size / cols, ch = (float)Size / rows;
@@ -61,6 +62,7 @@ public static class FixturePictures
                 bool ink = x < Ink / 2 || y < Ink / 2 || x >= Size - Ink / 2 || y >= Size - Ink / 2
                     || DistanceToLine(x, cw) < Ink / 2f || DistanceToLine(y, ch) < Ink / 2f;
                 if (ink) mask[(y * Size + x) * 4 + 3] = 255;
+                else if (softEdges && (DistanceToLine(x, cw) < Ink / 2f + 1 || DistanceToLine(y, ch) < Ink / 2f + 1)) mask[(y * Size + x) * 4 + 3] = 100;
             }
         var areas = Enumerable.Range(0, colors).Select(_ => new List<object>()).ToArray();
         for (int r = 0; r < rows; r++)
