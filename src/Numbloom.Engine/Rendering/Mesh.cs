@@ -49,4 +49,16 @@ public sealed class Mesh
 public sealed class MeshFilter : Component
 {
     public Mesh mesh { get; set; } = new();
+
+    /// <summary>The mesh's x-y bounds in world units.</summary>
+    public RectF WorldBounds
+    {
+        get
+        {
+            var b = mesh.Bounds;
+            var p0 = transform.TransformPoint(new Vector3(b.X, b.Y, 0));
+            var p1 = transform.TransformPoint(new Vector3(b.XMax, b.YMax, 0));
+            return RectF.FromMinMax(Math.Min(p0.X, p1.X), Math.Min(p0.Y, p1.Y), Math.Max(p0.X, p1.X), Math.Max(p0.Y, p1.Y));
+        }
+    }
 }

@@ -100,13 +100,9 @@ public sealed class SceneRenderer
         }
         foreach (var (_, r) in renderers.OrderBy(x => x.Order))
         {
-            var mesh = r.gameObject.GetComponent<MeshFilter>()?.mesh;
-            if (mesh is null || r.material is null || mesh.vertices.Length == 0) continue;
-            var b = mesh.Bounds;
-            var t = r.transform;
-            var p0 = t.TransformPoint(new System.Numerics.Vector3(b.X, b.Y, 0));
-            var p1 = t.TransformPoint(new System.Numerics.Vector3(b.XMax, b.YMax, 0));
-            var dest = cam.WorldToScreenRect(RectF.FromMinMax(p0.X, p0.Y, p1.X, p1.Y));
+            var filter = r.gameObject.GetComponent<MeshFilter>();
+            if (filter is null || r.material is null || filter.mesh.vertices.Length == 0) continue;
+            var dest = cam.WorldToScreenRect(filter.WorldBounds);
             foreach (var layer in r.layers)
             {
                 var tex = r.material.GetTexture(layer);

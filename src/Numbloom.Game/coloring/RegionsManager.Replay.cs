@@ -60,12 +60,9 @@ public sealed partial class RegionsManager : IReplayTarget
     /// <summary>Where the picture lies in the window: x, y from the top left, width, height in pixels.</summary>
     private float[]? PictureWindowRect(Numbloom.Engine.Rendering.Camera? cam)
     {
-        var mesh = mPaintInstance?.GetComponent<Numbloom.Engine.Rendering.MeshFilter>()?.mesh;
-        if (cam is null || mesh is null || mesh.vertices.Length == 0) return null;
-        var b = mesh.Bounds;
-        var p0 = transform.TransformPoint(new Vector3(b.X, b.Y, 0));
-        var p1 = transform.TransformPoint(new Vector3(b.XMax, b.YMax, 0));
-        var r = cam.WorldToScreenRect(Numbloom.Engine.RectF.FromMinMax(p0.X, p0.Y, p1.X, p1.Y));
+        var filter = mPaintInstance?.GetComponent<Numbloom.Engine.Rendering.MeshFilter>();
+        if (cam is null || filter is null || filter.mesh.vertices.Length == 0) return null;
+        var r = cam.WorldToScreenRect(filter.WorldBounds);
         return new[] { r.X, Host.Graphics.ScreenHeight - r.YMax, r.Width, r.Height };
     }
 

@@ -60,10 +60,7 @@ public sealed partial class MobilePaint
         var camera = cam ?? Engine.Rendering.Camera.Main(Host);
         if (camera is null || !Physics.Raycast(camera, point, out hit)) hit = default;
         if (texWidth == 0 || texHeight == 0) return RealColor;
-        int x = Math.Clamp((int)(hit.textureCoord.X * texWidth), 0, texWidth - 1);
-        int y = Math.Clamp((int)(hit.textureCoord.Y * texHeight), 0, texHeight - 1);
-        int i = (texWidth * y + x) * 4;
-        var c = new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var c = PixelAt(hit.textureCoord);
         if (c == unHighlightColor) return Unhighlight;
         if (c == highlightColor) return Highlight;
         if (c == blinkColor) return Highlight;
@@ -75,8 +72,14 @@ public sealed partial class MobilePaint
     {
         var camera = cam ?? Engine.Rendering.Camera.Main(Host);
         if (camera is null || texWidth == 0 || !Physics.Raycast(camera, point, out var h)) return null;
-        int x = Math.Clamp((int)(h.textureCoord.X * texWidth), 0, texWidth - 1);
-        int y = Math.Clamp((int)(h.textureCoord.Y * texHeight), 0, texHeight - 1);
+        return PixelAt(h.textureCoord);
+    }
+
+    // Texture coordinate to paint pixel, truncated; the right and top edges map to the last column and row.
+    private Color32 PixelAt(Vector2 uv)
+    {
+        int x = Math.Clamp((int)(uv.X * texWidth), 0, texWidth - 1);
+        int y = Math.Clamp((int)(uv.Y * texHeight), 0, texHeight - 1);
         int i = (texWidth * y + x) * 4;
         return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }

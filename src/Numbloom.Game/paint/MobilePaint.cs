@@ -23,7 +23,6 @@ public sealed partial class MobilePaint : Component
     public Color32 paintColor = new(255, 0, 0, 255);
     public byte paintThreshold = 128;
     public float movementThreshhold;
-    internal byte[] lockMaskPixels = Array.Empty<byte>();
     public readonly string targetTexture = "_MainTex";
     public Color32 clearColor = new(255, 255, 255, 255);
     public Color32 highlightColor = new(255, 255, 255, 255);
@@ -107,7 +106,6 @@ public sealed partial class MobilePaint : Component
         ClearImage();
         if (tex != null) tex.Filter = FilterMode.Point;
         ReadMaskImage();
-        lockMaskPixels = new byte[texWidth * texHeight * 4];
         regionsManager = GetComponent<RegionsManager>();
         fill = new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
     }

@@ -21,15 +21,14 @@ public static class Theme
     public const float Corner = 18f;
     public const string FontPath = "fonts/Fredoka-SemiBold.ttf";
 
-    private static readonly Dictionary<GameHost, Font?> Fonts = new();
+    // Weak keys: a finished host (a test, a benchmark) takes its font with it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, Font?[]> Fonts = new();
 
     /// <summary>The game font, loaded once per host; null falls back to the backend's own.</summary>
-    public static Font? Font(GameHost host)
-    {
-        if (Fonts.TryGetValue(host, out var f)) return f;
-        var path = host.Services.Assets.Resolve(FontPath);
-        f = path is null ? null : host.Graphics.LoadFont(path);
-        Fonts[host] = f;
-        return f;
-    }
+    public static Font? Font(GameHost host) =>
+        Fonts.GetValue(host, h =>
+        {
+            var path = h.Services.Assets.Resolve(FontPath);
+            return new[] { path is null ? null : h.Graphics.LoadFont(path) };
+        })[0];
 }
