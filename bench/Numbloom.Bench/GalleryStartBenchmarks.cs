@@ -44,26 +44,21 @@ public class GalleryStartBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameConfig.ResetStatics();
+        ProcessStatics.ResetAll();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
     [Benchmark]
     public int StartWith30SavedThumbnails()
     {
-        GameConfig.ResetStatics();
+        ProcessStatics.ResetAll();
         var prefs = new MemoryPreferenceStore();
         var data = Path.Combine(root, "data");
         GameConfig.Configure(prefs, data);
         var log = new RecordingLog();
-        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, new HostServices
-        {
-            Prefs = prefs,
-            Files = new DiskFileSystem(data),
-            // A new loader each time, so the catalog is read as on a real first start.
-            Assets = new FileAssetLoader(Path.Combine(root, "assets"), log),
-            Log = log,
-        });
+        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, 
+            // New services (and asset loader) each time, so the catalog is read as on a real first start.
+            BenchServices.Create(prefs, data, Path.Combine(root, "assets"), log));
         GameScenes.Register(host);
         var driver = new GameDriver(host);
         host.SceneManager.LoadImmediately(GameScenes.Main);

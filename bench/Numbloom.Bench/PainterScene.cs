@@ -23,16 +23,10 @@ public sealed class PainterScene : IDisposable
         Directory.CreateDirectory(data);
         Prefs = new MemoryPreferenceStore();
         var log = new RecordingLog();
-        Host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, new HostServices
-        {
-            Prefs = Prefs,
-            Files = new DiskFileSystem(data),
-            Assets = new FileAssetLoader(Path.Combine(Root, "assets"), log),
-            Log = log,
-        });
+        Host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, BenchServices.Create(Prefs, data, Path.Combine(Root, "assets"), log));
         GameScenes.Register(Host);
         Driver = new GameDriver(Host);
-        GameConfig.ResetStatics();
+        ProcessStatics.ResetAll();
         GameConfig.Configure(Prefs, data);
         GameConfig.folderName = "Bench";
         GameConfig.regionNumber = 1;
@@ -60,7 +54,7 @@ public sealed class PainterScene : IDisposable
 
     public void Dispose()
     {
-        GameConfig.ResetStatics();
+        ProcessStatics.ResetAll();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 

@@ -55,17 +55,27 @@ public static class GameLauncher
         }
     }
 
-    private static HostServices Services(string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, IAudioDevice audio, int seed) => new()
+    private static HostServices Services(string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, int seed,
+        IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
     {
-        Prefs = prefs,
-        Files = new DiskFileSystem(dataFolder),
-        Assets = new FileAssetLoader(assetsRoot, log),
-        Log = log,
-        Analytics = new JsonLinesAnalytics(dataFolder, log),
-        Urls = new DesktopUrlOpener(log),
-        Audio = audio,
-        Random = new Random(seed),
-    };
+        var folders = new DesktopFolderOpener(log);
+        return new HostServices
+        {
+            Prefs = prefs,
+            Files = new DiskFileSystem(dataFolder),
+            Assets = new FileAssetLoader(assetsRoot, log),
+            Log = log,
+            Analytics = new JsonLinesAnalytics(dataFolder, log),
+            Urls = new DesktopUrlOpener(log),
+            Audio = audio,
+            Random = new Random(seed),
+            Clipboard = clipboard,
+            Pictures = new DesktopPictureSaver(DataFolders.PicturesFolder),
+            ShareSheet = new FolderShareSheet(folders, log),
+            LocalClock = new SystemLocalClock(),
+            Background = background,
+        };
+    }
 
     private static GameHost MakeHost(IGraphics graphics, HostServices services, string startScene)
     {
@@ -78,7 +88,8 @@ public static class GameLauncher
     private static int RunHeadless(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript script)
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
-        var host = MakeHost(graphics, Services(dataFolder, log, prefs, assetsRoot, new SilentAudioDevice(), o.Seed), o.StartScene);
+        var host = MakeHost(graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
+            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), o.StartScene);
         var driver = new GameDriver(host);
         var runner = new ReplayRunner(driver, path => ScreenshotWriter.WriteHeadless(graphics, path), () => o.Height);
         return runner.Run(script);
@@ -87,7 +98,8 @@ public static class GameLauncher
     private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script)
     {
         using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen);
-        var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, window.Audio, o.Seed), o.StartScene);
+        var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
+            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o.StartScene);
         if (script != null)
         {
             var driver = new GameDriver(host, input =>

@@ -33,27 +33,38 @@ public static class DataFolders
     /// <summary>The player's Pictures folder (as xdg-user-dir reports it, else ~/Pictures) + "/Numbloom".</summary>
     public static string GalleryFolder() => GalleryFolder(Environment.GetEnvironmentVariable, QueryXdgUserDir);
 
-    public static string GalleryFolder(Func<string, string?> getEnv, Func<string?> picturesDir)
+    public static string GalleryFolder(Func<string, string?> getEnv, Func<string?> picturesDir) =>
+        Path.Combine(PicturesFolder(getEnv, picturesDir) ?? Path.Combine(Home(getEnv), "Pictures"), GalleryFolderName);
+
+    /// <summary>
+    /// The player's Pictures folder: what `xdg-user-dir PICTURES` reports, else ~/Pictures; null
+    /// when there is no home folder to put it in (nothing should then be saved in a stand-in place).
+    /// </summary>
+    public static string? PicturesFolder() => PicturesFolder(Environment.GetEnvironmentVariable, QueryXdgUserDir);
+
+    public static string? PicturesFolder(Func<string, string?> getEnv, Func<string?> picturesDir)
     {
         ArgumentNullException.ThrowIfNull(getEnv);
         ArgumentNullException.ThrowIfNull(picturesDir);
-        string home = Home(getEnv);
+        string? home = HomeOrNull(getEnv);
         string? pictures = picturesDir()?.Trim();
+        bool reported = !string.IsNullOrEmpty(pictures) && Path.IsPathRooted(pictures);
         // xdg-user-dir answers with the home folder itself when PICTURES is not configured.
-        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures)
-            || Path.TrimEndingDirectorySeparator(Path.GetFullPath(pictures)) == Path.TrimEndingDirectorySeparator(home))
-            pictures = Path.Combine(home, "Pictures");
-        return Path.Combine(Path.GetFullPath(pictures), GalleryFolderName);
+        if (reported && home != null
+            && Path.TrimEndingDirectorySeparator(Path.GetFullPath(pictures!)) == Path.TrimEndingDirectorySeparator(home))
+            reported = false;
+        if (reported) return Path.GetFullPath(pictures!);
+        return home == null ? null : Path.Combine(home, "Pictures");
     }
 
-    private static string Home(Func<string, string?> getEnv)
+    private static string Home(Func<string, string?> getEnv) => HomeOrNull(getEnv) ?? Path.GetFullPath(Path.GetTempPath());
+
+    private static string? HomeOrNull(Func<string, string?> getEnv)
     {
         string? home = getEnv("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
-        return Path.GetFullPath(home);
+        return string.IsNullOrEmpty(home) ? null : Path.GetFullPath(home);
     }
 
     /// <summary>Runs `xdg-user-dir PICTURES`; null when the tool is missing, fails or hangs.</summary>

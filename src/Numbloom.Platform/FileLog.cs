@@ -81,6 +81,29 @@ public sealed class FileLog : ILog, IDisposable
 
     private string Stamp() => time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 
-    // One event, one line: embedded line breaks would split it.
-    private static string OneLine(string s) => s.ReplaceLineEndings(" ");
+    /// <summary>
+    /// One event, one line of printable text: line breaks become blanks, other control characters
+    /// (a NUL from a broken file's name or error, say) and lone surrogates become visible escapes,
+    /// so text tools never take the log for binary.
+    /// </summary>
+    internal static string OneLine(string s)
+    {
+        s = s.ReplaceLineEndings(" ");
+        System.Text.StringBuilder? b = null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            bool pair = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+            bool bad = char.IsControl(c) || (char.IsSurrogate(c) && !pair);
+            if (!bad && b == null) { if (pair) i++; continue; }
+            b ??= new System.Text.StringBuilder(s.Length + 8).Append(s, 0, i);
+            if (bad) b.Append(c == '\t' ? " " : $"\\u{(int)c:x4}");
+            else
+            {
+                b.Append(c);
+                if (pair) b.Append(s[++i]);
+            }
+        }
+        return b?.ToString() ?? s;
+    }
 }

@@ -71,6 +71,15 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Puts text on the clipboard; the window serves it to other programs while it is open.</summary>
+    public bool SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        // Raylib copies the string; embedded NULs would cut it short, so they go.
+        Raylib.SetClipboardText(text.Replace("\0", "", StringComparison.Ordinal));
+        return true;
+    }
+
     /// <summary>
     /// Write a PNG of the screen to <paramref name="path"/> (any folder; created if missing).
     /// Inside a frame it captures what has been drawn so far; between frames the back buffer holds

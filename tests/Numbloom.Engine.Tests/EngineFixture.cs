@@ -1,5 +1,6 @@
 namespace Numbloom.Engine.Tests;
 
+using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
@@ -12,8 +13,18 @@ public sealed class EngineFixture
         Host = new GameHost(new HeadlessGraphics(width, height) { DrawScreen = false }, new HostServices
         {
             Prefs = new MemoryPreferenceStore(),
-            Files = new DiskFileSystem(Path.GetTempPath()),
-            Assets = new FileAssetLoader(Path.GetTempPath(), new RecordingLog()),
+            Files = new MemoryFileSystem(),
+            Assets = new MemoryAssetLoader(),
+            Log = new RecordingLog(),
+            Analytics = new RecordingAnalytics(),
+            Urls = new RecordingUrlOpener(),
+            Audio = new SilentAudioDevice(),
+            Random = new Random(1),
+            Clipboard = new RecordingClipboard(),
+            Pictures = new RecordingPictureSaver(),
+            ShareSheet = new RecordingShareSheet(),
+            LocalClock = new FixedLocalClock(new DateTime(2026, 2, 1, 9, 5, 3)),
+            Background = Background,
         });
         Host.SceneManager.Register("Test", build);
         Host.SceneManager.Register("Other", _ => { });
@@ -23,6 +34,8 @@ public sealed class EngineFixture
 
     public GameHost Host { get; }
     public GameDriver Driver { get; }
+    /// <summary>Inline unless a test holds work back (see <see cref="HeldBackgroundWork"/>).</summary>
+    public HeldBackgroundWork Background { get; } = new();
 }
 
 /// <summary>Records its lifecycle calls into a shared journal.</summary>

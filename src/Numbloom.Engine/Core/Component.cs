@@ -38,10 +38,10 @@ public abstract class Component
     public void StopAllCoroutines() => Host.Scheduler.StopAll(this);
 
     /// <summary>Run <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(string name, Action action, float delay) => Host.Scheduler.Invoke(this, name, action, delay, -1);
+    public DelayedCall Invoke(string name, Action action, float delay) => Host.Scheduler.Invoke(this, name, action, delay, -1);
 
     /// <summary>Run <paramref name="action"/> every <paramref name="rate"/> seconds, the first time after <paramref name="delay"/>.</summary>
-    public void InvokeRepeating(string name, Action action, float delay, float rate) => Host.Scheduler.Invoke(this, name, action, delay, rate);
+    public DelayedCall InvokeRepeating(string name, Action action, float delay, float rate) => Host.Scheduler.Invoke(this, name, action, delay, rate);
 
     public void CancelInvoke(string name) => Host.Scheduler.CancelInvoke(this, name);
     public bool IsInvoking(string name) => Host.Scheduler.IsInvoking(this, name);

@@ -24,6 +24,7 @@ public sealed class GameHost
         Time = new GameClock();
         Input = new InputState();
         Scheduler = new Scheduler(Time, ReportError);
+        Background = new BackgroundJobs(services.Background, ReportError);
         Tweens = new TweenManager(ReportError);
         SceneManager = new SceneManager(this);
         EventSystem = new EventSystem(this);
@@ -35,6 +36,7 @@ public sealed class GameHost
     public GameClock Time { get; }
     public InputState Input { get; }
     public Scheduler Scheduler { get; }
+    public BackgroundJobs Background { get; }
     public TweenManager Tweens { get; }
     public SceneManager SceneManager { get; }
     public EventSystem EventSystem { get; }
@@ -54,7 +56,7 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// One frame, always in this order: clock, input and UI events, Start then Update of components
+    /// One frame, always in this order: clock, input, finished background jobs, UI events, Start then Update of components
     /// in creation order, routines and delayed calls, tweens, drawing, end-of-frame routines, then
     /// scene switches and removal of destroyed components.
     /// </summary>
@@ -63,6 +65,7 @@ public sealed class GameHost
         Time.Advance(deltaTime);
         Input.Set(input);
         if (input.QuitRequested) Quit();
+        Background.Tick();
         Guard(() => EventSystem.Process(Input), "event system");
 
         var snapshot = components.ToArray();

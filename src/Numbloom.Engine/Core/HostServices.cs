@@ -3,15 +3,23 @@ namespace Numbloom.Engine;
 using Numbloom.Engine.Audio;
 using Numbloom.Engine.Platform;
 
-/// <summary>Every platform effect the game may use, injected by the host.</summary>
+/// <summary>
+/// Every platform effect the game may use, injected by the host. All are required: a host that
+/// forgets one fails at start-up instead of quietly recording into a test double.
+/// </summary>
 public sealed class HostServices
 {
     public required IPreferenceStore Prefs { get; init; }
     public required IFileSystem Files { get; init; }
     public required IAssetLoader Assets { get; init; }
-    public ILog Log { get; init; } = new RecordingLog();
-    public IAnalytics Analytics { get; init; } = new RecordingAnalytics();
-    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
-    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
-    public Random Random { get; init; } = new(1);
+    public required ILog Log { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required IUrlOpener Urls { get; init; }
+    public required IAudioDevice Audio { get; init; }
+    public required Random Random { get; init; }
+    public required IClipboard Clipboard { get; init; }
+    public required IPictureSaver Pictures { get; init; }
+    public required IShareSheet ShareSheet { get; init; }
+    public required ILocalClock LocalClock { get; init; }
+    public required IBackgroundWork Background { get; init; }
 }

@@ -11,7 +11,7 @@ public sealed class Scheduler
     private readonly GameClock clock;
     private readonly Action<Exception, string> onError;
     private readonly List<Routine> routines = new();
-    private readonly List<Invocation> invocations = new();
+    private readonly List<DelayedCall> invocations = new();
 
     internal Scheduler(GameClock clock, Action<Exception, string> onError)
     {
@@ -39,13 +39,26 @@ public sealed class Scheduler
     public void StopAll(Component owner)
     {
         foreach (var r in routines) if (r.Owner == owner) r.IsFinished = true;
-        invocations.RemoveAll(i => i.Owner == owner);
+        RemoveWhere(i => i.Owner == owner);
     }
 
-    public void Invoke(Component? owner, string name, Action action, float delay, float rate) =>
-        invocations.Add(new Invocation(owner, name, action, clock.time + delay, rate));
+    public DelayedCall Invoke(Component? owner, string name, Action action, float delay, float rate)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var call = new DelayedCall(this, owner, name, action, clock.time + delay, rate);
+        invocations.Add(call);
+        return call;
+    }
 
-    public void CancelInvoke(Component? owner, string name) => invocations.RemoveAll(i => i.Owner == owner && i.Name == name);
+    public void CancelInvoke(Component? owner, string name) => RemoveWhere(i => i.Owner == owner && i.Name == name);
+
+    internal void Cancel(DelayedCall call) => RemoveWhere(i => i == call);
+
+    private void RemoveWhere(Predicate<DelayedCall> match)
+    {
+        foreach (var i in invocations) if (match(i)) i.IsPending = false;
+        invocations.RemoveAll(match);
+    }
 
     public bool IsInvoking(Component? owner, string name) => invocations.Any(i => i.Owner == owner && i.Name == name);
 
@@ -61,11 +74,11 @@ public sealed class Scheduler
 
         foreach (var inv in invocations.ToArray())
         {
-            if (!invocations.Contains(inv)) continue;
-            if (inv.Owner is { IsDestroyed: true }) { invocations.Remove(inv); continue; }
+            if (!inv.IsPending) continue;
+            if (inv.Owner is { IsDestroyed: true }) { Cancel(inv); continue; }
             if (clock.time + Epsilon < inv.Due) continue;
             if (inv.Rate > 0) inv.Due += inv.Rate;
-            else invocations.Remove(inv);
+            else Cancel(inv);
             try { inv.Action(); }
             catch (Exception e) { onError(e, $"delayed call '{inv.Name}'"); }
         }
@@ -92,6 +105,7 @@ public sealed class Scheduler
         WaitForSeconds => clock.time + Epsilon >= r.WaitUntilTime,
         WaitUntil w => w.Condition(),
         AsyncOperation op => op.isDone,
+        BackgroundJob job => job.IsDone,
         Routine inner => inner.IsFinished,
         _ => true,
     };
@@ -133,18 +147,5 @@ public sealed class Scheduler
             r.IsFinished = true;
             onError(e, $"routine of {r.Owner}");
         }
-    }
-
-    private sealed class Invocation
-    {
-        public Invocation(Component? owner, string name, Action action, double due, float rate)
-        {
-            Owner = owner; Name = name; Action = action; Due = due; Rate = rate;
-        }
-        public Component? Owner { get; }
-        public string Name { get; }
-        public Action Action { get; }
-        public double Due { get; set; }
-        public float Rate { get; }
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class MainUiHandler
             string number = n.ToString(CultureInfo.InvariantCulture);
             var request = folder is null
                 ? ThumbnailRequest.None(number)
-                : ThumbnailRequest.Start(Host.Services.Files, folder + "/" + number + ".png", "Saved/" + GameConfig.folderName + "/" + number);
+                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, folder + "/" + number + ".png", "Saved/" + GameConfig.folderName + "/" + number);
             pendingRequests.Add((request, n - 1, icons));
             StartCoroutine(loadSingleImage(request, n - 1));
         }

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Tests.Gallery;
 
+using Numbloom.Platform;
 using Numbloom.Engine.Platform;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.State;

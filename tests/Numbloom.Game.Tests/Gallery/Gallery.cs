@@ -1,6 +1,5 @@
 namespace Numbloom.Game.Tests.Gallery;
 
-using System.Diagnostics;
 using System.Text.Json;
 using Numbloom.Engine;
 using Numbloom.Engine.Imaging;
@@ -60,7 +59,10 @@ internal static class Gallery
         return new TestGame(library);
     }
 
-    /// <summary>Open the gallery and run frames until its grid is built (the thumbnail reads run on other threads).</summary>
+    // Background work runs inline in tests: a few frames are enough; this only bounds a broken run.
+    private const int MaxFrames = 600;
+
+    /// <summary>Open the gallery and run frames until its grid is built (thumbnail reads are background work).</summary>
     public static MainUiHandler Open(TestGame game)
     {
         game.Load(GameScenes.Main);
@@ -71,26 +73,15 @@ internal static class Gallery
 
     public static void WaitForGrid(TestGame game, MainUiHandler m)
     {
-        var clock = Stopwatch.StartNew();
-        while (!m.IsGridComplete)
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The gallery grid was never built.");
-            Thread.Sleep(1);
-            game.Driver.Frame();
-        }
+        for (int i = 0; i < MaxFrames && !m.IsGridComplete; i++) game.Driver.Frame();
+        if (!m.IsGridComplete) throw new TimeoutException("The gallery grid was never built.");
     }
 
-    /// <summary>Run frames until the sound object has its clips (they are synthesised on another thread).</summary>
+    /// <summary>Run frames until the sound object has its clips (their synthesis is background work).</summary>
     public static SoundManager WaitForSounds(TestGame game)
     {
-        var clock = Stopwatch.StartNew();
-        while (SoundManager.instance is not { allClips.Count: 4 })
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("The sound clips never arrived.");
-            Thread.Sleep(1);
-            game.Driver.Frame();
-        }
-        return SoundManager.instance;
+        for (int i = 0; i < MaxFrames && SoundManager.instance is not { allClips.Count: 4 }; i++) game.Driver.Frame();
+        return SoundManager.instance is { allClips.Count: 4 } sounds ? sounds : throw new TimeoutException("The sound clips never arrived.");
     }
 
     public static List<GameObject> Tiles(MainUiHandler m) => m.scrollerContent.Children.Select(t => t.gameObject).ToList();

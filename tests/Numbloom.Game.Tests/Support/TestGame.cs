@@ -9,6 +9,7 @@ using Numbloom.Engine.Platform;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
+using Numbloom.Platform;
 
 /// <summary>
 /// The whole game on the headless backend: a temporary data folder, an in-memory store (unless
@@ -21,8 +22,7 @@ public sealed class TestGame : IDisposable
 
     public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false)
     {
-        GameConfig.ResetStatics();
-        SoundManager.instance = null;
+        ProcessStatics.ResetAll();
         AssetsRoot = assetsRoot ?? SharedLibrary.Value;
         DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
@@ -38,6 +38,12 @@ public sealed class TestGame : IDisposable
             Analytics = Analytics,
             Urls = Urls,
             Audio = Audio,
+            Random = new Random(1),
+            Clipboard = Clipboard,
+            Pictures = Pictures,
+            ShareSheet = ShareSheet,
+            LocalClock = LocalClock,
+            Background = new InlineBackgroundWork(),
         });
         GameScenes.Register(Host);
         Driver = new GameDriver(Host);
@@ -53,6 +59,10 @@ public sealed class TestGame : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public RecordingUrlOpener Urls { get; } = new();
     public SilentAudioDevice Audio { get; } = new();
+    public RecordingClipboard Clipboard { get; } = new();
+    public RecordingPictureSaver Pictures { get; } = new();
+    public RecordingShareSheet ShareSheet { get; } = new();
+    public FixedLocalClock LocalClock { get; } = new(new DateTime(2026, 2, 1, 9, 5, 3));
 
     /// <summary>A sound manager as the gallery creates it on its first start.</summary>
     public SoundManager AddSounds()
@@ -97,8 +107,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        GameConfig.ResetStatics();
-        SoundManager.instance = null;
+        ProcessStatics.ResetAll();
         TryDelete(DataPath);
     }
 

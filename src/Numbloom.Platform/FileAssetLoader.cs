@@ -1,6 +1,7 @@
-namespace Numbloom.Engine.Platform;
+namespace Numbloom.Platform;
 
 using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 
 /// <summary>

@@ -1,0 +1,53 @@
+namespace Numbloom.Engine.Platform;
+
+/// <summary>Test double: files and folders in memory, paths compared as given ("/" separators).</summary>
+public sealed class MemoryFileSystem : IFileSystem
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> directories = new(StringComparer.Ordinal);
+
+    public MemoryFileSystem(string dataPath = "/data")
+    {
+        DataPath = Normalize(dataPath);
+        directories.Add(DataPath);
+    }
+
+    public string DataPath { get; }
+    public IReadOnlyDictionary<string, byte[]> Files => files;
+
+    public bool FileExists(string path) => files.ContainsKey(Normalize(path));
+    public bool DirectoryExists(string path) => directories.Contains(Normalize(path));
+
+    public void CreateDirectory(string path)
+    {
+        for (string? p = Normalize(path); !string.IsNullOrEmpty(p) && p != "/"; p = Parent(p)) directories.Add(p);
+    }
+
+    public byte[] ReadAllBytes(string path) =>
+        files.TryGetValue(Normalize(path), out var b) ? b.ToArray() : throw new FileNotFoundException("No such file.", path);
+
+    public void WriteAllBytesAtomic(string path, byte[] bytes)
+    {
+        string p = Normalize(path);
+        if (Parent(p) is { } dir && !directories.Contains(dir)) throw new DirectoryNotFoundException($"No folder {dir}.");
+        files[p] = bytes.ToArray();
+    }
+
+    public void Delete(string path) => files.Remove(Normalize(path));
+
+    public IReadOnlyList<string> List(string directory, string pattern)
+    {
+        string dir = Normalize(directory);
+        string ext = pattern.StartsWith("*.", StringComparison.Ordinal) ? pattern[1..] : "";
+        if (pattern != "*" && ext == "") throw new NotSupportedException($"Only \"*\" and \"*.ext\" patterns, not '{pattern}'.");
+        return files.Keys.Where(f => Parent(f) == dir && f.EndsWith(ext, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').TrimEnd('/') is { Length: > 0 } p ? p : "/";
+
+    private static string? Parent(string path)
+    {
+        int i = path.LastIndexOf('/');
+        return i <= 0 ? null : path[..i];
+    }
+}

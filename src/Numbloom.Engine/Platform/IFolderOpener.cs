@@ -1,0 +1,8 @@
+namespace Numbloom.Engine.Platform;
+
+/// <summary>Shows a folder of the player's in the desktop's file manager.</summary>
+public interface IFolderOpener
+{
+    /// <summary>Returns false when the folder is not there or could not be handed over.</summary>
+    bool OpenFolder(string folder);
+}

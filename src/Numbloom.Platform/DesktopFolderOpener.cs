@@ -1,0 +1,32 @@
+namespace Numbloom.Platform;
+
+using Numbloom.Engine.Platform;
+
+/// <summary>Shows a folder in the desktop's file manager through xdg-open (an argument, never a shell line).</summary>
+public sealed class DesktopFolderOpener : IFolderOpener
+{
+    private readonly ILog log;
+    private readonly string opener;
+
+    public DesktopFolderOpener(ILog log, string opener = "xdg-open")
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrEmpty(opener);
+        this.log = log;
+        this.opener = opener;
+    }
+
+    public bool OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathRooted(folder) || !Directory.Exists(folder))
+        {
+            log.Warning($"Refused to open folder \"{folder}\": it is not an existing absolute folder.");
+            return false;
+        }
+        // xdg-open hands the folder to the file manager and returns; its exit code tells whether it could.
+        string? error = ExternalCommand.Run(opener, [Path.GetFullPath(folder)]);
+        if (error == null) return true;
+        log.Warning($"Could not open folder {folder}: {error}");
+        return false;
+    }
+}

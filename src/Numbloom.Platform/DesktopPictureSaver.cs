@@ -1,0 +1,85 @@
+namespace Numbloom.Platform;
+
+using Numbloom.Engine.Platform;
+
+/// <summary>
+/// Saves pictures into the player's Pictures folder, album = a sub-folder. Each picture goes to a
+/// temporary file first and is then linked into place under a name nobody has yet ("_2", "_3", ...
+/// before the extension), so a save never replaces a picture and never leaves half a file.
+/// </summary>
+public sealed class DesktopPictureSaver : IPictureSaver
+{
+    // A folder with this many pictures of one second is not going to accept one more usefully.
+    private const int MaxSuffix = 1000;
+
+    private readonly Func<string?> picturesFolder;
+
+    /// <param name="picturesFolder">The Pictures folder, or null when there is none.</param>
+    public DesktopPictureSaver(Func<string?> picturesFolder)
+    {
+        ArgumentNullException.ThrowIfNull(picturesFolder);
+        this.picturesFolder = picturesFolder;
+    }
+
+    public PictureSaveResult Save(string album, string fileName, byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        if (!IsPlainName(album)) throw new ArgumentException($"Album '{album}' must be a single folder name.", nameof(album));
+        if (!IsPlainName(fileName)) throw new ArgumentException($"File name '{fileName}' must be a single file name.", nameof(fileName));
+
+        string? pictures = picturesFolder();
+        if (string.IsNullOrEmpty(pictures)) return PictureSaveResult.Failure("there is no home folder to hold a Pictures folder");
+        string folder = Path.Combine(pictures, album);
+        string tmp = Path.Combine(folder, "." + fileName + "." + Environment.ProcessId + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(png);
+                fs.Flush(true);
+            }
+            for (int n = 1; n <= MaxSuffix; n++)
+            {
+                string target = Path.Combine(folder, Numbered(fileName, n));
+                if (File.Exists(target)) continue;
+                try
+                {
+                    File.Move(tmp, target, overwrite: false);
+                    return PictureSaveResult.Success(target);
+                }
+                catch (IOException) when (File.Exists(target))
+                {
+                    // Another save took this name between the check and the move: try the next.
+                }
+            }
+            return PictureSaveResult.Failure($"{folder} already holds {MaxSuffix} pictures named {fileName}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return PictureSaveResult.Failure($"{folder} cannot be written ({e.Message})");
+        }
+        finally
+        {
+            TryDelete(tmp);
+        }
+    }
+
+    /// <summary>"a.png" for 1, "a_2.png" for 2, ...</summary>
+    internal static string Numbered(string fileName, int n)
+    {
+        if (n == 1) return fileName;
+        string ext = Path.GetExtension(fileName);
+        return Path.GetFileNameWithoutExtension(fileName) + "_" + n + ext;
+    }
+
+    private static bool IsPlainName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") && name.IndexOfAny(['/', '\\', '\0']) < 0;
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
