@@ -42,6 +42,8 @@ public sealed class GameHost
     public EventSystem EventSystem { get; }
     public SceneRenderer Renderer { get; }
     public ILog Log => Services.Log;
+    /// <summary>Per-host caches of the game (icons, fonts, assets read once).</summary>
+    public HostItems Items { get; } = new();
     internal List<MeshCollider> Colliders { get; } = new();
 
     /// <summary>Exceptions caught from components, routines and tweens (the game keeps running).</summary>

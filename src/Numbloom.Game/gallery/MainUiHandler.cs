@@ -5,7 +5,6 @@ using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
-using Numbloom.Engine.Timing;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
@@ -13,7 +12,8 @@ using Numbloom.Game.State;
 /// <summary>
 /// Controller of the gallery "Main": the category strip, the thumbnail grid with its promotion
 /// tiles, the continue and restart choices, the way into the colouring scene, the music and sound
-/// switches, the rating prompt and the page link.
+/// switches, the rating prompt and the page link. Each job lives in a small class of its own;
+/// this component holds the scene's references and the handlers its buttons are bound to.
 /// </summary>
 public sealed partial class MainUiHandler : Component
 {
@@ -21,6 +21,11 @@ public sealed partial class MainUiHandler : Component
     public const float LoadingPanelSeconds = 0.3f;
     /// <summary>Height of the category strip: the grid starts this far below the top of the body.</summary>
     public const float StripHeight = 100f;
+    public const float PanelSlideSeconds = 1.0f;
+    /// <summary>The reported load progress at which the bar is full.</summary>
+    public const float LoadProgressFull = 0.9f;
+    public const string AdTag = "Ad";
+    public const string NormalTag = "Normal";
 
     // Supplied by the scene.
     public Template? mediationTemplate;
@@ -47,9 +52,6 @@ public sealed partial class MainUiHandler : Component
     public List<IReadOnlyList<int>> category_pictures = new();
 
     // Internal state.
-    public Vector3 continuePanelPos;
-    public Vector3 restartPanelPos;
-    public bool clickEnabled = true;
     public const int PromoAds = 30;
     public const int adOffset = 6;
     public int adCounter;
@@ -57,7 +59,55 @@ public sealed partial class MainUiHandler : Component
     public static int adsId;
     public List<string> inHousePromoUrls = new();
 
-    private ILog Log => Host.Services.Log;
+    private readonly ThumbnailLoads loads;
+    private readonly GalleryGrid grid;
+    private readonly ChoicePanels panels;
+    private readonly GallerySettings settings;
+    private readonly ScrollPositions scroll;
+    private readonly PainterLoading loading;
+
+    public MainUiHandler()
+    {
+        loads = new ThumbnailLoads(this);
+        grid = new GalleryGrid(this);
+        panels = new ChoicePanels(this);
+        settings = new GallerySettings(this);
+        scroll = new ScrollPositions(this);
+        loading = new PainterLoading(this);
+    }
+
+    public Vector3 continuePanelPos { get => panels.ContinueHome; set => panels.ContinueHome = value; }
+    public Vector3 restartPanelPos { get => panels.RestartHome; set => panels.RestartHome = value; }
+    public bool clickEnabled { get => panels.ClickEnabled; set => panels.ClickEnabled = value; }
+
+    /// <summary>True once the grid of the selected category has been built.</summary>
+    public bool IsGridComplete { get; private set; }
+
+    /// <summary>How many times the grid has been built in this scene (tests and benchmarks wait on it).</summary>
+    public int GridBuildCount { get; private set; }
+
+    /// <summary>The tiles of the grid, in grid order.</summary>
+    public IEnumerable<GalleryTileView> Tiles => grid.Tiles;
+
+    /// <summary>The category buttons, in strip order.</summary>
+    public IEnumerable<CategoryChipView> Chips =>
+        categoriesContent.Children.Select(c => c.gameObject.GetComponent<CategoryChipView>()).OfType<CategoryChipView>();
+
+    internal ChoicePanels Panels => panels;
+    internal ScrollPositions Scroll => scroll;
+
+    internal IReadOnlyList<int> SelectedPictures =>
+        GameConfig.categoryIndex < category_pictures.Count ? category_pictures[GameConfig.categoryIndex] : Array.Empty<int>();
+
+    private int SelectedCount => GameConfig.categoryIndex < images_count.Count ? images_count[GameConfig.categoryIndex] : 0;
+
+    /// <summary>The shared thumbnails belong to the selected category (not so after a catalog change or a direct start elsewhere).</summary>
+    private bool ThumbnailsMatchCategory() =>
+        GameConfig.regionIcons is { } icons && icons.Length == SelectedCount
+        && GameConfig.categoryIndex < category_names.Count && GameConfig.folderName == category_names[GameConfig.categoryIndex];
+
+    /// <summary>Tile count for a number of pictures with the promotion rules in force.</summary>
+    public static int TileCount(int pictures, int maxPromos = PromoAds, int offset = adOffset) => GalleryGrid.TileCount(pictures, maxPromos, offset);
 
     protected override void Awake()
     {
@@ -87,8 +137,7 @@ public sealed partial class MainUiHandler : Component
             }
             loadImages();
         }
-        continuePanelPos = continuePanel.Transform.LocalPosition;
-        restartPanelPos = restartPanel.Transform.LocalPosition;
+        panels.RecordHomes();
 
         GameConfig.rateCounter++;
         GameConfig.resetRegionProgress = false;
@@ -100,14 +149,13 @@ public sealed partial class MainUiHandler : Component
         }
         adjustUI();
         Host.Services.Analytics.Initialize();
-        SetIcon(MusicButtonIndex, musicRef[GameConfig.getRegionProgress(PrefKeys.Music) == 1 ? 1 : 0]);
-        SetIcon(SoundButtonIndex, soundRef[GameConfig.getRegionProgress(PrefKeys.Sound) == 1 ? 1 : 0]);
+        settings.ShowStoredSwitches();
     }
 
     private void CreatePersistentObjects()
     {
-        // Rewarded-video mediation arrives with the ads work. When the scene supplies its template,
-        // "Mediation" is created here once per run and kept across scene loads, like "GameSounds".
+        // When the scene supplies the mediation template, "Mediation" is created here once per run
+        // and kept across scene loads, like "GameSounds".
         if (mediationTemplate != null) Persist(mediationTemplate, "Mediation");
         if (gameSounds != null) Persist(gameSounds, "GameSounds");
     }
@@ -132,35 +180,24 @@ public sealed partial class MainUiHandler : Component
     {
         for (int k = 0; k < category_names.Count; k++)
         {
-            var chip = categoreyTemplate.Instantiate(Host, categoriesContent);
-            chip.Name = category_names[k];
-            if (chip.Transform.GetChild(0).gameObject.GetComponent<Text>() is { } label)
-                label.text = k < category_titles.Count ? category_titles[k] : category_names[k];
-            chip.GetComponent<Button>()?.AddListener(onCategoreyClick);
-            chip.Transform.GetChild(1).gameObject.SetActive(k == GameConfig.categoryIndex);
+            var chip = categoreyTemplate.Instantiate(Host, categoriesContent).GetComponent<CategoryChipView>()
+                ?? throw new InvalidOperationException($"{nameof(categoreyTemplate)} must build a {nameof(CategoryChipView)}.");
+            chip.gameObject.Name = category_names[k];
+            chip.label.text = k < category_titles.Count ? category_titles[k] : category_names[k];
+            chip.button.AddListener(onCategoreyClick);
+            chip.Selected = k == GameConfig.categoryIndex;
         }
     }
 
     public void adjustUI()
     {
         if (categoriesContent.Parent is RectTransform strip) strip.AnchoredPosition = Vector2.Zero;
-        if (scrollerContent.Parent is RectTransform grid) grid.OffsetMax = new Vector2(0, -StripHeight);
+        if (scrollerContent.Parent is RectTransform view) view.OffsetMax = new Vector2(0, -StripHeight);
     }
 
-    public void updateLoadingUI()
-    {
-        var inner = loadingPanel.Transform.GetChild(0);
-        inner.GetChild(0).gameObject.SetActive(false);
-        if (inner.GetChild(1).gameObject.GetComponent<Text>() is { } text) text.text = LoadingText;
-    }
+    public void updateLoadingUI() => loading.UpdateText();
 
-    public IEnumerator progressLoading()
-    {
-        updateLoadingUI();
-        yield return new WaitForSeconds(LoadingPanelSeconds);
-        // A picture chosen meanwhile keeps the panel for its own load.
-        if (sceneLoad is null) loadingPanel.SetActive(false);
-    }
+    public IEnumerator progressLoading() => loading.ShowBriefly();
 
     public void showHideUi(GameObject current) => current.SetActive(!current.ActiveSelf);
 
@@ -181,7 +218,7 @@ public sealed partial class MainUiHandler : Component
         Need(scrollerContent, nameof(scrollerContent));
         Need(categoriesContent, nameof(categoriesContent));
         if (missing.Count == 0) return true;
-        Log.Error($"Gallery: the scene did not set {string.Join(", ", missing)}; the gallery is switched off.");
+        Host.Log.Error($"Gallery: the scene did not set {string.Join(", ", missing)}; the gallery is switched off.");
         return false;
     }
 }

@@ -153,13 +153,15 @@ public static class Ui
         var panel = Stretch(host, "Loading", parent);
         AddImage(panel, Theme.Background);
         var inner = Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
-        AddImage(Box(host, "Indicator", inner.Transform, 0, 60, 80, 80), Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
-        AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
+        var indicator = Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
+        AddImage(indicator, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        var label = AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
         var track = Box(host, "Track", panel.Transform, 0, -60, 360, 22);
         AddImage(track, Theme.Chip, 11, raycast: false);
         bar = AddImage(Stretch(host, "Bar", track.Transform), Theme.Accent, 11, raycast: false);
         bar.type = ImageType.Filled;
         bar.fillAmount = 0;
+        panel.AddComponent(new LoadingPanelView { indicator = indicator, text = label, bar = bar });
         panel.SetActive(false);
         return panel;
     }

@@ -16,7 +16,8 @@ public static partial class MainSceneBuilder
         go.RectTransform.SizeDelta = V(170, 170);
         var card = Ui.AddImage(go, Theme.Surface, 22);
         card.shadowOffset = 4;
-        go.AddComponent<Button>().targetGraphic = card;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = card;
         var thumb = Ui.Stretch(host, "Thumb", go.Transform, 10, 10, 10, 10);
         var raw = thumb.AddComponent<RawImage>();
         raw.raycastTarget = false;
@@ -31,6 +32,7 @@ public static partial class MainSceneBuilder
         Ui.AddImage(promo, Theme.Ink.WithAlpha(0.75f), 14, raycast: false);
         Ui.Label(host, "Text", promo.Transform, "More apps", 18, Color.White);
         promo.SetActive(false);
+        go.AddComponent(new GalleryTileView { button = button, thumbnail = raw, badge = badge, promoTag = promo });
         return go;
     });
 
@@ -40,12 +42,14 @@ public static partial class MainSceneBuilder
         var go = new GameObject(host, "Chip", ui: true, parent: parent);
         go.RectTransform.SizeDelta = V(140, 60);
         var chip = Ui.AddImage(go, Theme.Chip, 30);
-        go.AddComponent<Button>().targetGraphic = chip;
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = chip;
         var label = Ui.Rect(host, "Label", go.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 2), V(-28, -16));
-        Ui.AddText(label, "", 26, Theme.Ink);
+        var text = Ui.AddText(label, "", 26, Theme.Ink);
         var marker = Ui.Rect(host, "Selected", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 5), V(44, 6));
         Ui.AddImage(marker, Theme.Accent, 3, raycast: false);
         marker.SetActive(false);
+        go.AddComponent(new CategoryChipView { button = button, label = text, selectedMarker = marker });
         return go;
     });
 
@@ -59,19 +63,26 @@ public static partial class MainSceneBuilder
         (string Name, string Caption, int Selection, Color Color, Color Text) second)
     {
         var panel = Ui.Card(host, name, ct, 520, 520, 0, PanelHomeY);
-        var preview = Ui.Box(host, "Preview", panel.Transform, 0, 120, 200, 200);
-        preview.AddComponent<RawImage>().raycastTarget = false;
+        var preview = Ui.Box(host, "Preview", panel.Transform, 0, 120, 200, 200).AddComponent<RawImage>();
+        preview.raycastTarget = false;
+        var buttons = new Dictionary<string, Button>();
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, -24, 460, 50), title, 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -70, 460, 34), body, 22, Theme.InkSoft);
         foreach (var (choice, x) in new[] { (first, 118f), (second, -118f) })
         {
             int selection = choice.Selection;
-            Ui.Button(host, choice.Name, panel.Transform, x, -170, 210, 80, choice.Color, choice.Caption, 26, choice.Text)
-                .AddListener(() => m.onContinueRestartClick(selection));
+            var button = Ui.Button(host, choice.Name, panel.Transform, x, -170, 210, 80, choice.Color, choice.Caption, 26, choice.Text);
+            button.AddListener(() => m.onContinueRestartClick(selection));
+            buttons[choice.Name] = button;
         }
         var close = Ui.Rect(host, "CloseChoice", panel.Transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-40, -40), V(52, 52));
-        Ui.MakeButton(close, Theme.Chip, corner: 26).AddListener(m.onChoiceCloseClick);
+        var closeButton = Ui.MakeButton(close, Theme.Chip, corner: 26);
+        closeButton.AddListener(m.onChoiceCloseClick);
         Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(IconKind.Close);
+        panel.AddComponent(new ChoicePanelView
+        {
+            preview = preview, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
+        });
         panel.SetActive(false);
         return panel;
     }
@@ -83,8 +94,11 @@ public static partial class MainSceneBuilder
         Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 30, 440, 50), "Enjoying Numbloom?", 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -18, 440, 34), "A rating helps others find it", 22, Theme.InkSoft);
-        Ui.Button(host, "RateNow", panel.Transform, 0, -94, 300, 76, Theme.Accent, "Rate now", 28).AddListener(() => m.onRatePanelClick(0));
-        Ui.Button(host, "RateLater", panel.Transform, 0, -176, 300, 60, Theme.Chip, "Later", 24, Theme.Ink).AddListener(() => m.onRatePanelClick(1));
+        var now = Ui.Button(host, "RateNow", panel.Transform, 0, -94, 300, 76, Theme.Accent, "Rate now", 28);
+        now.AddListener(() => m.onRatePanelClick(0));
+        var later = Ui.Button(host, "RateLater", panel.Transform, 0, -176, 300, 60, Theme.Chip, "Later", 24, Theme.Ink);
+        later.AddListener(() => m.onRatePanelClick(1));
+        panel.AddComponent(new RatePanelView { rateNow = now, rateLater = later });
         panel.SetActive(false);
         return panel;
     }

@@ -39,7 +39,8 @@ public static partial class MainSceneBuilder
         var (_, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
         tiles.gameObject.AddComponent<TileGridLayout>();
 
-        var bottom = BottomBar(host, ct, out var like, out var music, out var sound);
+        var bottom = BottomBar(host, ct);
+        var bar = bottom.GetComponent<BottomBarView>()!;
 
         var m = new MainUiHandler
         {
@@ -55,9 +56,9 @@ public static partial class MainSceneBuilder
             soundRef = new Texture2D?[] { Icons.Get(IconKind.SoundOn), Icons.Get(IconKind.SoundOff) },
         };
         SetCatalog(host, m);
-        like.AddListener(m.onLikeClick);
-        music.AddListener(() => m.toogleMusicSound(0));
-        sound.AddListener(() => m.toogleMusicSound(1));
+        bar.like.AddListener(m.onLikeClick);
+        bar.music.AddListener(() => m.toogleMusicSound(0));
+        bar.sound.AddListener(() => m.toogleMusicSound(1));
 
         m.overlay = Ui.Overlay(host, ct);
         m.positionTaker = Ui.Box(host, "PositionTaker", ct, 0, 20, 10, 10).Transform;
@@ -71,6 +72,7 @@ public static partial class MainSceneBuilder
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
+        controller.AddComponent(new MainReplayAdapter { handler = m });
     }
 
     private static void SetCatalog(GameHost host, MainUiHandler m)
@@ -85,14 +87,16 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound.</summary>
-    private static GameObject BottomBar(GameHost host, Transform ct, out Button like, out Button music, out Button sound)
+    private static GameObject BottomBar(GameHost host, Transform ct)
     {
         var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
         var bar = Ui.Stretch(host, "Bar", bottom.Transform);
         Ui.AddImage(bar, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
-        like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
-        music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
-        sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
+        var like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
+        var music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
+        var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
+        static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
+        bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound) });
         return bottom;
     }
 

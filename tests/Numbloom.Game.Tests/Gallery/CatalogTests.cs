@@ -67,11 +67,11 @@ public sealed class CatalogTests
             Assert.Equal(3, m.categoriesContent.ChildCount);
             Assert.Equal(new[] { "0", "1", "2" }, Gallery.Tiles(m).Where(t => t.Tag == MainUiHandler.NormalTag).Select(t => t.Name));
 
-            Gallery.Tap(game, m.categoriesContent.GetChild(1).gameObject);
+            Gallery.Tap(game, Gallery.Chip(m, 1));
             Gallery.WaitForGrid(game, m);
             Assert.Empty(Gallery.Tiles(m));
 
-            Gallery.Tap(game, m.categoriesContent.GetChild(2).gameObject);
+            Gallery.Tap(game, Gallery.Chip(m, 2));
             Gallery.WaitForGrid(game, m);
             Assert.Equal(new[] { "0", "2", "3" }, Gallery.Tiles(m).Where(t => t.Tag == MainUiHandler.NormalTag).Select(t => t.Name));
             Assert.Equal(4, GameConfig.regionIcons!.Length);

@@ -84,15 +84,22 @@ internal static class Gallery
         return SoundManager.instance is { allClips.Count: 4 } sounds ? sounds : throw new TimeoutException("The sound clips never arrived.");
     }
 
-    public static List<GameObject> Tiles(MainUiHandler m) => m.scrollerContent.Children.Select(t => t.gameObject).ToList();
+    public static List<GameObject> Tiles(MainUiHandler m) => m.Tiles.Select(t => t.gameObject).ToList();
+
+    public static GameObject Chip(MainUiHandler m, int k) => m.Chips.ElementAt(k).gameObject;
+
+    public static MainReplayAdapter Replay(TestGame game) => game.Find<MainReplayAdapter>();
 
     public static GameObject Tile(MainUiHandler m, string tag, string name) =>
         Tiles(m).Single(t => t.Tag == tag && t.Name == name);
 
-    public static Texture2D? Thumbnail(GameObject tile) =>
-        tile.Transform.GetChild(0).gameObject.GetComponent<RawImage>()!.texture as Texture2D;
+    public static Texture2D? Thumbnail(GameObject tile) => tile.GetComponent<GalleryTileView>()!.Texture;
 
-    public static bool Badge(GameObject tile) => tile.Transform.GetChild(0).GetChild(0).gameObject.ActiveSelf;
+    public static bool Badge(GameObject tile) => tile.GetComponent<GalleryTileView>()!.BadgeShown;
+
+    public static Texture2D? MusicIcon(MainUiHandler m) => m.bottomHeader.GetComponent<BottomBarView>()!.musicIcon.sprite;
+
+    public static Texture2D? SoundIcon(MainUiHandler m) => m.bottomHeader.GetComponent<BottomBarView>()!.soundIcon.sprite;
 
     /// <summary>Tap a UI element where it is on screen, scrolling it into view first.</summary>
     public static void Tap(TestGame game, GameObject go)

@@ -39,7 +39,7 @@ public sealed class GalleryGridTests : IDisposable
         }
         Assert.Equal("Valentine", GameConfig.folderName);
         Assert.Equal(30, GameConfig.regionIcons!.Length);
-        Assert.Equal("Valentine pics", m.categoriesContent.GetChild(0).GetChild(0).gameObject.GetComponent<Engine.Ui.Text>()!.text);
+        Assert.Equal("Valentine pics", m.Chips.First().label.text);
 
         var sounds = game.Host.SceneManager.PersistentScene.Find("GameSounds");
         Assert.NotNull(sounds);
@@ -58,10 +58,10 @@ public sealed class GalleryGridTests : IDisposable
         string Promos() => string.Join(",", Gallery.Tiles(m).Where(t => t.Tag == MainUiHandler.AdTag).Select(t => t.Name));
 
         Assert.Equal("0,1,2,3,4,5", Promos());
-        Gallery.Tap(game, m.categoriesContent.GetChild(1).gameObject);
+        Gallery.Tap(game, Gallery.Chip(m, 1));
         Gallery.WaitForGrid(game, m);
         Assert.Equal("6,7,8,9,10,11", Promos());
-        Gallery.Tap(game, m.categoriesContent.GetChild(0).gameObject);
+        Gallery.Tap(game, Gallery.Chip(m, 0));
         Gallery.WaitForGrid(game, m);
         Assert.Equal("12,13,14,15,0,1", Promos());
     }
@@ -74,9 +74,9 @@ public sealed class GalleryGridTests : IDisposable
         var m = Gallery.Open(game);
         var grid = m.scrollerContent.Parent!.gameObject.GetComponent<Engine.Ui.ScrollRect>()!;
         grid.verticalNormalizedPosition = 0f;
-        bool Marked(int k) => m.categoriesContent.GetChild(k).GetChild(1).gameObject.ActiveSelf;
+        bool Marked(int k) => m.Chips.ElementAt(k).Selected;
 
-        Gallery.Tap(game, m.categoriesContent.GetChild(2).gameObject);
+        Gallery.Tap(game, Gallery.Chip(m, 2));
         Gallery.WaitForGrid(game, m);
 
         Assert.Equal(2, GameConfig.categoryIndex);
@@ -97,7 +97,7 @@ public sealed class GalleryGridTests : IDisposable
         var before = Gallery.Tiles(m);
         int builds = m.GridBuildCount;
 
-        Gallery.Tap(game, m.categoriesContent.GetChild(0).gameObject);
+        Gallery.Tap(game, Gallery.Chip(m, 0));
         game.Driver.Frames(3);
 
         Assert.Equal(new[] { SoundManager.ButtonClick }, sounds.Played);
@@ -188,7 +188,7 @@ public sealed class GalleryGridTests : IDisposable
         using var game = Gallery.NewGame(library);
         game.Graphics.Resize(1400, 800);
         var m = Gallery.Open(game);
-        Gallery.Tap(game, m.categoriesContent.GetChild(2).gameObject);
+        Gallery.Tap(game, Gallery.Chip(m, 2));
         Gallery.WaitForGrid(game, m);
         var view = m.scrollerContent.Parent!.gameObject.RectTransform.WorldRect;
         float Gap() => view.YMax - Gallery.Tiles(m)[0].RectTransform.WorldRect.YMax;

@@ -26,7 +26,7 @@ public sealed class GalleryReplayTests : IDisposable
         var m = game.Find<MainUiHandler>();
 
         // Straight after the start: the command finishes the thumbnail reads itself.
-        var point = ((IReplayTarget)m).ResolveTap("picture", new[] { "30" })!.Value;
+        var point = Gallery.Replay(game).ResolveTap("picture", new[] { "30" })!.Value;
         var view = m.scrollerContent.Parent!.gameObject.RectTransform.WorldRect;
         Assert.True(view.Contains(point), $"{point} lies outside the grid's view {view}");
         game.Driver.Tap(point);
@@ -40,11 +40,11 @@ public sealed class GalleryReplayTests : IDisposable
         using var game = Gallery.NewGame(library);
         var m = Gallery.Open(game);
 
-        Run(game, m, "category", "1");
+        Run(game, Gallery.Replay(game), "category", "1");
         Gallery.WaitForGrid(game, m);
         Assert.Equal(1, GameConfig.categoryIndex);
 
-        Run(game, m, "tile", "0");
+        Run(game, Gallery.Replay(game), "tile", "0");
         // The first grid showed promotions 0 to 5; this one goes on with 6.
         Assert.Equal(new[] { Links.StorePage(Links.PromotedPackages[6]) }, game.Urls.Opened);
     }
@@ -59,7 +59,7 @@ public sealed class GalleryReplayTests : IDisposable
     {
         using var game = Gallery.NewGame(library);
         var m = Gallery.Open(game);
-        var e = Assert.Throws<ReplayException>(() => ((IReplayTarget)m).ResolveTap(verb, new[] { arg }));
+        var e = Assert.Throws<ReplayException>(() => Gallery.Replay(game).ResolveTap(verb, new[] { arg }));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 
@@ -69,9 +69,9 @@ public sealed class GalleryReplayTests : IDisposable
         using var game = Gallery.NewGame(library);
         game.Prefs.SetInt(PrefKeys.IsEdited("Valentine", 1), 1);
         var m = Gallery.Open(game);
-        Run(game, m, "picture", "1");
-        Assert.Throws<ReplayException>(() => ((IReplayTarget)m).ResolveTap("picture", new[] { "2" }));
-        Assert.Null(((IReplayTarget)m).ResolveTap("color", new[] { "1" }));
+        Run(game, Gallery.Replay(game), "picture", "1");
+        Assert.Throws<ReplayException>(() => Gallery.Replay(game).ResolveTap("picture", new[] { "2" }));
+        Assert.Null(Gallery.Replay(game).ResolveTap("color", new[] { "1" }));
     }
 
     [Fact]
@@ -80,12 +80,12 @@ public sealed class GalleryReplayTests : IDisposable
         using var game = Gallery.NewGame(library);
         game.Prefs.SetInt(PrefKeys.IsComplete("Valentine", 2), 1);
         var m = Gallery.Open(game);
-        Run(game, m, "picture", "2");
+        Run(game, Gallery.Replay(game), "picture", "2");
         game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
 
-        using var doc = JsonDocument.Parse(JsonSerializer.Serialize(((IReplayTarget)m).BuildSnapshot()));
+        using var doc = JsonDocument.Parse(JsonSerializer.Serialize(Gallery.Replay(game).BuildSnapshot()));
         var root = doc.RootElement;
-        Assert.Equal("main", ((IReplayTarget)m).SnapshotKey);
+        Assert.Equal("main", Gallery.Replay(game).SnapshotKey);
         Assert.Equal(0, root.GetProperty("category").GetInt32());
         var tiles = root.GetProperty("tiles");
         Assert.Equal(36, tiles.GetArrayLength());

@@ -1,0 +1,13 @@
+namespace Numbloom.Game.Gallery;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+
+/// <summary>The named parts of a continue or restart panel.</summary>
+public sealed class ChoicePanelView : Component
+{
+    public RawImage preview = null!;
+    public Button continueButton = null!;
+    public Button restartButton = null!;
+    public Button closeButton = null!;
+}

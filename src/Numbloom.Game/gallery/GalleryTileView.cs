@@ -1,0 +1,37 @@
+namespace Numbloom.Game.Gallery;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+
+/// <summary>The named parts of one grid card: the thumbnail, the finished badge over it, the promotion tag.</summary>
+public sealed class GalleryTileView : Component
+{
+    public Button button = null!;
+    public RawImage thumbnail = null!;
+    public GameObject badge = null!;
+    public GameObject promoTag = null!;
+
+    public bool IsPromotion => gameObject.Tag == MainUiHandler.AdTag;
+    public bool BadgeShown => badge.ActiveSelf;
+    public Texture2D? Texture => thumbnail.texture as Texture2D;
+
+    public void ShowPromotion(int promo, Texture2D? icon)
+    {
+        gameObject.Tag = MainUiHandler.AdTag;
+        gameObject.Name = promo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        thumbnail.texture = icon;
+        badge.SetActive(false);
+        promoTag.SetActive(true);
+    }
+
+    /// <summary><paramref name="pictureIndex"/> counts from 0, as the tile's name does.</summary>
+    public void ShowPicture(int pictureIndex, Texture2D? texture, bool finished)
+    {
+        gameObject.Tag = MainUiHandler.NormalTag;
+        gameObject.Name = pictureIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        thumbnail.texture = texture;
+        badge.SetActive(finished);
+        promoTag.SetActive(false);
+    }
+}

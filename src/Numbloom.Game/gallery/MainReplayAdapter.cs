@@ -1,0 +1,114 @@
+namespace Numbloom.Game.Gallery;
+
+using System.Globalization;
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.State;
+
+/// <summary>
+/// The gallery's replay commands ("category K", "tile I", "picture N") and its part of the state
+/// snapshot, kept beside the controller so that it carries nothing only scripts need.
+/// </summary>
+public sealed class MainReplayAdapter : Component, IReplayTarget
+{
+    private static readonly TimeSpan LoadTimeout = TimeSpan.FromSeconds(10);
+
+    public MainUiHandler handler = null!;
+
+    public string SnapshotKey => "main";
+
+    public Vector2? ResolveTap(string verb, IReadOnlyList<string> args)
+    {
+        var m = handler;
+        switch (verb)
+        {
+            case "category":
+            {
+                int k = Argument(verb, args);
+                var chips = m.Chips.ToList();
+                if (k >= chips.Count) throw new ReplayException($"there is no category {k}: the strip has {chips.Count}");
+                EnsureUncovered();
+                return Reveal(m.Scroll.Strip, chips[k].gameObject.RectTransform);
+            }
+            case "tile":
+            {
+                int i = Argument(verb, args);
+                WaitForGrid();
+                var tiles = m.Tiles.ToList();
+                if (i >= tiles.Count) throw new ReplayException($"there is no tile {i}: the grid has {tiles.Count}");
+                EnsureUncovered();
+                return Reveal(m.Scroll.Grid, tiles[i].gameObject.RectTransform);
+            }
+            case "picture":
+            {
+                int n = Argument(verb, args);
+                WaitForGrid();
+                string name = (n - 1).ToString(CultureInfo.InvariantCulture);
+                var tile = m.Tiles.FirstOrDefault(t => !t.IsPromotion && t.gameObject.Name == name)
+                    ?? throw new ReplayException($"category '{GameConfig.folderName}' shows no picture {n}");
+                EnsureUncovered();
+                return Reveal(m.Scroll.Grid, tile.gameObject.RectTransform);
+            }
+            default:
+                return null;
+        }
+    }
+
+    public object BuildSnapshot()
+    {
+        var m = handler;
+        return new
+        {
+            category = GameConfig.categoryIndex,
+            folder = GameConfig.categoryIndex < m.category_names.Count ? m.category_names[GameConfig.categoryIndex] : null,
+            gridComplete = m.IsGridComplete,
+            columns = m.scrollerContent.gameObject.GetComponent<TileGridLayout>()?.columns ?? 0,
+            tiles = m.Tiles.Select(t => new
+            {
+                tag = t.gameObject.Tag,
+                name = t.gameObject.Name,
+                badge = !t.IsPromotion && t.BadgeShown,
+                thumbnail = t.Texture?.Name,
+            }).ToArray(),
+            panels = new
+            {
+                @continue = m.Panels.IsOut(m.continuePanel),
+                restart = m.Panels.IsOut(m.restartPanel),
+                rate = m.ratePanel.ActiveSelf,
+                loading = m.loadingPanel.ActiveSelf,
+            },
+            overlay = m.overlay.ActiveSelf,
+            music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,
+            sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
+        };
+    }
+
+    private static int Argument(string verb, IReadOnlyList<string> args)
+    {
+        if (args.Count != 1) throw new ReplayException($"{verb} takes one number");
+        if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+            throw new ReplayException($"'{args[0]}' is not a whole number");
+        if (verb == "picture" && v < 1) throw new ReplayException("pictures are numbered from 1");
+        return v;
+    }
+
+    private void WaitForGrid()
+    {
+        if (!handler.IsGridComplete) handler.FinishLoadsNow(LoadTimeout);
+        if (!handler.IsGridComplete) throw new ReplayException("the gallery's thumbnails are still loading");
+    }
+
+    private void EnsureUncovered()
+    {
+        if (handler.loadingPanel.ActiveSelf) throw new ReplayException("the loading panel covers the gallery");
+        if (handler.overlay.ActiveSelf) throw new ReplayException("a panel is open over the gallery; close it first");
+    }
+
+    private static Vector2 Reveal(ScrollRect? scroll, RectTransform item)
+    {
+        scroll?.ScrollIntoView(item);
+        return item.WorldRect.Center;
+    }
+}

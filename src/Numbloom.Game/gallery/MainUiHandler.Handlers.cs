@@ -1,0 +1,142 @@
+namespace Numbloom.Game.Gallery;
+
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.State;
+
+/// <summary>The handlers the gallery's buttons and routines are bound to; each hands its work on.</summary>
+public sealed partial class MainUiHandler
+{
+    public void loadImages()
+    {
+        // Drop the previous category's thumbnails first; nothing else references them, so they are freed.
+        GameConfig.regionIcons = null;
+        IsGridComplete = false;
+        if (category_names.Count == 0)
+        {
+            GameConfig.regionIcons = Array.Empty<Texture2D?>();
+            loadInScroller(null);
+            return;
+        }
+        var icons = new Texture2D?[SelectedCount];
+        GameConfig.regionIcons = icons;
+        GameConfig.folderName = category_names[GameConfig.categoryIndex];
+        if (!loads.Start(SelectedPictures, icons)) loadInScroller(null);
+    }
+
+    /// <summary>Waits for one thumbnail read, stores the thumbnail, and builds the grid once every entry is final.</summary>
+    public IEnumerator loadSingleImage(ThumbnailRequest www, int image_index) => loads.Wait(www, image_index);
+
+    /// <summary>Finish every outstanding thumbnail read now (replay commands need the finished grid).</summary>
+    internal void FinishLoadsNow(TimeSpan timeout) => loads.FinishNow(timeout);
+
+    /// <summary>Builds the grid; a non-null status restores the saved scroll positions, null scrolls to the top.</summary>
+    public void loadInScroller(string? status)
+    {
+        var view = scrollerContent.Parent!.gameObject;
+        view.SetActive(false);
+        var icons = GameConfig.regionIcons ?? Array.Empty<Texture2D?>();
+        var pictures = SelectedPictures.Where(n => n <= icons.Length).ToList();
+        string folder = GameConfig.categoryIndex < category_names.Count ? category_names[GameConfig.categoryIndex] : GameConfig.folderName;
+        grid.Build(folder, pictures, icons);
+        view.SetActive(true);
+        scroll.Apply(restore: status != null);
+        IsGridComplete = true;
+        GridBuildCount++;
+    }
+
+    public void onCategoreyClick()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        var tapped = Host.EventSystem.currentSelectedGameObject?.GetComponent<CategoryChipView>();
+        if (tapped is null || tapped.transform.Parent != categoriesContent) return;
+        int s = tapped.transform.GetSiblingIndex();
+        if (s == GameConfig.categoryIndex) return;
+
+        grid.Clear();
+        if (Chips.ElementAtOrDefault(GameConfig.categoryIndex) is { } previous) previous.Selected = false;
+        tapped.Selected = true;
+        GameConfig.categoryIndex = s;
+        Host.Services.Analytics.DesignEvent("categoreySelection", s);
+        loadImages();
+    }
+
+    public void onRegionButtonClick()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        scroll.Save();
+        var tile = Host.EventSystem.currentSelectedGameObject;
+        if (tile is null || !int.TryParse(tile.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int k)) return;
+
+        if (tile.Tag == AdTag)
+        {
+            if (k < inHousePromoUrls.Count) OpenAddress(Links.StorePage(inHousePromoUrls[k]));
+            Host.Services.Analytics.DesignEvent("inHouseAd", k);
+            return;
+        }
+        // The loading panel covers the grid once a load has begun; this only guards scripted taps.
+        if (loading.SceneLoad != null) return;
+
+        GameConfig.folderName = category_names[GameConfig.categoryIndex];
+        GameConfig.regionNumber = k + 1;
+        if (GameConfig.getRegionProgress(PrefKeys.IsComplete(GameConfig.folderName, GameConfig.regionNumber)) == 1)
+            panels.Show(restartPanel, k);
+        else if (GameConfig.getRegionProgress(PrefKeys.IsEdited(GameConfig.folderName, GameConfig.regionNumber)) == 1)
+            panels.Show(continuePanel, k);
+        else
+        {
+            clickEnabled = false;
+            StartCoroutine(loadScene());
+        }
+    }
+
+    /// <summary>1 starts the picture over; any other selection opens it as stored.</summary>
+    public void onContinueRestartClick(int selection)
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        // A second tap while the scene loads would start a second load and flip the choice.
+        if (loading.SceneLoad != null) return;
+        if (selection == 1) GameConfig.resetRegionProgress = true;
+        StartCoroutine(loadScene());
+    }
+
+    public void onChoiceCloseClick() => panels.Close();
+
+    public IEnumerator loadScene() => loading.LoadPainter();
+
+    /// <summary>Slides a choice panel to x, y of <paramref name="targetPos"/> in <see cref="PanelSlideSeconds"/>.</summary>
+    public void animatePanel(GameObject target, Vector3 targetPos) => panels.Slide(target, targetPos);
+
+    public void completeCallback() => clickEnabled = true;
+
+    /// <summary>0 switches the music, any other value the sound effects.</summary>
+    public void toogleMusicSound(int type) => settings.Toggle(type);
+
+    /// <summary>0 rates now; any other selection asks again three gallery starts later.</summary>
+    public void onRatePanelClick(int selection)
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        if (selection == 0) onRateClick();
+        ratePanel.SetActive(false);
+        overlay.SetActive(false);
+    }
+
+    public void onRateClick() => settings.Rate();
+
+    public void onLikeClick() => settings.Like();
+
+    /// <summary>There is no package manager on the desktop: no app counts as installed.</summary>
+    public bool checkPackageAppIsPresent(string package) => Links.checkPackageAppIsPresent(package);
+
+    public void addInHousePromoUrls() => inHousePromoUrls.AddRange(Links.PromotedPackages);
+
+    internal void OpenAddress(string url)
+    {
+        if (!Host.Services.Urls.Open(url)) Host.Log.Warning($"Gallery: the address {url} could not be opened.");
+    }
+}

@@ -1,0 +1,50 @@
+namespace Numbloom.Game.Gallery;
+
+using System.Collections;
+using Numbloom.Engine;
+using Numbloom.Engine.Timing;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.Scenes;
+
+/// <summary>The loading panel: shown full for a moment on return, and filling while "Painter" loads.</summary>
+internal sealed class PainterLoading
+{
+    private readonly MainUiHandler m;
+
+    public PainterLoading(MainUiHandler owner) => m = owner;
+
+    /// <summary>The load of the colouring scene, once a picture has been chosen.</summary>
+    public AsyncOperation? SceneLoad { get; private set; }
+
+    private LoadingPanelView? View => m.loadingPanel.GetComponent<LoadingPanelView>();
+
+    public void UpdateText()
+    {
+        if (View is not { } view) return;
+        view.indicator.SetActive(false);
+        view.text.text = MainUiHandler.LoadingText;
+    }
+
+    public IEnumerator ShowBriefly()
+    {
+        UpdateText();
+        yield return new WaitForSeconds(MainUiHandler.LoadingPanelSeconds);
+        // A picture chosen meanwhile keeps the panel for its own load.
+        if (SceneLoad is null) m.loadingPanel.SetActive(false);
+    }
+
+    public IEnumerator LoadPainter()
+    {
+        if (SceneLoad != null) yield break;
+        UpdateText();
+        m.loadProgress.fillAmount = 0f;
+        m.loadingPanel.SetActive(true);
+        var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
+        SceneLoad = op;
+        while (!op.isDone)
+        {
+            m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
+            yield return null;
+        }
+    }
+}

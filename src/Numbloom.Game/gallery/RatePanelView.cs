@@ -1,0 +1,11 @@
+namespace Numbloom.Game.Gallery;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+
+/// <summary>The named parts of the rating prompt.</summary>
+public sealed class RatePanelView : Component
+{
+    public Button rateNow = null!;
+    public Button rateLater = null!;
+}

@@ -1,0 +1,90 @@
+namespace Numbloom.Game.Gallery;
+
+using System.Collections;
+using System.Globalization;
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
+using Numbloom.Game.State;
+
+/// <summary>
+/// The thumbnail reads of one category: one request per picture (the saved progress thumbnail,
+/// else the packaged blank one), each stored in its own entry of the shared array; the grid is
+/// built once the last entry is final.
+/// </summary>
+internal sealed class ThumbnailLoads
+{
+    private readonly MainUiHandler owner;
+    private readonly List<(ThumbnailRequest Request, int Index, Texture2D?[] Icons)> pending = new();
+    private int outstanding;
+
+    public ThumbnailLoads(MainUiHandler owner) => this.owner = owner;
+
+    private GameHost Host => owner.Host;
+
+    /// <summary>Starts one read per picture into <paramref name="icons"/>; false when there is nothing to read.</summary>
+    public bool Start(IReadOnlyList<int> pictures, Texture2D?[] icons)
+    {
+        pending.Clear();
+        string? folder = SavedThumbnailFolder();
+        outstanding = pictures.Count;
+        if (outstanding == 0) return false;
+        foreach (int n in pictures)
+        {
+            string number = n.ToString(CultureInfo.InvariantCulture);
+            var request = folder is null
+                ? ThumbnailRequest.None(number)
+                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, folder + "/" + number + ".png", "Saved/" + GameConfig.folderName + "/" + number);
+            pending.Add((request, n - 1, icons));
+            owner.StartCoroutine(owner.loadSingleImage(request, n - 1));
+        }
+        return true;
+    }
+
+    private string? SavedThumbnailFolder()
+    {
+        try { return GameConfig.regionIconPath(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Host.Log.Warning($"Gallery: saved thumbnails cannot be read ({e.Message}); showing the blank ones.");
+            return null;
+        }
+    }
+
+    public IEnumerator Wait(ThumbnailRequest request, int index)
+    {
+        var icons = GameConfig.regionIcons;
+        yield return new WaitUntil(() => request.isDone);
+        if (icons != null) Store(request, index, icons);
+    }
+
+    private void Store(ThumbnailRequest request, int index, Texture2D?[] icons)
+    {
+        // A category switch replaced the array: this result belongs to a grid nobody will see.
+        if (request.Stored || !ReferenceEquals(icons, GameConfig.regionIcons)) return;
+        request.Stored = true;
+        var texture = request.texture;
+        if (texture is null)
+        {
+            if (request.error != null) Host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
+            texture = GalleryAssets.LoadTexture(Host, GameConfig.folderName + "/Small/" + (index + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        if ((uint)index < (uint)icons.Length) icons[index] = texture;
+        if (--outstanding == 0)
+        {
+            pending.Clear();
+            owner.loadInScroller(null);
+        }
+    }
+
+    /// <summary>Finish every outstanding read now (replay commands need the finished grid).</summary>
+    public void FinishNow(TimeSpan timeout)
+    {
+        foreach (var (request, index, icons) in pending.ToArray())
+        {
+            request.Wait(timeout);
+            if (request.isDone) Store(request, index, icons);
+        }
+    }
+}
