@@ -9,6 +9,8 @@ packages=(
     libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6
     libasound2
 )
+# Wanted but not needed: xclip puts pictures on the clipboard from the share panel (on X11).
+optional=(xclip)
 
 installed() {
     # libasound2 became libasound2t64 on newer releases; the old name stays a virtual package.
@@ -23,8 +25,18 @@ missing=()
 for p in "${packages[@]}"; do
     installed "$p" || missing+=("$p")
 done
+missing_optional=()
+for p in "${optional[@]}"; do
+    installed "$p" || missing_optional+=("$p")
+done
 
-[[ ${#missing[@]} -eq 0 ]] && exit 0
+[[ ${#missing[@]} -eq 0 && ${#missing_optional[@]} -eq 0 ]] && exit 0
+
+if [[ $(id -u) -ne 0 && ${#missing[@]} -eq 0 ]]; then
+    echo "setup-system: optional ${missing_optional[*]} not installed (Copy image stays hidden); install as root to get it." >&2
+    exit 0
+fi
+missing+=("${missing_optional[@]}")
 
 if [[ $(id -u) -ne 0 ]]; then
     echo "setup-system: missing packages: ${missing[*]}" >&2

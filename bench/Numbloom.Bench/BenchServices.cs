@@ -16,6 +16,7 @@ internal static class BenchServices
         Log = log,
         Analytics = new RecordingAnalytics(),
         Urls = new RecordingUrlOpener(),
+        Folders = new RecordingFolderOpener(),
         Audio = new SilentAudioDevice(),
         Random = new Random(1),
         Clipboard = new RecordingClipboard(),

@@ -7,6 +7,7 @@ using Numbloom.Engine.Headless;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
+using Numbloom.Game.Export;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 using Numbloom.Platform;
@@ -58,7 +59,6 @@ public static class GameLauncher
     private static HostServices Services(string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, int seed,
         IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
     {
-        var folders = new DesktopFolderOpener(log);
         return new HostServices
         {
             Prefs = prefs,
@@ -67,11 +67,13 @@ public static class GameLauncher
             Log = log,
             Analytics = new JsonLinesAnalytics(dataFolder, log),
             Urls = new DesktopUrlOpener(log),
+            Folders = new DesktopFolderOpener(log),
             Audio = audio,
             Random = new Random(seed),
             Clipboard = clipboard,
             Pictures = new DesktopPictureSaver(DataFolders.PicturesFolder),
-            ShareSheet = new FolderShareSheet(folders, log),
+            // A desktop has no share sheet of its own: the game's panel is it.
+            ShareSheet = new InGameShareSheet(log),
             LocalClock = new SystemLocalClock(),
             Background = background,
         };

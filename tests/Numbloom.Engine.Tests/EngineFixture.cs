@@ -18,6 +18,7 @@ public sealed class EngineFixture
             Log = new RecordingLog(),
             Analytics = new RecordingAnalytics(),
             Urls = new RecordingUrlOpener(),
+            Folders = new RecordingFolderOpener(),
             Audio = new SilentAudioDevice(),
             Random = new Random(1),
             Clipboard = new RecordingClipboard(),

@@ -110,7 +110,7 @@ public sealed class PlatformServiceTests : IDisposable
         var host = new GameHost(new Numbloom.Engine.Headless.HeadlessGraphics(64, 64) { DrawScreen = false }, new HostServices
         {
             Prefs = new MemoryPreferenceStore(), Files = new MemoryFileSystem(), Assets = new MemoryAssetLoader(),
-            Log = log, Analytics = new RecordingAnalytics(), Urls = new RecordingUrlOpener(),
+            Log = log, Analytics = new RecordingAnalytics(), Urls = new RecordingUrlOpener(), Folders = new RecordingFolderOpener(),
             Audio = new Numbloom.Engine.Audio.SilentAudioDevice(), Random = new Random(1), Clipboard = new RecordingClipboard(),
             Pictures = new RecordingPictureSaver(), ShareSheet = new RecordingShareSheet(),
             LocalClock = new SystemLocalClock(), Background = new ThreadPoolBackgroundWork(),

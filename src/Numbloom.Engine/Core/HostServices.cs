@@ -15,6 +15,7 @@ public sealed class HostServices
     public required ILog Log { get; init; }
     public required IAnalytics Analytics { get; init; }
     public required IUrlOpener Urls { get; init; }
+    public required IFolderOpener Folders { get; init; }
     public required IAudioDevice Audio { get; init; }
     public required Random Random { get; init; }
     public required IClipboard Clipboard { get; init; }

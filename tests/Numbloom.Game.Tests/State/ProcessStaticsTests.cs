@@ -5,6 +5,7 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
+[Collection(ScenesCollection.Name)]
 public sealed class ProcessStaticsTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.Export;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -20,8 +21,10 @@ public sealed class TestGame : IDisposable
     // Making the fixture pictures takes a moment: every test shares one read-only copy.
     private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4)));
 
-    public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false)
+    public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false,
+        IShareSheet? shareSheet = null)
     {
+        ShareSheet = shareSheet ?? new InGameShareSheet(Log);
         ProcessStatics.ResetAll();
         AssetsRoot = assetsRoot ?? SharedLibrary.Value;
         DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +40,7 @@ public sealed class TestGame : IDisposable
             Log = Log,
             Analytics = Analytics,
             Urls = Urls,
+            Folders = Folders,
             Audio = Audio,
             Random = new Random(1),
             Clipboard = Clipboard,
@@ -60,8 +64,10 @@ public sealed class TestGame : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
     public SilentAudioDevice Audio { get; } = new();
     public RecordingClipboard Clipboard { get; } = new();
+    public RecordingFolderOpener Folders { get; } = new();
     public RecordingPictureSaver Pictures { get; } = new();
-    public RecordingShareSheet ShareSheet { get; } = new();
+    /// <summary>The game's own share panel by default, as on the desktop.</summary>
+    public IShareSheet ShareSheet { get; }
     public FixedLocalClock LocalClock { get; } = new(new DateTime(2026, 2, 1, 9, 5, 3));
 
     /// <summary>A sound manager as the gallery creates it on its first start.</summary>

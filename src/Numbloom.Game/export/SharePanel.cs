@@ -1,0 +1,114 @@
+namespace Numbloom.Game.Export;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Presentation;
+
+/// <summary>
+/// The game's own share sheet: the shared picture with its subject and text, and the actions this
+/// machine can do with them (copy the picture, copy the text, show the folder). Each action
+/// confirms with a toast, or says that it failed. Slow helpers run as background work.
+/// </summary>
+public sealed class SharePanel : Component
+{
+    public const string ImageCopiedText = "Image   copied";
+    public const string ImageNotCopiedText = "Could   not   copy   the   image";
+    public const string TextCopiedText = "Text   copied";
+    public const string TextNotCopiedText = "Could   not   copy   the   text";
+    public const string FolderOpenedText = "Folder   opened";
+    public const string FolderNotOpenedText = "Could   not   open   the   folder";
+
+    // Laid out by the scene builder.
+    public RawImage? picture;
+    public Text? subject;
+    public Text[] lines = Array.Empty<Text>();
+    public GameObject? copyImageButton;
+
+    /// <summary>Shows a message strip (the scene's toast).</summary>
+    public Action<string>? toast;
+    /// <summary>Told when the panel opens (true) and closes (false), so the scene can hold input back.</summary>
+    public Action<bool>? onShown;
+
+    /// <summary>What is being shared, while the panel is open.</summary>
+    public ShareRequest? request { get; private set; }
+    public bool isOpen => request != null && gameObject.ActiveSelf;
+
+    private HostServices Services => Host.Services;
+
+    protected override void Awake()
+    {
+        if (Services.ShareSheet is InGameShareSheet sheet) sheet.Panel = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Services.ShareSheet is InGameShareSheet sheet && sheet.Panel == this) sheet.Panel = null;
+    }
+
+    public void Open(ShareRequest shared)
+    {
+        ArgumentNullException.ThrowIfNull(shared);
+        bool wasOpen = isOpen;
+        request = shared;
+        if (subject != null) subject.text = shared.Subject;
+        var textLines = shared.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < lines.Length; i++) lines[i].text = i < textLines.Length ? textLines[i] : "";
+        if (picture != null) picture.texture = LoadPicture(shared.FilePath);
+        copyImageButton?.SetActive(Services.Clipboard.CanCopyImage);
+        gameObject.SetActive(true);
+        if (!wasOpen) onShown?.Invoke(true);
+    }
+
+    public void onCopyImage()
+    {
+        Click();
+        if (request is not { } r) return;
+        byte[]? png = ReadFile(r.FilePath);
+        if (png is null) { toast?.Invoke(ImageNotCopiedText); return; }
+        var clipboard = Services.Clipboard;
+        Host.Background.Run(() => clipboard.SetImage(png), job => toast?.Invoke(job.Result ? ImageCopiedText : ImageNotCopiedText), this);
+    }
+
+    public void onCopyText()
+    {
+        Click();
+        if (request is not { } r) return;
+        toast?.Invoke(Services.Clipboard.SetText(r.Text) ? TextCopiedText : TextNotCopiedText);
+    }
+
+    public void onOpenFolder()
+    {
+        Click();
+        if (request is not { } r) return;
+        string? folder = Path.GetDirectoryName(r.FilePath);
+        if (string.IsNullOrEmpty(folder)) { toast?.Invoke(FolderNotOpenedText); return; }
+        var folders = Services.Folders;
+        Host.Background.Run(() => folders.OpenFolder(folder), job => toast?.Invoke(job.Result ? FolderOpenedText : FolderNotOpenedText), this);
+    }
+
+    public void onClose()
+    {
+        Click();
+        if (!isOpen) return;
+        request = null;
+        gameObject.SetActive(false);
+        onShown?.Invoke(false);
+    }
+
+    private static void Click() => SoundManager.instance?.playSound(SoundManager.ButtonClick);
+
+    private Engine.Rendering.Texture2D? LoadPicture(string path) =>
+        ReadFile(path) is { } png ? Png.TryDecode(png, out _, "Shared") : null;
+
+    private byte[]? ReadFile(string path)
+    {
+        try { return Services.Files.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Warning($"Share: {path} cannot be read ({e.Message}).");
+            return null;
+        }
+    }
+}

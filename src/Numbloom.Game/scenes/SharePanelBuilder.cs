@@ -1,0 +1,47 @@
+namespace Numbloom.Game.Scenes;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Export;
+using Numbloom.Game.Presentation;
+
+/// <summary>Lays out the game's share sheet: a dimmed screen with a card of the picture, its texts and the actions.</summary>
+public static class SharePanelBuilder
+{
+    public const string Name = "ShareSheet";
+    private const int TextLines = 2;
+
+    /// <summary>Builds the hidden panel under <paramref name="parent"/> (a canvas) and returns its component.</summary>
+    public static SharePanel Build(GameHost host, Transform parent)
+    {
+        var root = Ui.Stretch(host, Name, parent);
+        Ui.AddImage(root, Theme.Overlay); // swallows pointer input behind the card
+        var panel = root.AddComponent<SharePanel>();
+        var card = Ui.Card(host, "Card", root.Transform, 540, 860);
+
+        var title = Ui.Box(host, "SubjectBox", card.Transform, 0, 370, 480, 56);
+        panel.subject = Ui.AddText(title, "", 34, Theme.Ink);
+
+        var picture = Ui.Box(host, "Picture", card.Transform, 0, 130, 380, 380);
+        Ui.AddImage(picture, Theme.Chip, 12, raycast: false);
+        var inner = Ui.Stretch(host, "Image", picture.Transform, 6, 6, 6, 6);
+        panel.picture = inner.AddComponent<RawImage>();
+        panel.picture.raycastTarget = false;
+
+        panel.lines = new Text[TextLines];
+        for (int i = 0; i < TextLines; i++)
+            panel.lines[i] = Ui.AddText(Ui.Box(host, "Line" + i, card.Transform, 0, -100 - i * 36, 500, 36), "", i == 0 ? 22 : 17, Theme.InkSoft);
+
+        var copyImage = Ui.Button(host, "ShareCopyImage", card.Transform, -125, -230, 230, 76, Theme.Accent, "Copy image", 24);
+        copyImage.AddListener(panel.onCopyImage);
+        panel.copyImageButton = copyImage.gameObject;
+        Ui.Button(host, "ShareCopyText", card.Transform, 125, -230, 230, 76, Theme.Accent, "Copy text", 24).AddListener(panel.onCopyText);
+        Ui.Button(host, "ShareOpenFolder", card.Transform, -125, -330, 230, 76, Theme.Secondary, "Open folder", 24).AddListener(panel.onOpenFolder);
+        Ui.Button(host, "ShareClose", card.Transform, 125, -330, 230, 76, Theme.Chip, "Close", 24, Theme.Ink).AddListener(panel.onClose);
+
+        root.SetActive(false);
+        return panel;
+    }
+}
