@@ -27,7 +27,7 @@ public class LibraryTests
         Assert.Equal(0, ForgeCli.Run(["generate", "stained-glass", "--seed", "2", "--library", lib, "--category", "My Glass"], output, Console.Error));
         Assert.Contains("Valentine/2", output.ToString());
 
-        var catalog = Catalog.Load(lib);
+        var catalog = CatalogFile.Load(lib, out _);
         Assert.Equal([("Valentine", 2), ("My Glass", 1)], catalog.Categories.Select(c => (c.Folder, c.Count)));
         Assert.True(File.Exists(Path.Combine(lib, "Valentine", "Regions", "2.json")));
         Assert.Empty(Directory.EnumerateFileSystemEntries(lib, ".forge-*"));

@@ -44,8 +44,8 @@ public static class LibraryBuilder
                 built[j] = new Built(folder, number, package.Stats);
                 progress?.Report(0.9 * Interlocked.Increment(ref done) / jobs.Count);
             });
-            var catalog = new Catalog([.. LibraryRecipes.All.Select(c => new CatalogEntry(c.Folder, c.Title, c.Pictures.Count))]);
-            File.WriteAllText(Path.Combine(pictures, Catalog.FileName), catalog.ToJson());
+            var catalog = new PictureCatalog([.. LibraryRecipes.All.Select(c => new CatalogEntry(c.Folder, c.Title, c.Pictures.Count))]);
+            File.WriteAllText(CatalogFile.PathIn(pictures), catalog.ToJson());
             for (int k = 0; k < LibraryRecipes.PromoIcons.Count; k++)
                 File.WriteAllBytes(Path.Combine(promos, $"{k}Icon.png"), PngCodec.Encode(PromoIconRenderer.Render(emoji, LibraryRecipes.PromoIcons[k], k)));
             var report = LibraryValidator.Validate(pictures);

@@ -12,8 +12,8 @@ public static class LibraryImporter
         SafeName.Check(category, "category name");
         if (!Directory.Exists(libraryDir))
             throw new ForgeException($"library folder '{libraryDir}' does not exist");
-        var catalog = Catalog.Load(libraryDir);
-        int index = catalog.Categories.FindIndex(c => c.Folder == category);
+        var catalog = CatalogFile.LoadForWriting(libraryDir);
+        int index = catalog.Categories.ToList().FindIndex(c => c.Folder == category);
         int number = index < 0 ? 1 : catalog.Categories[index].Count + 1;
         var categoryDir = Path.Combine(libraryDir, category);
         bool categoryExisted = Directory.Exists(categoryDir);
@@ -24,7 +24,7 @@ public static class LibraryImporter
             var entries = new List<CatalogEntry>(catalog.Categories);
             if (index < 0) entries.Add(new CatalogEntry(category, category, 1));
             else entries[index] = entries[index] with { Count = number };
-            PackageStore.WriteAtomically(Path.Combine(libraryDir, Catalog.FileName), new Catalog(entries).ToJson());
+            PackageStore.WriteAtomically(CatalogFile.PathIn(libraryDir), new PictureCatalog(entries).ToJson());
         }
         catch
         {

@@ -6,9 +6,9 @@ namespace Numbloom.Forge.Library;
 /// is written in a temporary folder first and only moved into place when all of them are complete.</summary>
 public static class PackageStore
 {
-    public static readonly string[] Kinds = ["Large", "Regions", "Small"];
+    public static readonly string[] Kinds = [.. PicturePaths.PackageFolders];
 
-    public static string FileOf(string kind, int number) => kind == "Regions" ? $"{number}.json" : $"{number}.png";
+    public static string FileOf(string kind, int number) => PicturePaths.FileOf(kind, number);
 
     /// <summary>Writes picture <paramref name="number"/> into a category folder. Existing files of that
     /// number are refused unless <paramref name="overwrite"/>.</summary>
@@ -23,9 +23,9 @@ public static class PackageStore
         try
         {
             Directory.CreateDirectory(temp);
-            File.WriteAllBytes(Path.Combine(temp, "Large"), package.Mask);
-            File.WriteAllText(Path.Combine(temp, "Regions"), package.Regions);
-            File.WriteAllBytes(Path.Combine(temp, "Small"), package.Small);
+            File.WriteAllBytes(Path.Combine(temp, PicturePaths.MaskFolder), package.Mask);
+            File.WriteAllText(Path.Combine(temp, PicturePaths.LayoutFolder), package.Regions);
+            File.WriteAllBytes(Path.Combine(temp, PicturePaths.BlankThumbnailFolder), package.Small);
             foreach (var dir in new[] { categoryDir }.Concat(Kinds.Select(k => Path.Combine(categoryDir, k))))
             {
                 if (Directory.Exists(dir)) continue;

@@ -25,7 +25,7 @@ public static class PictureFactory
             {
                 var photo = SceneGenerator.Generate(recipe.Subject, recipe.Seed);
                 // Round-trip through PNG, exactly as a player's file would arrive.
-                var decoded = Imaging.ImageLoader.Decode(Imaging.PngCodec.Encode(photo), recipe.Subject);
+                var decoded = Imaging.ImageLoader.Decode(PngCodec.Encode(photo), recipe.Subject);
                 return Importer.Import(decoded, ImportPreset.Parse(recipe.Style), seed: recipe.Seed);
             }
             default:

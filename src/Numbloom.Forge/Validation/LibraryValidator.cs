@@ -20,21 +20,24 @@ public static class LibraryValidator
         var summaries = new List<CategorySummary>();
         if (!Directory.Exists(libraryDir))
             return new LibraryReport([$"{libraryDir}: folder does not exist"], summaries, 0);
-        Catalog catalog;
-        try { catalog = Catalog.Load(libraryDir); }
+        const string CatalogName = PictureCatalog.FileName;
+        PictureCatalog catalog;
+        IReadOnlyList<string> problems;
+        try { catalog = CatalogFile.Load(libraryDir, out problems); }
         catch (ForgeException e) { return new LibraryReport([e.Message], summaries, 0); }
-        if (!File.Exists(Path.Combine(libraryDir, Catalog.FileName))) faults.Add($"{Catalog.FileName}: missing");
-        if (catalog.Categories.Count == 0) faults.Add($"{Catalog.FileName}: no categories");
+        if (!File.Exists(CatalogFile.PathIn(libraryDir))) faults.Add($"{CatalogName}: missing");
+        foreach (var problem in problems) faults.Add($"{CatalogName}: {problem}");
+        if (catalog.Categories.Count == 0) faults.Add($"{CatalogName}: no categories");
 
         var jobs = new List<(string Folder, int Number)>();
         var seen = new HashSet<string>();
         foreach (var c in catalog.Categories)
         {
             try { SafeName.Check(c.Folder, "category folder"); }
-            catch (ForgeException e) { faults.Add($"{Catalog.FileName}: {e.Message}"); continue; }
-            if (!seen.Add(c.Folder)) faults.Add($"{Catalog.FileName}: category '{c.Folder}' is listed twice");
-            if (c.Count < 1) faults.Add($"{Catalog.FileName}: category '{c.Folder}' has count {c.Count}");
-            if (string.IsNullOrWhiteSpace(c.Title)) faults.Add($"{Catalog.FileName}: category '{c.Folder}' has no title");
+            catch (ForgeException e) { faults.Add($"{CatalogName}: {e.Message}"); continue; }
+            if (!seen.Add(c.Folder)) faults.Add($"{CatalogName}: category '{c.Folder}' is listed twice");
+            if (c.Count < 1) faults.Add($"{CatalogName}: category '{c.Folder}' has count {c.Count}");
+            if (string.IsNullOrWhiteSpace(c.Title)) faults.Add($"{CatalogName}: category '{c.Folder}' has no title");
             var dir = Path.Combine(libraryDir, c.Folder);
             if (!Directory.Exists(dir)) { faults.Add($"{c.Folder}: folder missing"); continue; }
             for (int n = 1; n <= c.Count; n++) jobs.Add((c.Folder, n));

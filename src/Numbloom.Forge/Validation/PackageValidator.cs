@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
-using Numbloom.Forge.Imaging;
 using Numbloom.Forge.Packaging;
-using StbImageSharp;
 
 namespace Numbloom.Forge.Validation;
 
@@ -90,10 +88,9 @@ public static class PackageValidator
         }
         try
         {
-            var result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            return new RgbaImage(result.Width, result.Height, result.Data);
+            return PngCodec.Decode(data);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (PictureException e)
         {
             faults.Add($"{what}: cannot be decoded ({e.Message})");
             return null;

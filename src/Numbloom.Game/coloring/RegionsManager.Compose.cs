@@ -9,6 +9,7 @@ using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
+using Numbloom.Pictures;
 
 public sealed partial class RegionsManager
 {
@@ -100,7 +101,7 @@ public sealed partial class RegionsManager
         try
         {
             var directory = GameConfig.regionIconPath();
-            path = directory + "/" + N + ".png";
+            path = directory + "/" + PicturePaths.SavedThumbnailName(N);
             var files = Host.Services.Files;
             if (!files.DirectoryExists(directory)) files.CreateDirectory(directory);
             files.WriteAllBytesAtomic(path, Png.Encode(nTex));

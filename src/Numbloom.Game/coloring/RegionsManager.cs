@@ -8,6 +8,7 @@ using Numbloom.Engine.Ui;
 using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
+using Numbloom.Pictures;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
@@ -114,7 +115,7 @@ public sealed partial class RegionsManager : Component
             Fail("The picture could not be opened: " + layoutError + ".");
             return;
         }
-        loadedRegion = layout.ToTemplate(QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform);
+        loadedRegion = RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform);
         regionsInfo = transform.GetChild(0).gameObject.GetComponent<RegionsInfo>();
 
         if (GameConfig.resetRegionProgress) clearRegionProgress();
@@ -132,9 +133,9 @@ public sealed partial class RegionsManager : Component
 
     private RegionLayout? LoadLayout(out string? error)
     {
-        var json = Host.Services.Assets.LoadText(F + "/Regions/" + N);
+        var json = Host.Services.Assets.LoadText(PicturePaths.Layout(F, N));
         if (json is null) { error = "its region layout is missing"; return null; }
-        var layout = RegionLayout.TryParse(json, out error);
+        var layout = RegionLayout.TryRead(json, out error);
         if (layout is null) return null;
         if (layout.Width != mPaintInstance!.texWidth || layout.Height != mPaintInstance.texHeight)
         {
@@ -255,7 +256,7 @@ public sealed partial class RegionsManager : Component
         checkAndDeleteKey(PrefKeys.IsComplete(F, N));
         checkAndDeleteKey(PrefKeys.IsEdited(F, N));
         if (!PathSafety.IsSafeName(F)) return;
-        string file = GameConfig.regionIconPath() + "/" + N + ".png";
+        string file = GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N);
         var files = Host.Services.Files;
         try
         {
@@ -267,7 +268,7 @@ public sealed partial class RegionsManager : Component
             Host.Log.Warning($"Could not delete the thumbnail {file}: {e.Message}");
         }
         if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length)
-            icons[N - 1] = Host.Services.Assets.LoadTexture(F + "/Small/" + N);
+            icons[N - 1] = Host.Services.Assets.LoadTexture(PicturePaths.BlankThumbnail(F, N));
     }
 
     public void checkAndDeleteKey(string myKey)

@@ -7,6 +7,7 @@ using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
 using Numbloom.Game.State;
+using Numbloom.Pictures;
 
 /// <summary>
 /// The thumbnail reads of one category: one request per picture (the saved progress thumbnail,
@@ -35,7 +36,7 @@ internal sealed class ThumbnailLoads
             string number = n.ToString(CultureInfo.InvariantCulture);
             var request = folder is null
                 ? ThumbnailRequest.None(number)
-                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, folder + "/" + number + ".png", "Saved/" + GameConfig.folderName + "/" + number);
+                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number);
             pending.Add((request, n - 1, icons));
             owner.StartCoroutine(owner.loadSingleImage(request, n - 1));
         }
@@ -68,7 +69,7 @@ internal sealed class ThumbnailLoads
         if (texture is null)
         {
             if (request.error != null) Host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
-            texture = GalleryAssets.LoadTexture(Host, GameConfig.folderName + "/Small/" + (index + 1).ToString(CultureInfo.InvariantCulture));
+            texture = GalleryAssets.LoadTexture(Host, PicturePaths.BlankThumbnail(GameConfig.folderName, index + 1));
         }
         if ((uint)index < (uint)icons.Length) icons[index] = texture;
         if (--outstanding == 0)

@@ -8,6 +8,7 @@ using Numbloom.Game.Camera;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
+using Numbloom.Pictures;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
@@ -73,7 +74,7 @@ public sealed partial class MobilePaint : Component
     public void InitializeEverything()
     {
         pointsUnderFinger = new List<Vector3>();
-        maskTex = Host.Services.Assets.LoadTexture(GameConfig.folderName + "/Large/" + GameConfig.regionNumber);
+        maskTex = Host.Services.Assets.LoadTexture(PicturePaths.Mask(GameConfig.folderName, GameConfig.regionNumber));
         CreateFullScreenQuad();
         var renderer = GetComponent<MeshRenderer>();
         var material = renderer?.material;

@@ -3,6 +3,7 @@ namespace Numbloom.Game.State;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
+using Numbloom.Pictures;
 
 /// <summary>
 /// The state that crosses scene switches, and the only way the game reads and writes preferences.
@@ -83,7 +84,7 @@ public class GameConfig : Component
         string root = dataFolder ?? throw new InvalidOperationException(
             $"{nameof(GameConfig)}.{nameof(Configure)} must be called with the data folder before {nameof(regionIconPath)}().");
         PathSafety.EnsureSafeName(folderName, nameof(folderName));
-        return root + "/" + folderName;
+        return PicturePaths.SavedThumbnailFolder(root, folderName);
     }
 
     public static void SetRateGame() => store.SetInt(PrefKeys.RateGame, 1);

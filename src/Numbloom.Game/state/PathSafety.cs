@@ -1,5 +1,7 @@
 namespace Numbloom.Game.State;
 
+using Numbloom.Pictures;
+
 /// <summary>
 /// Folder and file names that come from settings or imported pictures end up in paths below the
 /// data folder; only plain single names may be used there.
@@ -7,18 +9,7 @@ namespace Numbloom.Game.State;
 public static class PathSafety
 {
     /// <summary>True for a non-empty single name: no separator, no "..", no control characters.</summary>
-    public static bool IsSafeName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name) || name == "." || name.Contains("..", StringComparison.Ordinal))
-            return false;
-        foreach (char c in name)
-        {
-            if (c == '/' || c == '\\' || c == Path.DirectorySeparatorChar || c == Path.AltDirectorySeparatorChar
-                || char.IsControl(c))
-                return false;
-        }
-        return true;
-    }
+    public static bool IsSafeName(string? name) => PicturePaths.IsPlainName(name);
 
     /// <summary>Throws <see cref="ArgumentException"/> naming <paramref name="paramName"/> unless the name is safe.</summary>
     public static void EnsureSafeName(string? name, string paramName)

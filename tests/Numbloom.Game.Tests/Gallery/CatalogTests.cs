@@ -17,6 +17,9 @@ public sealed class CatalogTests
             { "folder": "Nowhere", "title": "Nowhere", "count": 3 },
             { "folder": "Holes", "count": 4 },
             { "folder": "Negative", "count": -1 },
+            { "folder": "Wordy", "count": "5" },
+            { "folder": "Empty", "count": null },
+            { "folder": "Listed", "count": [3] },
             { "folder": "Valentine", "count": 1 }
         ] }
         """;
@@ -29,7 +32,7 @@ public sealed class CatalogTests
         {
             File.Delete(Path.Combine(root, "pictures", "Holes", "Large", "2.png"));
             var log = new RecordingLog();
-            var catalog = Catalog.Parse(File.ReadAllText(Path.Combine(root, "pictures", "catalog.json")), new FileAssetLoader(root, log), log);
+            var catalog = GalleryCatalog.Parse(File.ReadAllText(Path.Combine(root, "pictures", "catalog.json")), new FileAssetLoader(root, log), log);
 
             Assert.Equal(new[] { "Valentine", "Nowhere", "Holes" }, catalog.Categories.Select(c => c.Folder));
             Assert.Equal("Hearts", catalog.Categories[0].Title);
@@ -37,7 +40,7 @@ public sealed class CatalogTests
             Assert.Empty(catalog.Categories[1].Pictures);
             Assert.Equal(new[] { 1, 3, 4 }, catalog.Categories[2].Pictures);
             string text = string.Join("\n", log.Lines.Select(l => l.Message));
-            foreach (var named in new[] { "'../Outside'", "'a/b'", "'Nowhere'", "'Holes'", "missing: 2", "'Valentine' lists 5", "missing: 4-5", "'Negative'", "repeats the folder 'Valentine'" })
+            foreach (var named in new[] { "'../Outside'", "'a/b'", "'Nowhere'", "'Holes'", "missing: 2", "'Valentine' lists 5", "missing: 4-5", "'Negative'", "'Wordy'", "'Empty'", "'Listed'", "repeats the folder 'Valentine'" })
                 Assert.Contains(named, text);
         }
         finally { Directory.Delete(root, recursive: true); }
@@ -50,7 +53,7 @@ public sealed class CatalogTests
     public void An_unusable_catalog_gives_no_categories_and_says_why(string? json)
     {
         var log = new RecordingLog();
-        var catalog = Catalog.Parse(json, new FileAssetLoader(Path.GetTempPath(), log), log);
+        var catalog = GalleryCatalog.Parse(json, new FileAssetLoader(Path.GetTempPath(), log), log);
         Assert.Empty(catalog.Categories);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("catalog"));
     }

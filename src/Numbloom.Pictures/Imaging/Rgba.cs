@@ -1,4 +1,4 @@
-namespace Numbloom.Forge.Imaging;
+namespace Numbloom.Pictures.Imaging;
 
 /// <summary>One RGBA colour, 8 bits per channel.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)

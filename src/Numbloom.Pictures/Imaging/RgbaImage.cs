@@ -1,4 +1,4 @@
-namespace Numbloom.Forge.Imaging;
+namespace Numbloom.Pictures.Imaging;
 
 /// <summary>An RGBA image with 8 bits per channel, rows from the top (PNG order).</summary>
 public sealed class RgbaImage

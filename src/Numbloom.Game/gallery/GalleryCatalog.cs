@@ -1,0 +1,86 @@
+namespace Numbloom.Game.Gallery;
+
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Numbloom.Engine.Platform;
+using Numbloom.Pictures;
+
+/// <summary>
+/// The gallery's category list, read from the packaged catalog. Entries that cannot be used are
+/// refused or trimmed here, each with a developer log line naming it, so the grid only ever offers
+/// pictures whose files exist.
+/// </summary>
+public sealed class GalleryCatalog
+{
+    public const string AssetPath = "catalog";
+
+    // The menu scene is built on every return from the colouring scene; the catalog is read once per loader.
+    private static readonly ConditionalWeakTable<IAssetLoader, GalleryCatalog> Loaded = new();
+
+    private GalleryCatalog(IReadOnlyList<CatalogCategory> categories) => Categories = categories;
+
+    public IReadOnlyList<CatalogCategory> Categories { get; }
+
+    /// <summary>The catalog of these assets, read on first use.</summary>
+    public static GalleryCatalog For(IAssetLoader assets, ILog log)
+    {
+        lock (Loaded)
+        {
+            if (!Loaded.TryGetValue(assets, out var catalog))
+            {
+                catalog = Parse(assets.LoadText(AssetPath), assets, log);
+                Loaded.Add(assets, catalog);
+            }
+            return catalog;
+        }
+    }
+
+    public static GalleryCatalog Parse(string? json, IAssetLoader assets, ILog log)
+    {
+        if (json is null)
+        {
+            log.Error("Gallery: the picture catalog (pictures/catalog.json) is missing; no categories are shown.");
+            return new GalleryCatalog([]);
+        }
+        PictureCatalog catalog;
+        IReadOnlyList<string> problems;
+        try { catalog = PictureCatalog.Parse(json, out problems); }
+        catch (FormatException e)
+        {
+            log.Error($"Gallery: the picture catalog cannot be used ({e.Message}); no categories are shown.");
+            return new GalleryCatalog([]);
+        }
+        foreach (var problem in problems) log.Error("Gallery: " + problem);
+        return new GalleryCatalog([.. catalog.Categories.Select(e => WithPictures(e, assets, log))]);
+    }
+
+    private static CatalogCategory WithPictures(CatalogEntry entry, IAssetLoader assets, ILog log)
+    {
+        var present = new List<int>(entry.Count);
+        var missing = new List<int>();
+        for (int n = 1; n <= entry.Count; n++)
+        {
+            if (assets.Resolve(entry.Folder + "/" + PicturePaths.MaskFile(n)) != null) present.Add(n);
+            else missing.Add(n);
+        }
+        if (missing.Count > 0)
+        {
+            string which = missing.Count == entry.Count ? "none of them exist" : "missing: " + Ranges(missing);
+            log.Warning($"Gallery: catalog entry '{entry.Folder}' lists {entry.Count} pictures but {which}; their tiles are not shown.");
+        }
+        return new CatalogCategory(entry.Folder, entry.DisplayTitle, entry.Count, present);
+    }
+
+    /// <summary>"3, 7-12" for a sorted list of numbers.</summary>
+    private static string Ranges(List<int> numbers)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < numbers.Count; i++)
+        {
+            int start = numbers[i];
+            while (i + 1 < numbers.Count && numbers[i + 1] == numbers[i] + 1) i++;
+            parts.Add(start == numbers[i] ? start.ToString(CultureInfo.InvariantCulture) : $"{start}-{numbers[i]}");
+        }
+        return string.Join(", ", parts);
+    }
+}
