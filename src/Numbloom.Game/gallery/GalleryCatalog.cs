@@ -1,7 +1,7 @@
 namespace Numbloom.Game.Gallery;
 
 using System.Globalization;
-using System.Runtime.CompilerServices;
+using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Pictures;
 
@@ -14,26 +14,14 @@ public sealed class GalleryCatalog
 {
     public const string AssetPath = "catalog";
 
-    // The menu scene is built on every return from the colouring scene; the catalog is read once per loader.
-    private static readonly ConditionalWeakTable<IAssetLoader, GalleryCatalog> Loaded = new();
-
     private GalleryCatalog(IReadOnlyList<CatalogCategory> categories) => Categories = categories;
 
     public IReadOnlyList<CatalogCategory> Categories { get; }
 
-    /// <summary>The catalog of these assets, read on first use.</summary>
-    public static GalleryCatalog For(IAssetLoader assets, ILog log)
-    {
-        lock (Loaded)
-        {
-            if (!Loaded.TryGetValue(assets, out var catalog))
-            {
-                catalog = Parse(assets.LoadText(AssetPath), assets, log);
-                Loaded.Add(assets, catalog);
-            }
-            return catalog;
-        }
-    }
+    /// <summary>The catalog of the host's assets. The menu scene is built on every return from the
+    /// colouring scene; the catalog is read once per host.</summary>
+    public static GalleryCatalog For(GameHost host) =>
+        host.Items.Get(() => Parse(host.Services.Assets.LoadText(AssetPath), host.Services.Assets, host.Log));
 
     public static GalleryCatalog Parse(string? json, IAssetLoader assets, ILog log)
     {

@@ -77,7 +77,7 @@ public static partial class MainSceneBuilder
 
     private static void SetCatalog(GameHost host, MainUiHandler m)
     {
-        foreach (var c in GalleryCatalog.For(host.Services.Assets, host.Services.Log).Categories)
+        foreach (var c in GalleryCatalog.For(host).Categories)
         {
             m.category_names.Add(c.Folder);
             m.category_titles.Add(c.Title);
