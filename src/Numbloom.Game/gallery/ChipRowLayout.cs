@@ -30,7 +30,7 @@ public sealed class ChipRowLayout : Component
         float x = padding;
         for (int i = 0; i < content.ChildCount; i++)
         {
-            var rt = (RectTransform)content.GetChild(i);
+            var rt = (RectTransform)content.Children[i];
             var label = rt.gameObject.GetComponentInChildren<Text>();
             float width = minWidth;
             if (label != null)

@@ -20,7 +20,7 @@ internal sealed class GalleryGrid
 
     public void Clear()
     {
-        for (int i = m.scrollerContent.ChildCount - 1; i >= 0; i--) m.Host.Destroy(m.scrollerContent.GetChild(i).gameObject);
+        foreach (var tile in m.scrollerContent.Children.Reverse().ToArray()) m.Host.Destroy(tile.gameObject);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public sealed class TileGridLayout : Component
         int rows = (count + cols - 1) / cols;
         for (int i = 0; i < count; i++)
         {
-            var rt = (RectTransform)content.GetChild(i);
+            var rt = (RectTransform)content.Children[i];
             rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
             rt.Pivot = new Vector2(0, 1);
             rt.SizeDelta = new Vector2(cell, cell);

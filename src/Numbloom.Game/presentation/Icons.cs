@@ -11,22 +11,28 @@ public enum IconKind
 }
 
 /// <summary>
-/// White icons on transparent, drawn once from a few shapes with smooth edges; images tint them.
+/// White icons on transparent, drawn from a few shapes with smooth edges; images tint them. Each
+/// is drawn once per host, on first use.
 /// </summary>
 public static class Icons
 {
     public const int Size = 96;
-    private static readonly Dictionary<IconKind, Texture2D> Cache = new();
 
-    public static Texture2D Get(IconKind kind)
+    private sealed class Drawn
     {
-        lock (Cache)
+        public readonly Dictionary<IconKind, Texture2D> Textures = new();
+    }
+
+    public static Texture2D Get(GameHost host, IconKind kind)
+    {
+        var cache = host.Items.Get(() => new Drawn()).Textures;
+        lock (cache)
         {
-            if (!Cache.TryGetValue(kind, out var tex))
+            if (!cache.TryGetValue(kind, out var tex))
             {
                 tex = Draw(Shapes(kind));
                 tex.Name = "icon-" + kind;
-                Cache[kind] = tex;
+                cache[kind] = tex;
             }
             return tex;
         }

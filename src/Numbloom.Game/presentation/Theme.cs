@@ -21,14 +21,13 @@ public static class Theme
     public const float Corner = 18f;
     public const string FontPath = "fonts/Fredoka-SemiBold.ttf";
 
-    // Weak keys: a finished host (a test, a benchmark) takes its font with it.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, Font?[]> Fonts = new();
+    private sealed record LoadedFont(Font? Font);
 
     /// <summary>The game font, loaded once per host; null falls back to the backend's own.</summary>
     public static Font? Font(GameHost host) =>
-        Fonts.GetValue(host, h =>
+        host.Items.Get(() =>
         {
-            var path = h.Services.Assets.Resolve(FontPath);
-            return new[] { path is null ? null : h.Graphics.LoadFont(path) };
-        })[0];
+            var path = host.Services.Assets.Resolve(FontPath);
+            return new LoadedFont(path is null ? null : host.Graphics.LoadFont(path));
+        }).Font;
 }

@@ -140,7 +140,7 @@ public static class Ui
         var go = Rect(host, name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), pos, new Vector2(size, size));
         var button = MakeButton(go, background, corner: size / 2);
         var iconGo = Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
-        AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(icon);
+        AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(host, icon);
         return button;
     }
 
@@ -154,7 +154,7 @@ public static class Ui
         AddImage(panel, Theme.Background);
         var inner = Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
         var indicator = Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
-        AddImage(indicator, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        AddImage(indicator, Theme.Accent, raycast: false).sprite = Icons.Get(host, IconKind.Star);
         var label = AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
         var track = Box(host, "Track", panel.Transform, 0, -60, 360, 22);
         AddImage(track, Theme.Chip, 11, raycast: false);

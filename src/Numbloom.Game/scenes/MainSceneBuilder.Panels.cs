@@ -26,7 +26,7 @@ public static partial class MainSceneBuilder
         var disc = Ui.AddImage(badge, Theme.Good, raycast: false);
         disc.shape = ImageShape.Circle;
         disc.shadowOffset = 2;
-        Ui.AddImage(Ui.Stretch(host, "Check", badge.Transform, 9, 9, 9, 9), Color.White, raycast: false).sprite = Icons.Get(IconKind.Check);
+        Ui.AddImage(Ui.Stretch(host, "Check", badge.Transform, 9, 9, 9, 9), Color.White, raycast: false).sprite = Icons.Get(host, IconKind.Check);
         badge.SetActive(false);
         var promo = Ui.Rect(host, "PromoTag", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 16), V(112, 28));
         Ui.AddImage(promo, Theme.Ink.WithAlpha(0.75f), 14, raycast: false);
@@ -78,7 +78,7 @@ public static partial class MainSceneBuilder
         var close = Ui.Rect(host, "CloseChoice", panel.Transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-40, -40), V(52, 52));
         var closeButton = Ui.MakeButton(close, Theme.Chip, corner: 26);
         closeButton.AddListener(m.onChoiceCloseClick);
-        Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(IconKind.Close);
+        Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
         panel.AddComponent(new ChoicePanelView
         {
             preview = preview, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
@@ -91,7 +91,7 @@ public static partial class MainSceneBuilder
     {
         var panel = Ui.Card(host, "RatePanel", ct, 500, 440, 0, 20);
         var star = Ui.Box(host, "Star", panel.Transform, 0, 120, 110, 110);
-        Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(IconKind.Star);
+        Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(host, IconKind.Star);
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 30, 440, 50), "Enjoying Numbloom?", 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -18, 440, 34), "A rating helps others find it", 22, Theme.InkSoft);
         var now = Ui.Button(host, "RateNow", panel.Transform, 0, -94, 300, 76, Theme.Accent, "Rate now", 28);

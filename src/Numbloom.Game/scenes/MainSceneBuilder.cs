@@ -52,8 +52,8 @@ public static partial class MainSceneBuilder
             scrollerContent = tiles,
             categoriesContent = chips,
             bottomHeader = bottom,
-            musicRef = new Texture2D?[] { Icons.Get(IconKind.MusicOn), Icons.Get(IconKind.MusicOff) },
-            soundRef = new Texture2D?[] { Icons.Get(IconKind.SoundOn), Icons.Get(IconKind.SoundOff) },
+            musicRef = new Texture2D?[] { Icons.Get(host, IconKind.MusicOn), Icons.Get(host, IconKind.MusicOff) },
+            soundRef = new Texture2D?[] { Icons.Get(host, IconKind.SoundOn), Icons.Get(host, IconKind.SoundOff) },
         };
         SetCatalog(host, m);
         bar.like.AddListener(m.onLikeClick);

@@ -37,7 +37,7 @@ public static partial class PainterSceneBuilder
         }
         var brush = Ui.IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip);
         m.brush = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>();
-        m.brushes = new Texture2D?[] { Icons.Get(IconKind.BrushOff), Icons.Get(IconKind.BrushOn) };
+        m.brushes = new Texture2D?[] { Icons.Get(host, IconKind.BrushOff), Icons.Get(host, IconKind.BrushOn) };
         brush.AddListener(m.selectBrushMode);
 
         // Bottom: a spacer, the strip of colour buttons above it, the reset-camera button floating over.
@@ -92,7 +92,7 @@ public static partial class PainterSceneBuilder
         si.shadowOffset = 2;
         var done = Ui.Stretch(host, "Done", swatch.Transform, 10, 10, 10, 10);
         var di = Ui.AddImage(done, Color.White, raycast: false);
-        di.sprite = Icons.Get(IconKind.Check);
+        di.sprite = Icons.Get(host, IconKind.Check);
         done.SetActive(false);
         Ui.Label(host, "Number", swatch.Transform, "0", 28, Color.Black);
         return go;
@@ -156,7 +156,7 @@ public static partial class PainterSceneBuilder
         {
             var page = Ui.Stretch(host, "Page" + i, panel.Transform, 0, 110, 0, 0);
             var icon = Ui.Rect(host, "Icon", page.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -36), V(120, 120));
-            Ui.AddImage(icon, Theme.Accent, raycast: false).sprite = Icons.Get(pages[i].Item3);
+            Ui.AddImage(icon, Theme.Accent, raycast: false).sprite = Icons.Get(host, pages[i].Item3);
             Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", page.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -176), V(-40, 56)).Transform,
                 pages[i].Item1, 34, Theme.Ink);
             var body = Ui.Rect(host, "BodyBox", page.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, -90), V(-60, -300));

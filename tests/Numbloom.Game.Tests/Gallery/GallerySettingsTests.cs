@@ -21,12 +21,12 @@ public sealed class GallerySettingsTests
 
         game.Driver.Click("Music");
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Music, 0));
-        Assert.Same(Icons.Get(IconKind.MusicOff), Gallery.MusicIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.MusicOff), Gallery.MusicIcon(m));
         Assert.False(sounds.MusicPlaying);
 
         game.Driver.Click("Music");
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Music, 1));
-        Assert.Same(Icons.Get(IconKind.MusicOn), Gallery.MusicIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.MusicOn), Gallery.MusicIcon(m));
         Assert.True(sounds.MusicPlaying);
     }
 
@@ -40,12 +40,12 @@ public sealed class GallerySettingsTests
         game.Driver.Click("Sound");
         Assert.Equal(new[] { SoundManager.ButtonClick }, sounds.Played);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Sound, 0));
-        Assert.Same(Icons.Get(IconKind.SoundOff), Gallery.SoundIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.SoundOff), Gallery.SoundIcon(m));
 
         game.Driver.Click("Sound");
         Assert.Single(sounds.Played);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Sound, 1));
-        Assert.Same(Icons.Get(IconKind.SoundOn), Gallery.SoundIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.SoundOn), Gallery.SoundIcon(m));
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public sealed class GallerySettingsTests
         game.Prefs.SetInt(PrefKeys.Sound, 1);
         var m = Gallery.Open(game);
 
-        Assert.Same(Icons.Get(IconKind.MusicOff), Gallery.MusicIcon(m));
-        Assert.Same(Icons.Get(IconKind.SoundOff), Gallery.SoundIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.MusicOff), Gallery.MusicIcon(m));
+        Assert.Same(Icons.Get(game.Host, IconKind.SoundOff), Gallery.SoundIcon(m));
         Assert.False(Gallery.WaitForSounds(game).MusicPlaying);
     }
 
