@@ -15,10 +15,12 @@ public sealed class BackgroundJobs
     private readonly ConcurrentQueue<BackgroundJob> ended = new();
     private readonly List<BackgroundJob> running = new();
 
-    internal BackgroundJobs(IBackgroundWork worker, Action<Exception, string> onError)
+    /// <summary>The host makes one; callers without a frame loop take results in through <see cref="BackgroundJob.Wait"/>.</summary>
+    public BackgroundJobs(IBackgroundWork worker, Action<Exception, string>? onError = null)
     {
+        ArgumentNullException.ThrowIfNull(worker);
         this.worker = worker;
-        this.onError = onError;
+        this.onError = onError ?? ((e, _) => throw e);
     }
 
     /// <summary>Jobs started and not yet taken in on the main thread.</summary>

@@ -23,6 +23,7 @@ public sealed class Share : Component
     public string ScreenshotName = "screenshot.png";
     public string url = "";
 
+
     /// <summary>Shows a message to the player when a share cannot even be written (set by the scene).</summary>
     public Action<string>? toast;
 
@@ -47,7 +48,15 @@ public sealed class Share : Component
         }
         if (texture != null)
         {
-            if (!Write(path, Png.Encode(texture))) return;
+            // Encoding a full-size PNG is slow: it is background work, and the file is written
+            // atomically, so the waiting routine below only ever finds a complete picture.
+            byte[] pixels = texture.Pixels.ToArray();
+            int w = texture.Width, h = texture.Height;
+            var files = Files;
+            Host.Background.Run(() => TryWrite(files, path, Png.Encode(pixels, w, h)), job =>
+            {
+                if ((job.Result ?? job.Error?.Message) is { } error) Failed(path, error);
+            }, this);
         }
         else StartCoroutine(CaptureScreenInto(path));
         StartCoroutine(delayedShare(path));
@@ -111,16 +120,28 @@ public sealed class Share : Component
     // Atomic, so the polling routine never finds half a picture.
     private bool Write(string path, byte[] png)
     {
+        if (TryWrite(Files, path, png) is not { } error) return true;
+        Failed(path, error);
+        return false;
+    }
+
+    /// <summary>Null when written, else why not. Safe on any thread: it touches only the file system.</summary>
+    private static string? TryWrite(IFileSystem files, string path, byte[] png)
+    {
         try
         {
-            Files.WriteAllBytesAtomic(path, png);
-            return true;
+            files.WriteAllBytesAtomic(path, png);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Share: {path} cannot be written ({e.Message}); nothing is shared.");
-            toast?.Invoke(FailedText);
-            return false;
+            return e.Message;
         }
+    }
+
+    private void Failed(string path, string why)
+    {
+        Log.Warning($"Share: {path} cannot be written ({why}); nothing is shared.");
+        toast?.Invoke(FailedText);
     }
 }

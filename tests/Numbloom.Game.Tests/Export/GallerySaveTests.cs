@@ -2,6 +2,7 @@ namespace Numbloom.Game.Tests.Export;
 
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
 using Numbloom.Game.Export;
 using Numbloom.Platform;
 
@@ -17,8 +18,14 @@ public sealed class GallerySaveTests : IDisposable
         try { Directory.Delete(pictures, true); } catch (IOException) { }
     }
 
-    private bool Save(GallerySave save) =>
-        save.Save(new Texture2D(4, 4), s => events.Add("saved"), t => events.Add("failed " + t));
+    private GallerySave Saver(IPictureSaver saver) => new(saver, clock, log, new BackgroundJobs(new InlineBackgroundWork()));
+
+    private bool Save(GallerySave save)
+    {
+        var job = save.Save(new Texture2D(4, 4), s => events.Add("saved"), t => events.Add("failed " + t));
+        Assert.True(job!.Wait(TimeSpan.FromSeconds(10)));
+        return job.Result!.Saved;
+    }
 
     [Theory]
     [InlineData(2026, 2, 1, 9, 5, 3, "2026-02-01_09-05-03.png", "01-02-2026_09:05:03_screenshot.png")]
@@ -35,7 +42,7 @@ public sealed class GallerySaveTests : IDisposable
     [Fact]
     public void Two_saves_in_one_second_keep_both_pictures_under_the_album()
     {
-        var save = new GallerySave(new DesktopPictureSaver(() => pictures), clock, log);
+        var save = Saver(new DesktopPictureSaver(() => pictures));
         Assert.True(Save(save));
         Assert.True(Save(save));
         Assert.Equal(new[] { "2026-02-01_09-05-03.png", "2026-02-01_09-05-03_2.png" },
@@ -52,7 +59,7 @@ public sealed class GallerySaveTests : IDisposable
         File.WriteAllText(pictures, "not a folder");
         try
         {
-            var save = new GallerySave(new DesktopPictureSaver(() => pictures), clock, log);
+            var save = Saver(new DesktopPictureSaver(() => pictures));
             Assert.False(Save(save));
             Assert.Equal(new[] { "failed Could   not   save   the   image" }, events);
             Assert.Null(save.lastSaved);
@@ -65,7 +72,7 @@ public sealed class GallerySaveTests : IDisposable
     public void There_is_nothing_to_save_without_a_finished_picture()
     {
         var saver = new RecordingPictureSaver();
-        Assert.False(new GallerySave(saver, clock, log).Save(null, _ => events.Add("saved"), t => events.Add(t)));
+        Assert.Null(Saver(saver).Save(null, _ => events.Add("saved"), t => events.Add(t)));
         Assert.Equal(new[] { GallerySave.FailedText }, events);
         Assert.Empty(saver.Saved);
     }
