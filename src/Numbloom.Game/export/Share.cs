@@ -100,8 +100,6 @@ public sealed class Share : Component
     {
         foreach (string file in Files.List(Files.DataPath, "*.png"))
         {
-            // The pattern also matches longer extensions on some file systems: only ".png" itself goes.
-            if (!file.EndsWith(".png", StringComparison.Ordinal)) continue;
             try { Files.Delete(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
