@@ -92,6 +92,15 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         else Raylib.StopSound(ch.Data.AliasFor(channel));
     }
 
+    public void SetVolume(int channel, float volume)
+    {
+        if (silent is not null) { silent.SetVolume(channel, volume); return; }
+        if (!channels.TryGetValue(channel, out var ch)) return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (ch.Loop) Raylib.SetMusicVolume(ch.Data.Music!.Value, volume);
+        else Raylib.SetSoundVolume(ch.Data.AliasFor(channel), volume);
+    }
+
     public bool IsPlaying(int channel)
     {
         if (silent is not null) return silent.IsPlaying(channel);

@@ -9,7 +9,18 @@ public sealed class AudioSource : Component
 
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
-    public float volume { get; set; } = 1f;
+    private float volumeLevel = 1f;
+
+    /// <summary>Volume of this source; a change reaches what is playing at once.</summary>
+    public float volume
+    {
+        get => volumeLevel;
+        set
+        {
+            volumeLevel = Math.Clamp(value, 0f, 1f);
+            if (clip != null) Device.SetVolume(channel, volumeLevel);
+        }
+    }
 
     private IAudioDevice Device => Host.Services.Audio;
 
@@ -25,7 +36,7 @@ public sealed class AudioSource : Component
             return;
         }
         paused = false;
-        Device.Play(channel, clip, loop, volume);
+        Device.Play(channel, clip, loop, volumeLevel);
     }
 
     public void Pause()

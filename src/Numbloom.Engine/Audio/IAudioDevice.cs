@@ -29,6 +29,8 @@ public interface IAudioDevice
     void Resume(int channel);
     void Stop(int channel);
     bool IsPlaying(int channel);
+    /// <summary>Change the volume of what a channel is playing (0..1).</summary>
+    void SetVolume(int channel, float volume) { }
     /// <summary>Called once per frame (streams, loops).</summary>
     void Update();
 }
@@ -51,6 +53,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Pause(int channel) { if (playing.TryGetValue(channel, out var p)) playing[channel] = p with { Paused = true }; }
     public void Resume(int channel) { if (playing.TryGetValue(channel, out var p)) playing[channel] = p with { Paused = false }; }
     public void Stop(int channel) => playing.Remove(channel);
+    public Dictionary<int, float> Volumes { get; } = new();
+    public void SetVolume(int channel, float volume) => Volumes[channel] = volume;
     // Loops play until stopped; one-shots are treated as finished at once.
     public bool IsPlaying(int channel) => playing.TryGetValue(channel, out var p) && p.Loop && !p.Paused;
     public void Update() { }

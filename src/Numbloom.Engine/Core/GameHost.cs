@@ -14,6 +14,7 @@ public sealed class GameHost
 {
     private readonly List<Component> components = new();
     private readonly List<Component> pendingAwake = new();
+    private Component[] snapshot = new Component[64];
     private long creationCounter;
     private bool inUpdate;
 
@@ -49,6 +50,9 @@ public sealed class GameHost
     /// <summary>Exceptions caught from components, routines and tweens (the game keeps running).</summary>
     public List<Exception> Errors { get; } = new();
     public bool QuitRequested { get; private set; }
+
+    /// <summary>While it captures, it alone sees input; everything else gets a quiet frame.</summary>
+    public IInputCapture? InputCapture { get; set; }
     public int ExitCode { get; private set; }
 
     public void Quit(int exitCode = 0)
@@ -65,25 +69,38 @@ public sealed class GameHost
     public void Frame(InputFrame input, float deltaTime, bool draw = true)
     {
         Time.Advance(deltaTime);
+        if (InputCapture is { IsCapturing: true } capture)
+        {
+            Guard(() => capture.Capture(input), "input capture");
+            input = new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
+        }
         Input.Set(input);
         if (input.QuitRequested) Quit();
         Background.Tick();
         Guard(() => EventSystem.Process(Input), "event system");
 
-        var snapshot = components.ToArray();
+        // One reused snapshot and no per-call delegate or text: a quiet frame allocates nothing per component.
+        int count = components.Count;
+        if (snapshot.Length < count) snapshot = new Component[Math.Max(count, snapshot.Length * 2)];
+        components.CopyTo(snapshot);
         inUpdate = true;
-        foreach (var c in snapshot)
+        for (int i = 0; i < count; i++)
         {
+            var c = snapshot[i];
             if (c.Started || !c.isActiveAndEnabled || !c.Awoken) continue;
             c.Started = true;
-            Guard(c.Start, $"{c}.Start");
+            try { c.Start(); }
+            catch (Exception e) { ReportError(e, $"{c}.Start"); }
         }
-        foreach (var c in snapshot)
+        for (int i = 0; i < count; i++)
         {
+            var c = snapshot[i];
             if (!c.Started || !c.isActiveAndEnabled) continue;
-            Guard(c.Update, $"{c}.Update");
+            try { c.Update(); }
+            catch (Exception e) { ReportError(e, $"{c}.Update"); }
         }
         inUpdate = false;
+        Array.Clear(snapshot, 0, count);
         AwakePending();
 
         Scheduler.Tick();

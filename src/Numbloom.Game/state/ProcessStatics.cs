@@ -1,5 +1,6 @@
 namespace Numbloom.Game.State;
 
+using Numbloom.Game.Ads;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Presentation;
 
@@ -16,6 +17,9 @@ public static class ProcessStatics
         // The promotion rotation continues from grid to grid within a process.
         ("MainUiHandler.adsId", () => MainUiHandler.adsId = 0),
         ("SoundManager.instance", () => SoundManager.instance = null),
+        // The mediation, its identifiers and the reward event's subscribers.
+        ("AdsMediation", AdsMediation.ResetStatics),
+        ("AdIds.instance", () => AdIds.instance = null),
     };
 
     /// <summary>The names of the registered statics, in reset order.</summary>

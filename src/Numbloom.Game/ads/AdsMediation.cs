@@ -1,0 +1,133 @@
+namespace Numbloom.Game.Ads;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+
+/// <summary>
+/// One facade over six rewarded-video networks: whether any has a video, show one from the first
+/// that has it, and the reward event that says whether the player earned the reward. It lives on
+/// the persistent "Mediation" object and starts every network client once, before its first frame.
+/// </summary>
+public sealed partial class AdsMediation : Component
+{
+    public const string ObjectName = "Mediation";
+    public const string GiveUserRewardCall = "giveUserReward";
+
+    public static AdsMediation? instance;
+
+    private static readonly RewardSubscribers Subscribers = new();
+
+    /// <summary>The network clients; set when the object is made.</summary>
+    public AdNetworkClients clients = null!;
+
+    /// <summary>
+    /// Reward notification: true when the player earned the reward. A handler of a scene object is
+    /// dropped once that object is destroyed, so no notification reaches a scene that is gone.
+    /// </summary>
+    public static event videoCompleted rewardUserNow
+    {
+        add => Subscribers.Add(value);
+        remove => Subscribers.Remove(value);
+    }
+
+    public static int SubscriberCount => Subscribers.Count;
+
+    /// <summary>Forget the process's mediation and every subscriber (a new run, a new test).</summary>
+    public static void ResetStatics()
+    {
+        instance = null;
+        Subscribers.Clear();
+    }
+
+    public bool StartedUp { get; private set; }
+
+    private ILog Log => Host.Services.Log;
+
+    private static AdIds Ids => AdIds.instance ?? throw new InvalidOperationException("AdIds has not started: the mediation needs its identifiers.");
+
+    private static string Trim(string? id) => (id ?? "").Trim();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Host.SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (instance == this) instance = null;
+    }
+
+    // A scene change destroys the old scene's objects: their subscriptions go with them.
+    private void OnSceneLoaded(Scene scene) => Subscribers.RemoveDestroyed();
+
+    protected override void Start()
+    {
+        if (clients is null || AdIds.instance is null)
+        {
+            Log.Error("Mediation: no network clients or identifiers were set; rewarded videos are off.");
+            return;
+        }
+        clients.Audience.Initialize();
+        admob_InitRewardedVideo();
+        admob_RequestRewardBasedVideo();
+        fb_RequestRewardBasedVideo();
+        colony_configureSDK();
+        clients.Velto.Initialize(Trim(Ids.velto.androidGameId), false);
+        clients.Vungle.Init(Trim(Ids.vungle.appid));
+        clients.Vungle.OnInitialized += () => vungle_RequestRewardBasedVideo();
+        initMTGSDK();
+        StartedUp = true;
+    }
+
+    /// <summary>Whether at least one network has a rewarded video ready.</summary>
+    public bool isRewardedVideoReady()
+    {
+        if (!StartedUp) return false;
+        // Both are always asked, first.
+        bool vungle = clients.Vungle.IsAdvertAvailable(Trim(Ids.vungle.androidRewarded));
+        bool mintegral = clients.Mintegral.IsVideoReadyToPlay(Trim(Ids.mintegralAds.androidRewarded));
+        return (admob_RewardedVideo?.IsLoaded() ?? false)
+            || fb_RewardLoaded
+            || clients.Velto.IsReady(VeltoPlacement)
+            || colony_RewardedVideo != null
+            || vungle
+            || mintegral;
+    }
+
+    /// <summary>Show one video from the first network that has one; the outcome comes through <see cref="rewardUserNow"/>.</summary>
+    public void showRewardedVideo()
+    {
+        if (!StartedUp) return;
+        if (admob_ShowRewardedVideo()) return;
+        if (fb_ShowRewardedVideo()) return;
+        if (clients.Velto.IsReady(VeltoPlacement))
+        {
+            velto_ShowRewardedVideo();
+            return;
+        }
+        if (colony_ShowRewardedVideo()) return;
+        if (vungle_ShowRewardedVideo()) return;
+        mintegral_ShowRewardedVideo();
+    }
+
+    /// <summary>Notify every subscriber that the reward was earned (run by name, delayed, after a Vungle play).</summary>
+    public void giveUserReward() => Notify(true);
+
+    private void Notify(bool status)
+    {
+        var list = Subscribers.Snapshot;
+        if (list.Count == 0) return;
+        foreach (var subscriber in list)
+        {
+            if (RewardSubscribers.BelongsToDestroyedObject(subscriber))
+            {
+                Subscribers.Remove(subscriber);
+                continue;
+            }
+            try { subscriber(status); }
+            catch (Exception e) { Log.Error($"Mediation: a reward subscriber failed: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Numbloom.Game.Ads;
+
+/// <summary>Velto identifier.</summary>
+public sealed class VeltoAds
+{
+    public string androidGameId = "";
+}

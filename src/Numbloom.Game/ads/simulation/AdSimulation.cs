@@ -1,0 +1,68 @@
+namespace Numbloom.Game.Ads.Simulation;
+
+using Numbloom.Engine;
+
+/// <summary>
+/// The simulated networks behind the six clients: one stock per network on the game clock and the
+/// host's seeded random numbers, a few one-off timers (start-up reports), and the screen videos play
+/// on. Nothing leaves the machine.
+/// </summary>
+public sealed class AdSimulation : Component
+{
+    private readonly AdStartProfile profile;
+    private readonly List<(double Due, Action Action)> timers = new();
+    private SimulatedInventory[]? stocks;
+    private AdNetworkClients? clients;
+
+    public AdSimulation(AdStartProfile profile, IAdVideoScreen screen)
+    {
+        this.profile = profile;
+        Screen = screen ?? throw new ArgumentNullException(nameof(screen));
+    }
+
+    public AdStartProfile Profile => profile;
+    public IAdVideoScreen Screen { get; }
+
+    public IReadOnlyList<SimulatedInventory> Stocks => stocks ??= MakeStocks();
+
+    public SimulatedInventory Stock(AdNetwork network) => Stocks[(int)network];
+
+    /// <summary>The six clients over this simulation (made once, when the object is attached).</summary>
+    public AdNetworkClients Clients => clients ??= new AdNetworkClients(
+        new SimulatedAdmobClient(this),
+        new SimulatedAudienceClient(this),
+        new SimulatedVeltoClient(this),
+        new SimulatedAdColonyClient(this),
+        new SimulatedVungleClient(this),
+        new SimulatedMintegralClient(this));
+
+    public double Now => Host.Time.time;
+
+    /// <summary>Networks with a video ready now, in chain order.</summary>
+    public IEnumerable<AdNetwork> ReadyNetworks() => AdNetworkNames.All.Where(n => Stock(n).IsReady);
+
+    public void Force(AdNetwork network, bool ready) => Stock(network).Force(ready);
+
+    internal void After(double seconds, Action action) => timers.Add((Now + seconds, action));
+
+    protected override void Update()
+    {
+        var all = Stocks;
+        for (int i = 0; i < all.Count; i++) all[i].Tick();
+        if (timers.Count == 0) return;
+        double t = Now;
+        for (int i = 0; i < timers.Count; i++)
+        {
+            if (timers[i].Due > t) continue;
+            var action = timers[i].Action;
+            timers.RemoveAt(i--);
+            action();
+        }
+    }
+
+    private SimulatedInventory[] MakeStocks()
+    {
+        var random = Host.Services.Random;
+        return AdNetworkNames.All.Select(n => new SimulatedInventory(n, AdProfiles.For(profile, n), () => Host.Time.time, random)).ToArray();
+    }
+}
