@@ -30,7 +30,7 @@ public static class AdVideoBuilder
         for (int i = 0; i < SparkleCount; i++)
         {
             sparkles[i] = Ui.AddImage(Ui.Box(host, "Sparkle" + i, card.Transform, 0, 150, 30, 30), Theme.Accent, raycast: false);
-            sparkles[i].sprite = Icons.Get(IconKind.Star);
+            sparkles[i].sprite = Icons.Get(host, IconKind.Star);
         }
         var iconGo = Ui.Box(host, "Icon", card.Transform, 0, 150, 210, 210);
         var icon = iconGo.AddComponent<RawImage>();
