@@ -10,6 +10,8 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public string? Replay { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>Start without the opening animation (scripts that tap the gallery at once).</summary>
+    public bool NoSplash { get; init; }
     /// <summary>The scene to open first (developers: "Painter" opens the current picture directly).</summary>
     public string StartScene { get; init; } = "Main";
 

@@ -8,6 +8,7 @@ using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Game.Export;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 using Numbloom.Platform;
@@ -47,6 +48,7 @@ public static class GameLauncher
         try
         {
             GameConfig.Configure(prefs, dataFolder);
+            if (options.NoSplash) SplashPreview.MarkShown();
             if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!);
             return RunWindow(options, dataFolder, log, prefs, assetsRoot, script);
         }

@@ -13,7 +13,8 @@ public static class Program
         var replay = new Option<string?>("--replay") { Description = "Run an input script, then exit" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", DefaultValueFactory = _ => 1 };
         var scene = new Option<string>("--scene") { Description = "First scene: Main or Painter", DefaultValueFactory = _ => "Main" };
-        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene };
+        var noSplash = new Option<bool>("--no-splash") { Description = "Start without the opening animation" };
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash };
         root.SetAction(parsed =>
         {
             if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
@@ -31,6 +32,7 @@ public static class Program
                 Replay = parsed.GetValue(replay),
                 Seed = parsed.GetValue(seed),
                 StartScene = parsed.GetValue(scene)!,
+                NoSplash = parsed.GetValue(noSplash),
             };
             return GameLauncher.Run(options);
         });

@@ -100,6 +100,46 @@ public sealed partial class RaylibGraphics : IGraphics
         Raylib.DrawTexturePro(gpu, source, dest.ToTopLeft(TargetHeight), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
+    public void DrawTextureQuad(ITextureSource texture, Vector2 origin, Vector2 axisU, Vector2 axisV, RectF uv, Color tint)
+    {
+        if (skipping) return;
+        uint id;
+        switch (texture)
+        {
+            case Numbloom.Engine.Rendering.Texture2D t when GetOrUploadTexture(t) is { } th:
+                id = th.Texture.Id;
+                break;
+            case RenderTexture rt when !ReferenceEquals(rt, currentTarget) && LiveTarget(rt) is { } rh:
+                ApplyFilter(rh.Target.Texture, rt.Filter, ref rh.AppliedFilter);
+                id = rh.Target.Texture.Id;
+                break;
+            default:
+                return;
+        }
+        float h = TargetHeight;
+        // Rows are stored bottom-up, so texture v runs the same way as engine y: no flip of v.
+        // raylib's own order (top left, bottom left, bottom right, top right) is its front face.
+        Span<Vector2> pos = stackalloc Vector2[] { origin + axisV, origin, origin + axisU, origin + axisU + axisV };
+        Span<Vector2> tex = stackalloc Vector2[]
+        {
+            new(uv.X, uv.Y + uv.Height), new(uv.X, uv.Y), new(uv.X + uv.Width, uv.Y), new(uv.X + uv.Width, uv.Y + uv.Height),
+        };
+        // Back faces are culled: a quad turned over is sent in the other winding.
+        bool flipped = axisU.X * axisV.Y - axisU.Y * axisV.X < 0;
+        var c = tint.ToRaylib();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int k = 0; k < 4; k++)
+        {
+            int i = flipped ? 3 - k : k;
+            Rlgl.TexCoord2f(tex[i].X, tex[i].Y);
+            Rlgl.Vertex2f(pos[i].X, h - pos[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)
     {
         if (skipping || rect.Width <= 0 || rect.Height <= 0) return;

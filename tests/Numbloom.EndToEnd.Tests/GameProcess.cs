@@ -13,6 +13,9 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(DataDir);
     }
 
+    /// <summary>Show the opening animation; off by default, as most scripts tap the gallery at once.</summary>
+    public bool Splash { get; init; }
+
     public string Work { get; }
     public string DataDir { get; }
 
@@ -55,6 +58,7 @@ public sealed class GameProcess : IDisposable
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(AppDll);
         foreach (var a in new[] { "--data-dir", DataDir, "--replay", file }) psi.ArgumentList.Add(a);
+        if (!Splash) psi.ArgumentList.Add("--no-splash");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();

@@ -2,12 +2,17 @@ namespace Numbloom.Engine;
 
 using System.Numerics;
 
-/// <summary>Position and scale in a parent-child tree (no rotation: the game never rotates).</summary>
+/// <summary>
+/// Position, scale and rotation in a parent-child tree. Rotation only turns what an object draws
+/// about its own pivot: positions, layout and hit tests stay axis-aligned (decoration spins, the
+/// UI never does).
+/// </summary>
 public class Transform
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
+    private Quaternion localRotation = Quaternion.Identity;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -18,6 +23,30 @@ public class Transform
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+
+    /// <summary>The rotation in world space: the parents' rotations, then this one.</summary>
+    public Quaternion Rotation => Parent is null ? localRotation : Parent.Rotation * localRotation;
+
+    /// <summary>
+    /// Turn by Euler angles in degrees (about z, then x, then y), about the object's own axes or
+    /// the world's.
+    /// </summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        const float toRadians = MathF.PI / 180f;
+        var q = Quaternion.CreateFromYawPitchRoll(eulerDegrees.Y * toRadians, eulerDegrees.X * toRadians, eulerDegrees.Z * toRadians);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * q;
+        else
+        {
+            var parent = Parent?.Rotation ?? Quaternion.Identity;
+            LocalRotation = Quaternion.Inverse(parent) * q * parent * localRotation;
+        }
+    }
+
+    public void Rotate(float xDegrees, float yDegrees, float zDegrees, Space relativeTo = Space.Self) =>
+        Rotate(new Vector3(xDegrees, yDegrees, zDegrees), relativeTo);
 
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 

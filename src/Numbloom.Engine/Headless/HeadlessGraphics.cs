@@ -99,6 +99,36 @@ public sealed class HeadlessGraphics : IGraphics
         }
     }
 
+    public void DrawTextureQuad(ITextureSource texture, Vector2 origin, Vector2 axisU, Vector2 axisV, RectF uv, Color tint)
+    {
+        byte[]? src = texture switch { Texture2D t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };
+        if (src is null || texture.Width == 0 || texture.Height == 0) return;
+        float det = axisU.X * axisV.Y - axisU.Y * axisV.X;
+        // Seen edge-on: nothing to cover.
+        if (MathF.Abs(det) < 1e-3f) return;
+        var p1 = origin + axisU; var p2 = origin + axisV; var p3 = origin + axisU + axisV;
+        float minX = MathF.Min(MathF.Min(origin.X, p1.X), MathF.Min(p2.X, p3.X)), maxX = MathF.Max(MathF.Max(origin.X, p1.X), MathF.Max(p2.X, p3.X));
+        float minY = MathF.Min(MathF.Min(origin.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), maxY = MathF.Max(MathF.Max(origin.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        if (!Bounds(RectF.FromMinMax(minX, minY, maxX, maxY), out int x0, out int y0, out int x1, out int y1)) return;
+        int tw = texture.Width, th = texture.Height;
+        var t32 = tint.ToColor32();
+        float inv = 1f / det;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                // Solve origin + u * axisU + v * axisV = pixel centre.
+                float dx = x + 0.5f - origin.X, dy = y + 0.5f - origin.Y;
+                float u = (dx * axisV.Y - dy * axisV.X) * inv;
+                float v = (axisU.X * dy - axisU.Y * dx) * inv;
+                if (u < 0 || u >= 1 || v < 0 || v >= 1) continue;
+                int sx = Math.Clamp((int)((uv.X + u * uv.Width) * tw), 0, tw - 1);
+                int sy = Math.Clamp((int)((uv.Y + v * uv.Height) * th), 0, th - 1);
+                int s = (sy * tw + sx) * 4;
+                Blend((y * targetW + x) * 4, (byte)(src[s] * t32.R / 255), (byte)(src[s + 1] * t32.G / 255),
+                    (byte)(src[s + 2] * t32.B / 255), (byte)(src[s + 3] * t32.A / 255));
+            }
+    }
+
     private void DrawBoxFiltered(byte[] src, int tw, int th, RectF dest, RectF uv, Color32 t32, bool plain, int boxX, int boxY, int x0, int y0, int x1, int y1)
     {
         for (int y = y0; y < y1; y++)

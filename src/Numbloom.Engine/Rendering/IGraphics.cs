@@ -27,6 +27,13 @@ public interface IGraphics
     /// <summary>Draw the part <paramref name="uv"/> (0..1, v up) of a texture into <paramref name="dest"/>.</summary>
     void DrawTexture(ITextureSource texture, RectF dest, RectF uv, Color tint);
 
+    /// <summary>
+    /// Draw the part <paramref name="uv"/> of a texture onto a parallelogram: texture point (u, v)
+    /// of the part lands at <paramref name="origin"/> + u * <paramref name="axisU"/> + v * <paramref name="axisV"/>.
+    /// Both faces are drawn (a turned-over quad shows the texture mirrored).
+    /// </summary>
+    void DrawTextureQuad(ITextureSource texture, Vector2 origin, Vector2 axisU, Vector2 axisV, RectF uv, Color tint);
+
     void DrawRect(RectF rect, Color color, float cornerRadius = 0f);
 
     void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color);

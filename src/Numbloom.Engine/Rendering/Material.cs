@@ -17,6 +17,14 @@ public sealed class Material
 
     public bool HasProperty(string name) => properties.Contains(name);
 
+    /// <summary>A copy with the same properties, textures and colour.</summary>
+    public Material Clone(string? name = null)
+    {
+        var copy = new Material(name ?? Name, properties.ToArray()) { color = color };
+        foreach (var (key, texture) in textures) copy.textures[key] = texture;
+        return copy;
+    }
+
     public ITextureSource? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
 
     public void SetTexture(string name, ITextureSource? texture)
@@ -27,10 +35,8 @@ public sealed class Material
 }
 
 /// <summary>Draws the object's mesh with its material: each listed texture layer over the last.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
-    public Material? material { get; set; }
-
     /// <summary>Texture properties drawn in order, bottom first.</summary>
     public List<string> layers { get; } = new();
 

@@ -62,13 +62,13 @@ public sealed class SceneRenderer
             foreach (var c in go.Components)
             {
                 if (!c.enabled) continue;
-                if (c is MeshRenderer { material: { } m } mr)
+                if (c is MeshRenderer { sharedMaterial: { } m } mr)
                 {
                     h.Add(mr.transform.Position);
                     foreach (var layer in mr.layers)
                         if (m.GetTexture(layer) is Texture2D t) { h.Add(t); h.Add(t.Version); }
                 }
-                else if (c is Graphic gr) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.color); }
+                else if (c is Graphic gr) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.Tint); h.Add(gr.transform.Rotation); }
             }
         }
         return h.ToHashCode();
@@ -101,12 +101,13 @@ public sealed class SceneRenderer
         foreach (var (_, r) in renderers.OrderBy(x => x.Order))
         {
             var filter = r.gameObject.GetComponent<MeshFilter>();
-            if (filter is null || r.material is null || filter.mesh.vertices.Length == 0) continue;
+            var material = r.sharedMaterial;
+            if (filter is null || material is null || filter.mesh.vertices.Length == 0) continue;
             var dest = cam.WorldToScreenRect(filter.WorldBounds);
             foreach (var layer in r.layers)
             {
-                var tex = r.material.GetTexture(layer);
-                if (tex != null) g.DrawTexture(tex, dest, new RectF(0, 0, 1, 1), r.material.color);
+                var tex = material.GetTexture(layer);
+                if (tex != null) g.DrawTexture(tex, dest, new RectF(0, 0, 1, 1), material.color);
             }
         }
         float ppu = cam.PixelsPerUnit;

@@ -6,7 +6,10 @@ public enum ImageType { Simple, Filled }
 public enum FillMethod { Horizontal, Vertical }
 public enum ImageShape { Rectangle, Circle }
 
-/// <summary>A coloured shape or a sprite, optionally filled only up to <see cref="fillAmount"/>.</summary>
+/// <summary>
+/// A coloured shape or a sprite, optionally filled only up to <see cref="fillAmount"/>. A sprite
+/// turns with the object's rotation; shapes stay upright.
+/// </summary>
 public sealed class Image : Graphic
 {
     public Texture2D? sprite { get; set; }
@@ -24,6 +27,7 @@ public sealed class Image : Graphic
     public override void Draw(IGraphics g, RectF r, float ppu)
     {
         float fill = type == ImageType.Filled ? Math.Clamp(fillAmount, 0f, 1f) : 1f;
+        var color = Tint;
         if (fill <= 0f || color.A <= 0f) return;
         var dest = fillMethod == FillMethod.Horizontal ? r with { Width = r.Width * fill } : r with { Height = r.Height * fill };
         var uv = fillMethod == FillMethod.Horizontal ? new RectF(0, 0, fill, 1) : new RectF(0, 0, 1, fill);
@@ -41,7 +45,7 @@ public sealed class Image : Graphic
                 float w = Math.Min(dest.Width, dest.Height * aspect), h = w / aspect;
                 dest = new RectF(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - h) / 2, w, h);
             }
-            g.DrawTexture(sprite, dest, uv, color);
+            DrawTextureTurned(g, sprite, dest, uv, color);
             return;
         }
         if (shape == ImageShape.Circle)

@@ -12,6 +12,6 @@ public sealed class RawImage : Graphic
     public override void Draw(IGraphics g, RectF r, float ppu)
     {
         if (texture is null) return;
-        g.DrawTexture(texture, r, uvRect, color);
+        DrawTextureTurned(g, texture, r, uvRect, Tint);
     }
 }

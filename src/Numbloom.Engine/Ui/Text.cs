@@ -18,6 +18,7 @@ public sealed class Text : Graphic
 
     public override void Draw(IGraphics g, RectF r, float ppu)
     {
+        var color = Tint;
         if (string.IsNullOrEmpty(text) || color.A <= 0) return;
         float size = fontSize * ppu;
         if (size < Math.Max(1f, minPixelSize)) return;

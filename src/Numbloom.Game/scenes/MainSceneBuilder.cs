@@ -69,6 +69,9 @@ public static partial class MainSceneBuilder
         m.ratePanel = RatePanel(host, ct, m);
         m.loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out m.loadProgress);
 
+        // Before the controller, so it takes the keys that skip it before the gallery sees them.
+        SplashBuilder.Build(host);
+
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);

@@ -20,6 +20,8 @@ public static class ProcessStatics
         // The mediation, its identifiers and the reward event's subscribers.
         ("AdsMediation", AdsMediation.ResetStatics),
         ("AdIds.instance", () => AdIds.instance = null),
+        ("SplashPreview.isShown", SplashPreview.ResetStatics),
+        ("ShineEffect.hides", ShineEffect.ResetStatics),
     };
 
     /// <summary>The names of the registered statics, in reset order.</summary>

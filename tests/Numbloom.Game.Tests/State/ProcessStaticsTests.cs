@@ -18,6 +18,7 @@ public sealed class ProcessStaticsTests
             GameConfig.zoomPanEnable = false;
             GameConfig.folderName = "Animals";
             MainUiHandler.adsId = 7;
+            ShineEffect.hides = 3;
             game.Driver.Frame();
             Assert.NotNull(SoundManager.instance);
 
@@ -28,6 +29,7 @@ public sealed class ProcessStaticsTests
             Assert.Equal("Valentine", GameConfig.folderName);
             Assert.Equal(0, MainUiHandler.adsId);
             Assert.Null(SoundManager.instance);
+            Assert.Equal(0, ShineEffect.hides);
         }
         Assert.Contains("MainUiHandler.adsId", ProcessStatics.Names);
     }

@@ -21,11 +21,13 @@ public sealed class TestGame : IDisposable
     // Making the fixture pictures takes a moment: every test shares one read-only copy.
     private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4)));
 
+    /// <param name="splash">Show the opening animation on the first gallery start (most tests tap the gallery at once).</param>
     public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false,
-        IShareSheet? shareSheet = null)
+        IShareSheet? shareSheet = null, bool splash = false)
     {
         ShareSheet = shareSheet ?? new InGameShareSheet(Log);
         ProcessStatics.ResetAll();
+        if (!splash) SplashPreview.MarkShown();
         AssetsRoot = assetsRoot ?? SharedLibrary.Value;
         DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);

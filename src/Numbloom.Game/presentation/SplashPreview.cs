@@ -1,0 +1,112 @@
+namespace Numbloom.Game.Presentation;
+
+using System.Collections;
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Timing;
+
+/// <summary>
+/// The opening animation, once per run: the letters fly to their places one after another, the
+/// logo glides to its place, then the whole overlay shrinks away. On a later load of its scene it
+/// is gone from the first frame. A click, a key or the back key skips to the end at once.
+/// </summary>
+public sealed class SplashPreview : Component
+{
+    public const float LetterInterval = 0.35f;
+    public const float LetterSeconds = 1.5f;
+    public const float LogoPause = 0.5f;
+    public const float LogoSeconds = 4f;
+    public const float ShrinkSeconds = 2f;
+
+    // Scene data.
+    public GameObject[] letters = Array.Empty<GameObject>();
+    /// <summary>Target of each letter in its parent's space, same order as <see cref="letters"/>.</summary>
+    public Vector3[] positions = Array.Empty<Vector3>();
+    public GameObject? Logo;
+    public Vector3 LogoPosition;
+
+    private static bool isShown;
+    private readonly List<Tween> tweens = new();
+    private bool playing;
+
+    /// <summary>How long the whole sequence lasts with this many letters.</summary>
+    public static float TotalSeconds(int letterCount) =>
+        LetterInterval * letterCount + LogoPause + LogoSeconds + ShrinkSeconds;
+
+    /// <summary>Back to a new process: the next load shows the animation.</summary>
+    public static void ResetStatics() => isShown = false;
+
+    /// <summary>Count the animation as shown in this run, so it never plays (the no-splash option).</summary>
+    public static void MarkShown() => isShown = true;
+
+    /// <summary>True from the start of the animation until it has shrunk away or was skipped.</summary>
+    public bool IsPlaying => playing;
+
+    protected override void Start()
+    {
+        if (isShown)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        playing = true;
+        StartCoroutine(ShowLetters(0));
+        isShown = true;
+    }
+
+    protected override void Update()
+    {
+        if (!playing || !Host.Input.AnyKeyDown) return;
+        // The key ends the animation and nothing else: the scene under it does not see it.
+        foreach (var key in Host.Input.Frame.KeysPressed) Host.Input.Use(key);
+        Skip();
+    }
+
+    /// <summary>Send letter <paramref name="index"/> on its way, then the next; after the last, the logo.</summary>
+    public IEnumerator ShowLetters(int index)
+    {
+        if (index < letters.Length)
+        {
+            yield return new WaitForSeconds(LetterInterval);
+            if (index < positions.Length)
+                tweens.Add(Host.Tweens.MoveLocal(this, letters[index].Transform, positions[index], LetterSeconds));
+            StartCoroutine(ShowLetters(index + 1));
+        }
+        else StartCoroutine(ShowCharacter());
+    }
+
+    /// <summary>After a short pause the logo glides to its place; then the overlay leaves.</summary>
+    public IEnumerator ShowCharacter()
+    {
+        yield return new WaitForSeconds(LogoPause);
+        if (Logo is null)
+        {
+            HideSelf();
+            yield break;
+        }
+        tweens.Add(Host.Tweens.MoveLocal(this, Logo.Transform, LogoPosition, LogoSeconds).SetEase(Ease.Linear).OnComplete(HideSelf));
+    }
+
+    public void HideSelf()
+    {
+        Logo?.SetActive(false);
+        // Once shrunk to nothing the overlay is switched off too, so its effects stop working unseen.
+        tweens.Add(Host.Tweens.Scale(this, transform, Vector3.Zero, ShrinkSeconds).OnComplete(Finish));
+    }
+
+    /// <summary>Jump to the end: the overlay goes and the scene under it is usable at once.</summary>
+    public void Skip()
+    {
+        if (!playing) return;
+        StopAllCoroutines();
+        foreach (var t in tweens) t.Cancel();
+        Finish();
+    }
+
+    private void Finish()
+    {
+        playing = false;
+        tweens.Clear();
+        gameObject.SetActive(false);
+    }
+}
