@@ -1,5 +1,7 @@
 namespace Numbloom.App;
 
+using Numbloom.Game.Ads.Simulation;
+
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
@@ -14,6 +16,8 @@ public sealed record AppOptions
     public bool NoSplash { get; init; }
     /// <summary>The scene to open first (developers: "Painter" opens the current picture directly).</summary>
     public string StartScene { get; init; } = "Main";
+    /// <summary>How the simulated ad networks serve: normal, none or all.</summary>
+    public AdStartProfile Ads { get; init; } = AdStartProfile.Normal;
 
     /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
     public static (int W, int H)? ParseWindow(string text)

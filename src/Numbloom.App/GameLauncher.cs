@@ -8,6 +8,7 @@ using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Game.Export;
+using Numbloom.Game.Ads;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -81,11 +82,12 @@ public static class GameLauncher
         };
     }
 
-    private static GameHost MakeHost(IGraphics graphics, HostServices services, string startScene)
+    private static GameHost MakeHost(IGraphics graphics, HostServices services, AppOptions o)
     {
         var host = new GameHost(graphics, services);
         GameScenes.Register(host);
-        host.SceneManager.LoadImmediately(startScene);
+        MediationTemplate.SetProfile(host, o.Ads);
+        host.SceneManager.LoadImmediately(o.StartScene);
         return host;
     }
 
@@ -93,7 +95,7 @@ public static class GameLauncher
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
         var host = MakeHost(graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
-            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), o.StartScene);
+            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), o);
         var driver = new GameDriver(host);
         var runner = new ReplayRunner(driver, path => ScreenshotWriter.WriteHeadless(graphics, path), () => o.Height);
         return runner.Run(script);
@@ -103,7 +105,7 @@ public static class GameLauncher
     {
         using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen);
         var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
-            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o.StartScene);
+            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
         if (script != null)
         {
             var driver = new GameDriver(host, input =>

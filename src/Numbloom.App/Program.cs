@@ -1,6 +1,7 @@
 namespace Numbloom.App;
 
 using System.CommandLine;
+using Numbloom.Game.Ads.Simulation;
 
 public static class Program
 {
@@ -14,12 +15,18 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", DefaultValueFactory = _ => 1 };
         var scene = new Option<string>("--scene") { Description = "First scene: Main or Painter", DefaultValueFactory = _ => "Main" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Start without the opening animation" };
-        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash };
+        var ads = new Option<string>("--ads") { Description = "Simulated ad networks: normal, none or all", DefaultValueFactory = _ => "normal" };
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads };
         root.SetAction(parsed =>
         {
             if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
             {
                 Console.Error.WriteLine($"--window must be WxH between 240x400 and 8192x8192, not '{parsed.GetValue(window)}'.");
+                return 2;
+            }
+            if (!AdProfiles.TryParse(parsed.GetValue(ads)!, out var adProfile))
+            {
+                Console.Error.WriteLine($"--ads must be normal, none or all, not '{parsed.GetValue(ads)}'.");
                 return 2;
             }
             var options = new AppOptions
@@ -33,6 +40,7 @@ public static class Program
                 Seed = parsed.GetValue(seed),
                 StartScene = parsed.GetValue(scene)!,
                 NoSplash = parsed.GetValue(noSplash),
+                Ads = adProfile,
             };
             return GameLauncher.Run(options);
         });

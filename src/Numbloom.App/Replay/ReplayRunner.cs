@@ -72,6 +72,9 @@ public sealed class ReplayRunner
 
     private void SceneCommand(string verb, IReadOnlyList<string> args)
     {
+        // Objects that live for the whole run (the simulated ad networks) take their commands in every scene.
+        foreach (var persistent in PersistentTargets())
+            if (persistent.TryRun(verb, args)) { driver.Frame(); return; }
         var target = Target();
         if (target is null) throw new ReplayException($"unknown command '{verb}'");
         if (target.TryRun(verb, args)) { driver.Frame(); return; }
@@ -81,6 +84,9 @@ public sealed class ReplayRunner
 
     private IReplayTarget? Target() =>
         Host.SceneManager.ActiveScene.AllObjects().SelectMany(o => o.Components).OfType<IReplayTarget>().FirstOrDefault();
+
+    private IEnumerable<IReplayTarget> PersistentTargets() =>
+        Host.SceneManager.PersistentScene.AllObjects().SelectMany(o => o.Components).OfType<IReplayTarget>().ToList();
 
     private void Touch(IReadOnlyList<string> a)
     {
@@ -100,6 +106,7 @@ public sealed class ReplayRunner
     {
         var snapshot = new Dictionary<string, object?> { ["scene"] = Host.SceneManager.ActiveScene.Name };
         if (Target() is { } t) snapshot[t.SnapshotKey] = t.BuildSnapshot();
+        foreach (var p in PersistentTargets()) snapshot[p.SnapshotKey] = p.BuildSnapshot();
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, JsonSerializer.Serialize(snapshot, new JsonSerializerOptions { WriteIndented = true }));

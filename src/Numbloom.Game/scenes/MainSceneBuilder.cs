@@ -2,6 +2,7 @@ namespace Numbloom.Game.Scenes;
 
 using System.Numerics;
 using Numbloom.Engine;
+using Numbloom.Game.Ads;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
@@ -45,8 +46,7 @@ public static partial class MainSceneBuilder
         var m = new MainUiHandler
         {
             gameSounds = GameSoundsTemplate.Create(),
-            // Rewarded-video mediation comes with the ads work: its template is set here then.
-            mediationTemplate = null,
+            mediationTemplate = MediationTemplate.Create(),
             buttonTemplate = TileTemplate(),
             categoreyTemplate = ChipTemplate(),
             scrollerContent = tiles,
