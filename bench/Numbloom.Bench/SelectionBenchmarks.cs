@@ -30,7 +30,7 @@ public class SelectionBenchmarks
     {
         // Alternate between two colours so that every call changes the selection.
         next = next == 3 ? 4 : 3;
-        scene.Host.EventSystem.SetSelectedGameObject(manager.regionButtonsContent!.GetChild(next).gameObject);
+        scene.Host.EventSystem.SetSelectedGameObject(manager.ColorButton(next).gameObject);
         manager.onRegionButtonClick();
         return manager.previousSelected;
     }

@@ -1,10 +1,13 @@
 namespace Numbloom.Game.Coloring;
 
+using System.Collections;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
+using Numbloom.Game.Coloring.Hints;
+using Numbloom.Game.Export;
 using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
@@ -12,35 +15,13 @@ using Numbloom.Pictures;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
-/// Controller of the colouring scene: loads the picture's layout, builds the colour buttons,
-/// restores and stores progress, and runs selection, hints, panels and the way back.
+/// Controller of the colouring scene. It keeps the handlers the buttons are bound to and the
+/// references the scene sets, and hands each job to a small class that owns its state: progress,
+/// the colour strip, selection, the colour panel, the panel stack, the camera glide, leaving, the
+/// capture, the tutorial, toasts, outside links and the hints.
 /// </summary>
 public sealed partial class RegionsManager : Component
 {
-    // Internal state.
-    public GameObject? loadedRegion;
-    public RegionsInfo? regionsInfo;
-    public int previousSelected = -1;
-    public int clickedRegionIndex = -1;
-    public int texWidth;
-    public int colorMode;
-    public int hintRegion = -1;
-    public int hintIndex = -1;
-    public int currentTutorial;
-    public int clickedUserHint;
-    public int totalTexts;
-    public int coloredTexts;
-    public MobilePaint? mPaintInstance;
-    public Vector3 camDefaultPos;
-    public Vector3 colorSelectionPosition;
-    public float camDefaultSize;
-    public Texture2D? combinedTexture;
-    public bool isComplete;
-    public bool waitForOther;
-    public bool anyColored;
-    public bool isBlinking;
-    public RenderTexture? viewRender;
-
     // Supplied by the scene.
     public float fontRatio = 1f;
     public EngineCamera? render;
@@ -73,13 +54,73 @@ public sealed partial class RegionsManager : Component
     /// <summary>Shown instead of the picture when its assets cannot be used.</summary>
     public GameObject? errorPanel;
 
+    public MobilePaint? mPaintInstance;
+    public int texWidth;
+
+    public RegionsManager()
+    {
+        Progress = new PictureProgress(this);
+        Strip = new ColorStrip(this);
+        Selection = new ColorSelection(this);
+        ColorPanel = new ColorPanel(this);
+        Panels = new PanelStack(this);
+        Glide = new CameraGlide(this) { Arrived = OnGlideArrived };
+        Leaving = new Leaving(this);
+        Finished = new FinishedPicture(this);
+        Tutorial = new Tutorial(this);
+        Toasts = new Toasts(this);
+        Links = new OutsideLinks(this);
+        HintState = new HintState(this);
+        VideoOffer = new VideoOffer(this);
+    }
+
+    internal PictureProgress Progress { get; }
+    internal ColorStrip Strip { get; }
+    internal ColorSelection Selection { get; }
+    internal ColorPanel ColorPanel { get; }
+    internal PanelStack Panels { get; }
+    internal CameraGlide Glide { get; }
+    internal Leaving Leaving { get; }
+    internal FinishedPicture Finished { get; }
+    internal Tutorial Tutorial { get; }
+    internal Toasts Toasts { get; }
+    internal OutsideLinks Links { get; }
+    internal HintState HintState { get; }
+    internal VideoOffer VideoOffer { get; }
+    internal PictureCapture Capture => capture ??= new PictureCapture(Host);
+    private PictureCapture? capture;
+
+    // Internal state, kept by the job that owns it.
+    public GameObject? loadedRegion => Progress.loadedRegion;
+    public RegionsInfo? regionsInfo => Progress.regionsInfo;
+    public int previousSelected => Selection.previousSelected;
+    public int clickedRegionIndex => Selection.clickedRegionIndex;
+    public int colorMode { get => HintState.colorMode; set => HintState.colorMode = value; }
+    public int hintRegion { get => HintState.hintRegion; set => HintState.hintRegion = value; }
+    public int hintIndex { get => HintState.hintIndex; set => HintState.hintIndex = value; }
+    public int currentTutorial => Tutorial.currentTutorial;
+    public int clickedUserHint { get => HintState.clickedUserHint; set => HintState.clickedUserHint = value; }
+    public int totalTexts => Progress.totalTexts;
+    public int coloredTexts => Progress.coloredTexts;
+    public Vector3 camDefaultPos => Glide.camDefaultPos;
+    public Vector3 colorSelectionPosition => ColorPanel.colorSelectionPosition;
+    public float camDefaultSize => Glide.camDefaultSize;
+    public Texture2D? combinedTexture => Capture.combinedTexture;
+    public bool isComplete => Progress.isComplete;
+    public bool waitForOther => Glide.waitForOther;
+    public bool anyColored => Progress.anyColored;
+    public bool isBlinking { get => HintState.isBlinking; set => HintState.isBlinking = value; }
+    public RenderTexture? viewRender => Capture.viewRender;
+
     /// <summary>Set when the picture could not be opened; the scene then offers only the way back.</summary>
     public string? LoadError { get; private set; }
 
     private static string F => GameConfig.folderName;
     private static int N => GameConfig.regionNumber;
 
-    private EngineCamera? MainCamera => EngineCamera.Main(Host);
+    internal EngineCamera? MainCamera => EngineCamera.Main(Host);
+
+    internal List<Region> Regions => Progress.Regions;
 
     protected override void Start()
     {
@@ -88,17 +129,13 @@ public sealed partial class RegionsManager : Component
         if (resetCam != null) resetCam.AnchoredPosition = new Vector2(resetCam.AnchoredPosition.X, 80);
         mPaintInstance = GetComponent<MobilePaint>();
 
-        if (GameConfig.IsTutorialSkiped() != 0) GameConfig.zoomPanEnable = true;
-        else showTutorial();
+        // A previous visit may have left input off; the tutorial takes it on a first run.
+        if (GameConfig.IsTutorialSkiped() == 0) showTutorial();
+        else Panels.Refresh();
         GameConfig.brushEnabled = false;
 
-        if (colorSelectionPanel != null) colorSelectionPosition = colorSelectionPanel.Transform.Position;
-        var cam = MainCamera;
-        if (cam != null)
-        {
-            camDefaultPos = cam.transform.Position;
-            camDefaultSize = cam.orthographicSize;
-        }
+        ColorPanel.RecordRest();
+        Glide.RecordDefaults();
 
         var mask = GetComponent<MeshRenderer>()?.material?.GetTexture(MobilePaint.MaskProperty);
         texWidth = mask?.Width ?? 0;
@@ -107,7 +144,7 @@ public sealed partial class RegionsManager : Component
             Fail("The picture could not be opened: its drawing is missing or unreadable.");
             return;
         }
-        combinedTexture = new Texture2D(texWidth, texWidth, "combined");
+        Capture.PrepareTexture(texWidth);
 
         var layout = LoadLayout(out var layoutError);
         if (layout is null)
@@ -115,18 +152,18 @@ public sealed partial class RegionsManager : Component
             Fail("The picture could not be opened: " + layoutError + ".");
             return;
         }
-        loadedRegion = RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform);
-        regionsInfo = transform.GetChild(0).gameObject.GetComponent<RegionsInfo>();
+        Progress.Attach(RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform));
 
         if (GameConfig.resetRegionProgress) clearRegionProgress();
         createRegionButtons();
         loadProgress();
         loadUserHints();
 
-        viewRender = new RenderTexture(1024, 1024, "viewRender");
-        if (render != null) render.targetTexture = viewRender;
+        Capture.PrepareTarget(render);
         Host.Services.Analytics.DesignEvent("color " + F);
     }
+
+    protected override void Update() => Leaving.HandleBackKey();
 
     /// <summary>Side of the picture quad in world units, as the paint surface built it.</summary>
     private float QuadSide => mPaintInstance?.GetComponent<MeshFilter>()?.mesh.Bounds.Width ?? 0;
@@ -149,14 +186,14 @@ public sealed partial class RegionsManager : Component
     {
         LoadError = message;
         Host.Log.Error($"Picture {F} {N}: {message}");
-        panelAction(false);
-        if (tutorialPanel != null) tutorialPanel.SetActive(false);
+        tutorialPanel?.SetActive(false);
         if (errorPanel != null)
         {
             errorPanel.SetActive(true);
-            if (errorPanel.Transform.Find("Message")?.gameObject.GetComponent<Text>() is { } t) t.text = message;
+            if (errorPanel.GetComponent<ErrorPanelView>() is { } view) view.Message.text = message;
         }
         overlay?.SetActive(true);
+        Panels.Refresh();
     }
 
     public Vector3 LabelScreenPoint(GameObject areaNode)
@@ -165,80 +202,24 @@ public sealed partial class RegionsManager : Component
         return cam is null ? Vector3.Zero : cam.WorldToScreenPoint(areaNode.Transform.Position);
     }
 
-    internal GameObject AreaNode(int k, int a) => loadedRegion!.Transform.GetChild(k).GetChild(a).gameObject;
-    internal Text AreaLabel(int k, int a) => AreaNode(k, a).GetComponent<Text>()!;
-    internal int ColorNodeCount => loadedRegion?.Transform.ChildCount ?? 0;
-    internal int AreaNodeCount(int k) => loadedRegion!.Transform.GetChild(k).ChildCount;
-    internal List<Region> Regions => regionsInfo?.regions ?? new List<Region>();
+    internal GameObject AreaNode(int k, int a) => Progress.Label(k, a).gameObject;
 
-    public void createRegionButtons()
+    /// <summary>The button of colour K as the builder laid it out.</summary>
+    internal ColorButtonView ColorButton(int k) => Strip[k];
+
+    /// <summary>Colour K's own colour, or its stored custom colour.</summary>
+    internal Color ColorOf(int k)
     {
-        if (regionButtonTemplate is null || regionButtonsContent is null) return;
-        for (int k = 0; k < Regions.Count; k++)
-        {
-            var color = Regions[k].regionColor.ToColor();
-            checkAndSetColor(ref color, k);
-            var button = regionButtonTemplate.Instantiate(Host, regionButtonsContent);
-            button.Name = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var t = button.Transform;
-            t.GetChild(0).gameObject.SetActive(false);
-            t.GetChild(1).gameObject.GetComponent<Image>()!.color = color.WithAlpha(0.5f);
-            t.GetChild(2).gameObject.GetComponent<Image>()!.color = color;
-            t.GetChild(2).GetChild(0).gameObject.GetComponent<Image>()!.color = color;
-            var number = t.GetChild(2).GetChild(1).gameObject.GetComponent<Text>()!;
-            number.text = button.Name;
-            updateTxtColor(color, number);
-            button.GetComponent<Button>()!.AddListener(onRegionButtonClick);
-            PositionButton(button.RectTransform, k);
-        }
-        int n = Regions.Count;
-        regionButtonsContent.SizeDelta = new Vector2(n * buttonWidth + n * spacing, regionButtonsContent.SizeDelta.Y);
+        var color = Regions[k].regionColor.ToColor();
+        checkAndSetColor(ref color, k);
+        return color;
     }
 
-    // The strip is a horizontal row: button K at K (width + spacing), centred vertically.
-    private void PositionButton(RectTransform rt, int k)
-    {
-        rt.AnchorMin = new Vector2(0, 0.5f);
-        rt.AnchorMax = new Vector2(0, 0.5f);
-        rt.Pivot = new Vector2(0, 0.5f);
-        rt.AnchoredPosition = new Vector2(spacing / 2f + k * (buttonWidth + spacing), 0);
-    }
+    // Progress, the colour strip and its buttons.
 
-    public void loadProgress()
-    {
-        var paint = mPaintInstance!;
-        for (int k = 0; k < ColorNodeCount && k < Regions.Count; k++)
-        {
-            var color = Regions[k].regionColor.ToColor();
-            checkAndSetColor(ref color, k);
-            var c32 = color.ToColor32();
-            totalTexts += Regions[k].totalRegions;
-            for (int a = 0; a < AreaNodeCount(k); a++)
-            {
-                var label = AreaLabel(k, a);
-                int size = label.fontSize;
-                label.enabled = false;
-                label.font = numberFont;
-                label.fontSize = size;
-                if (label.rectTransform.Size.Y < fontRatio * label.fontSize)
-                    label.fontSize = (int)(label.rectTransform.Size.Y * 0.5f);
-                if (GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a)) == 1)
-                {
-                    paint.colorMyRegion(LabelScreenPoint(AreaNode(k, a)), c32);
-                    Regions[k].coloredRegions++;
-                }
-            }
-            coloredTexts += Regions[k].coloredRegions;
-            updateUI(k, false);
-        }
-        paint.textureNeedsUpdate = true;
-        WriteOverallProgress();
-    }
+    public void createRegionButtons() => Strip.Build();
 
-    private void WriteOverallProgress()
-    {
-        if (overallProgress != null) overallProgress.text = coloredTexts + " / " + totalTexts;
-    }
+    public void loadProgress() => Progress.Restore(mPaintInstance!);
 
     public void loadUserHints()
     {
@@ -246,76 +227,35 @@ public sealed partial class RegionsManager : Component
             if (userHints[t] is { } text) text.text = GameConfig.getUserHints(t).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void clearRegionProgress()
-    {
-        for (int k = 0; k < ColorNodeCount; k++)
-        {
-            checkAndDeleteKey(PrefKeys.CustomColor(F, N, k));
-            for (int a = 0; a < AreaNodeCount(k); a++) checkAndDeleteKey(PrefKeys.Area(F, N, k, a));
-        }
-        checkAndDeleteKey(PrefKeys.IsComplete(F, N));
-        checkAndDeleteKey(PrefKeys.IsEdited(F, N));
-        if (!PathSafety.IsSafeName(F)) return;
-        string file = GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N);
-        var files = Host.Services.Files;
-        try
-        {
-            if (!files.FileExists(file)) return;
-            files.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Warning($"Could not delete the thumbnail {file}: {e.Message}");
-        }
-        if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length)
-            icons[N - 1] = Host.Services.Assets.LoadTexture(PicturePaths.BlankThumbnail(F, N));
-    }
+    public void clearRegionProgress() => Progress.Clear();
 
-    public void checkAndDeleteKey(string myKey)
+    public static void checkAndDeleteKey(string myKey)
     {
         if (GameConfig.HasKey(myKey)) GameConfig.deleteFromPref(myKey);
     }
 
+    /// <summary>Called by the paint surface after every fill made by a tap.</summary>
     public void checkProgress()
     {
         int k = clickedRegionIndex;
-        anyColored = true;
-        GameConfig.setRegionProgress(PrefKeys.IsEdited(F, N), 1);
+        Progress.StoreNewFills(k, mPaintInstance!);
         if (k < 0 || k >= Regions.Count) return;
-        for (int a = 0; a < Regions[k].totalRegions; a++)
-        {
-            var label = AreaLabel(k, a);
-            if (!label.enabled) continue;
-            if (mPaintInstance!.checkColor(LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
-            GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
-            label.enabled = false;
-            Regions[k].coloredRegions++;
-            coloredTexts++;
-            WriteOverallProgress();
-        }
         updateUI(k, true);
         checkCompletion();
     }
 
     public void updateUI(int regionIndex, bool playSound)
     {
-        if (regionButtonsContent is null || regionIndex >= regionButtonsContent.ChildCount) return;
-        var region = Regions[regionIndex];
-        var t = regionButtonsContent.GetChild(regionIndex);
-        t.GetChild(1).gameObject.GetComponent<Image>()!.fillAmount = 1f / region.totalRegions * region.coloredRegions;
-        if (region.coloredRegions != region.totalRegions) return;
+        if (!Strip.ShowProgress(regionIndex)) return;
         resetBlinking();
-        t.GetChild(0).gameObject.SetActive(false);
-        t.GetChild(1).gameObject.GetComponent<Image>()!.color = t.GetChild(2).GetChild(0).gameObject.GetComponent<Image>()!.color;
-        t.GetChild(2).gameObject.GetComponent<Image>()!.color = Color.White;
-        t.GetChild(2).GetChild(0).gameObject.SetActive(true);
-        t.GetChild(2).GetChild(1).gameObject.SetActive(false);
         if (playSound) StartCoroutine(playDelayedSound());
     }
 
-    public System.Collections.IEnumerator playDelayedSound()
+    public const float ColorCompleteSoundDelay = 0.2f;
+
+    public IEnumerator playDelayedSound()
     {
-        yield return new Engine.Timing.WaitForSeconds(0.2f);
+        yield return new Engine.Timing.WaitForSeconds(ColorCompleteSoundDelay);
         SoundManager.instance?.playSound(SoundManager.ColorComplete);
     }
 
@@ -328,18 +268,113 @@ public sealed partial class RegionsManager : Component
         if (CustomColorFormat.TryParse(stored, out var c)) regnColor = c;
     }
 
-    public void updateTxtColor(Color colorToUse, Text txtComp)
-    {
-        float brightness = (colorToUse.B * 114 + (colorToUse.R * 299 + colorToUse.G * 587)) / 1000;
-        txtComp.color = brightness > 0.5f ? Color.Black : Color.White;
-    }
+    public void updateTxtColor(Color colorToUse, Text txtComp) => TextContrast.Apply(colorToUse, txtComp);
 
     public void checkCompletion()
     {
-        foreach (var r in Regions)
-            if (r.coloredRegions != r.totalRegions) return;
-        isComplete = true;
-        GameConfig.setRegionProgress(PrefKeys.IsComplete(F, N), 1);
+        if (Progress.CheckCompletion()) moveCamera(camDefaultPos, camDefaultSize);
+    }
+
+    // Selection and colouring.
+
+    public void onRegionButtonClick() => Selection.OnButtonClick();
+
+    public void highlightRegions(int subRegionNumber, Color32 regionColor) => Selection.Highlight(subRegionNumber, regionColor);
+
+    /// <summary>Colour every area of the selected colour at once.</summary>
+    public void colorRegion()
+    {
+        int k = clickedRegionIndex;
+        if (k < 0 || k >= Regions.Count) return;
+        Progress.ColourAll(k, mPaintInstance!);
+        updateUI(k, true);
+        checkCompletion();
+    }
+
+    public void recolorRegion(Color regionColor) => Selection.Recolor(regionColor);
+
+    public void updateRegionColorButton(Color colorToUse) => Selection.ShowNewColor(colorToUse);
+
+    // Custom colours and brush mode.
+
+    public void applyCustomOrDefaultColor(int mode) => ColorPanel.Apply(mode);
+
+    public void palletColorChanged(ColorPicker changed) => ColorPanel.PickChanged(changed);
+
+    public IEnumerator showColorSelectionUI(Vector3 destination) => ColorPanel.Slide(destination);
+
+    public IEnumerator showColorSelectionUIOthers(float scale, float delay) => ColorPanel.Grow(scale, delay);
+
+    public bool IsColorSelectionOpen => ColorPanel.IsOpen;
+
+    public void selectBrushMode()
+    {
+        GameConfig.brushEnabled = !GameConfig.brushEnabled;
+        if (brush != null) brush.sprite = brushes[GameConfig.brushEnabled ? 1 : 0];
+    }
+
+    // Camera moves and leaving.
+
+    public void moveCamera(Vector3 targetPosition, float targetZoom) => Glide.Move(targetPosition, targetZoom);
+
+    public IEnumerator MoveOverSpeed(GameObject objectToMove, Vector3 end, float speed) => Glide.MoveOverSpeed(objectToMove, end, speed);
+
+    public IEnumerator MoveOverSize(Vector3 target, Vector3 end, float speed) => Glide.MoveOverSize(target, end, speed);
+
+    public bool CameraMoving => Glide.IsMoving;
+
+    // A move home ends in a capture when the picture is finished or the player is leaving.
+    private void OnGlideArrived()
+    {
+        if (isComplete || loadingPanel is { ActiveSelf: true })
+        {
+            if (isComplete) SoundManager.instance?.playSound(SoundManager.PictureComplete);
+            StartCoroutine(combineTextures());
+        }
+        Panels.Refresh();
+    }
+
+    public void resetCamera()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
         moveCamera(camDefaultPos, camDefaultSize);
     }
+
+    public void getReadyForLoadScene() => Leaving.GetReady();
+
+    public void onBackClick() => Leaving.Back();
+
+    public void loadMainScene() => Leaving.FromFinished();
+
+    public IEnumerator loadScene() => Leaving.LoadScene();
+
+    /// <summary>Capture the picture, store its thumbnail, then leave or show the finished panel.</summary>
+    public IEnumerator combineTextures() => Finished.Compose();
+
+    /// <summary>Path of the thumbnail written by the last capture.</summary>
+    public string? LastThumbnailPath => Capture.LastThumbnailPath;
+
+    // Panels, tutorial, toasts and links.
+
+    /// <summary>
+    /// Input on the picture follows the open panels: a caller that opened or closed one asks for
+    /// the rule to be applied again (<paramref name="status"/> is what it expects).
+    /// </summary>
+    public void panelAction(bool status) => Panels.Refresh();
+
+    public void showTutorial() => Tutorial.Show();
+
+    public void hideTutorial() => Tutorial.Hide();
+
+    public void onShowNextTutorialClick() => Tutorial.Next();
+
+    public IEnumerator showToast(string msg) => Toasts.Show(msg);
+
+    public IEnumerator hideToast(float delay) => Toasts.Hide(delay);
+
+    public void onRateClick() => Links.Rate();
+
+    public void onLikeClick() => Links.Like();
+
+    public bool checkPackageAppIsPresent(string package) => State.Links.checkPackageAppIsPresent(package);
 }

@@ -63,7 +63,7 @@ public static partial class PainterSceneBuilder
         m.tutorialPanel = TutorialPanel(host, ct, m);
         m.completePanel = CompletePanel(host, ct, m);
         m.errorPanel = ErrorPanel(host, ct, m);
-        m.loadingPanel = Ui.LoadingPanel(host, ct, RegionsManager.LoadingText, out var bar);
+        m.loadingPanel = Ui.LoadingPanel(host, ct, Leaving.LoadingText, out var bar);
         m.loading = bar;
     }
 
@@ -76,25 +76,31 @@ public static partial class PainterSceneBuilder
         var bg = Ui.AddImage(go, Theme.Chip, 22);
         var button = go.AddComponent<Button>();
         button.targetGraphic = bg;
+        var view = go.AddComponent<ColorButtonView>();
+        view.Button = button;
         var marker = Ui.Stretch(host, "Selected", go.Transform, -4, -4, -4, -4);
         Ui.AddImage(marker, Theme.Accent, 26, raycast: false);
         var markerInner = Ui.Stretch(host, "Inner", marker.Transform, 5, 5, 5, 5);
         Ui.AddImage(markerInner, Theme.Chip, 21, raycast: false);
+        view.Marker = marker;
         // A slim bar along the bottom edge fills as the number's areas are coloured.
         var fill = Ui.Rect(host, "Progress", go.Transform, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 9), V(-24, 9));
         var fi = Ui.AddImage(fill, Color.White, 4.5f, raycast: false);
         fi.type = ImageType.Filled;
         fi.fillMethod = FillMethod.Horizontal;
         fi.fillAmount = 0;
+        view.Fill = fi;
         var swatch = Ui.Box(host, "Swatch", go.Transform, 0, 4, 58, 58);
         var si = Ui.AddImage(swatch, Color.White, raycast: false);
         si.shape = ImageShape.Circle;
         si.shadowOffset = 2;
+        view.Swatch = si;
         var done = Ui.Stretch(host, "Done", swatch.Transform, 10, 10, 10, 10);
         var di = Ui.AddImage(done, Color.White, raycast: false);
         di.sprite = Icons.Get(host, IconKind.Check);
         done.SetActive(false);
-        Ui.Label(host, "Number", swatch.Transform, "0", 28, Color.Black);
+        view.Check = di;
+        view.Number = Ui.Label(host, "Number", swatch.Transform, "0", 28, Color.Black);
         return go;
     });
 
@@ -102,7 +108,7 @@ public static partial class PainterSceneBuilder
     {
         var go = Ui.Rect(host, "Toast", parent, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0.5f), V(0, 300), V(460, 64));
         Ui.AddImage(go, Theme.Ink.WithAlpha(0.9f), 32, raycast: false);
-        Ui.Label(host, "Text", go.Transform, "", 24, Color.White);
+        go.AddComponent<ToastView>().Text = Ui.Label(host, "Text", go.Transform, "", 24, Color.White);
         go.SetActive(false);
         return go;
     }
@@ -127,6 +133,11 @@ public static partial class PainterSceneBuilder
         custom.AddListener(() => m.applyCustomOrDefaultColor(1));
         m.customButton = custom.gameObject;
         foreach (var g in new[] { caption, own.gameObject, custom.gameObject }) g.Transform.LocalScale = new Vector3(0, 0, 1);
+        var view = panel.AddComponent<ColorPanelView>();
+        view.Original = own.gameObject.GetComponent<Image>()!;
+        view.OriginalCaption = own.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+        view.Custom = custom.gameObject.GetComponent<Image>()!;
+        view.CustomCaption = custom.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
     }
 
     private static GameObject WatchVideoPanel(GameHost host, Transform ct, RegionsManager m)
@@ -146,12 +157,14 @@ public static partial class PainterSceneBuilder
     private static GameObject TutorialPanel(GameHost host, Transform ct, RegionsManager m)
     {
         var panel = Ui.Card(host, "Tutorial", ct, 520, 560);
+        var view = panel.AddComponent<TutorialView>();
         var pages = new[]
         {
             ("Pick a number", "Tap a colour at the bottom: its areas light up and show their number.", IconKind.Play),
             ("Tap to colour", "Tap a lit area to fill it. Drag to move, scroll or pinch to zoom.", IconKind.Star),
             ("Take your time", "Every area is kept. Leave any time and come back to finish.", IconKind.Check),
         };
+        view.Pages = new GameObject[pages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
             var page = Ui.Stretch(host, "Page" + i, panel.Transform, 0, 110, 0, 0);
@@ -162,10 +175,11 @@ public static partial class PainterSceneBuilder
             var body = Ui.Rect(host, "BodyBox", page.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, -90), V(-60, -300));
             BodyLines(host, body.Transform, pages[i].Item2);
             page.SetActive(i == 0);
+            view.Pages[i] = page;
         }
         var next = Ui.Rect(host, "TutorialNext", panel.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 30), V(240, 76));
         // The button's first child is its caption: the handler reads "Next" / "Done" from it.
-        Ui.Label(host, "Caption", next.Transform, RegionsManager.NextText, 28, Color.White);
+        view.NextCaption = Ui.Label(host, "Caption", next.Transform, Tutorial.NextText, 28, Color.White);
         var img = Ui.AddImage(next, Theme.Accent, Theme.Corner);
         img.shadowOffset = 4;
         var button = next.AddComponent<Button>();
@@ -197,8 +211,10 @@ public static partial class PainterSceneBuilder
     {
         var panel = Ui.Card(host, "Complete", ct, 540, 760);
         var picture = Ui.Rect(host, "Picture", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -30), V(460, 460));
-        picture.AddComponent<RawImage>().raycastTarget = false;
+        var raw = picture.AddComponent<RawImage>();
+        raw.raycastTarget = false;
         picture.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        panel.AddComponent<CompletePanelView>().Picture = raw;
         Ui.Label(host, "Title", Ui.Rect(host, "TitleBox", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -500), V(-40, 56)).Transform,
             "Beautiful!", 38, Theme.Ink);
         var done = Ui.Button(host, "CompleteBack", panel.Transform, 0, -240, 300, 76, Theme.Accent, "Gallery", 28);
@@ -218,7 +234,7 @@ public static partial class PainterSceneBuilder
     {
         var panel = Ui.Card(host, "PictureError", ct, 520, 300);
         var msg = Ui.Rect(host, "Message", panel.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -40), V(-40, 120));
-        Ui.AddText(msg, "", 22, Theme.Ink);
+        panel.AddComponent<ErrorPanelView>().Message = Ui.AddText(msg, "", 22, Theme.Ink);
         var back = Ui.Button(host, "ErrorBack", panel.Transform, 0, -80, 260, 76, Theme.Accent, "Back to gallery", 24);
         back.AddListener(m.onBackClick);
         panel.SetActive(false);

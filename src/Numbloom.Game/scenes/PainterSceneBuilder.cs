@@ -51,6 +51,7 @@ public static partial class PainterSceneBuilder
         paint.blinkColor = PainterSettings.BlinkColor;
         paint.unHighlightColor = PainterSettings.UnHighlightColor;
         var manager = picture.AddComponent<RegionsManager>();
+        picture.AddComponent<PainterReplay>();
         picture.AddComponent<Share>();
 
         manager.render = capture;

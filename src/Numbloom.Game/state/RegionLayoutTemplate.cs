@@ -9,7 +9,7 @@ using Numbloom.Pictures;
 
 /// <summary>
 /// Turns a picture's region layout into the object template the colouring scene instantiates: a
-/// root with <see cref="RegionsInfo"/>, one node per colour, one labelled node per area.
+/// root with <see cref="RegionsInfo"/> and <see cref="AreaLabels"/>, one node per colour, one labelled node per area.
 /// </summary>
 public static class RegionLayoutTemplate
 {
@@ -28,6 +28,8 @@ public static class RegionLayoutTemplate
     {
         var root = new GameObject(host, "Regions", parent: parent);
         var info = root.AddComponent<RegionsInfo>();
+        var labels = root.AddComponent<AreaLabels>();
+        labels.labels = new Text[layout.Colors.Count][];
         float k = quadSide / layout.Width;
         for (int ci = 0; ci < layout.Colors.Count; ci++)
         {
@@ -35,6 +37,7 @@ public static class RegionLayoutTemplate
             var rgba = new Color32((byte)c.Color[0], (byte)c.Color[1], (byte)c.Color[2], (byte)c.Color[3]);
             info.regions.Add(new Region { regionColor = rgba, totalRegions = c.Areas.Count });
             var colorNode = new GameObject(host, ci.ToString(CultureInfo.InvariantCulture), parent: root.Transform);
+            labels.labels[ci] = new Text[c.Areas.Count];
             for (int ai = 0; ai < c.Areas.Count; ai++)
             {
                 var a = c.Areas[ai];
@@ -51,6 +54,7 @@ public static class RegionLayoutTemplate
                 label.color = labelColor;
                 // Zoom in to read numbers of small areas; their enabled state is unaffected.
                 label.minPixelSize = MinLabelPixels;
+                labels.labels[ci][ai] = label;
             }
         }
         return root;

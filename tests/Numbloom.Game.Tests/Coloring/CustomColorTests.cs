@@ -63,8 +63,7 @@ public sealed class CustomColorTests : IDisposable
         Assert.Equal(expected, paint.paintColor);
         Assert.Equal(CustomColorFormat.Format(Picked.WithAlpha(0.9f)), GameConfig.getRegionCustomColor("Valentine1Color1"));
         Assert.Contains(game.Analytics.Events, e => e.Name == "customColored");
-        var button = rm.regionButtonsContent!.GetChild(1);
-        Assert.Equal(Stored with { A = 127 }, button.GetChild(1).gameObject.GetComponent<Image>()!.color.ToColor32());
+        Assert.Equal(Stored with { A = 127 }, rm.ColorButton(1).Fill.color.ToColor32());
         Assert.True(paint.enableMouse);
         Assert.False(rm.IsColorSelectionOpen);
 
@@ -76,7 +75,7 @@ public sealed class CustomColorTests : IDisposable
         rm = game.Find<RegionsManager>();
         paint = game.Find<MobilePaint>();
         Assert.Equal(expected, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(1, 0))));
-        Assert.Equal(Stored, rm.regionButtonsContent!.GetChild(1).GetChild(2).gameObject.GetComponent<Image>()!.color.ToColor32());
+        Assert.Equal(Stored, rm.ColorButton(1).Swatch.color.ToColor32());
         game.Driver.Click("ColorButtons/1");
         Assert.Equal(expected, paint.paintColor);
 
@@ -97,10 +96,10 @@ public sealed class CustomColorTests : IDisposable
         game.Driver.Click("ColorButtons/0");
         for (int a = 0; a < 6; a++) game.Tap(rm.LabelScreenPoint(rm.AreaNode(0, a)));
         PickAndApply(rm, 0);
-        var button = rm.regionButtonsContent!.GetChild(0);
-        Assert.Equal(Color.White, button.GetChild(2).gameObject.GetComponent<Image>()!.color);
-        Assert.Equal(Stored, button.GetChild(2).GetChild(0).gameObject.GetComponent<Image>()!.color.ToColor32());
-        Assert.Equal(Stored, button.GetChild(1).gameObject.GetComponent<Image>()!.color.ToColor32());
+        var button = rm.ColorButton(0);
+        Assert.Equal(Color.White, button.Swatch.color);
+        Assert.Equal(Stored, button.Check.color.ToColor32());
+        Assert.Equal(Stored, button.Fill.color.ToColor32());
         Assert.Equal(Stored, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(0, 5))));
     }
 

@@ -44,10 +44,10 @@ public sealed class PainterFlowTests : IDisposable
         Assert.Equal("6 / 16", rm.overallProgress!.text);
         Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(0, 1))));
         Assert.Equal(PainterSettings.ClearColor, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(0, 0))));
-        var button2 = rm.regionButtonsContent!.GetChild(2);
-        Assert.True(button2.GetChild(2).GetChild(0).gameObject.ActiveSelf);
-        Assert.False(button2.GetChild(2).GetChild(1).gameObject.ActiveSelf);
-        Assert.Equal(Color.White, button2.GetChild(2).gameObject.GetComponent<Image>()!.color);
+        var button2 = rm.ColorButton(2);
+        Assert.True(button2.Check.gameObject.ActiveSelf);
+        Assert.False(button2.Number.gameObject.ActiveSelf);
+        Assert.Equal(Color.White, button2.Swatch.color);
         game.Driver.Wait(0.5f);
         Assert.DoesNotContain(SoundManager.ColorComplete, sounds.Played);
     }
@@ -57,7 +57,7 @@ public sealed class PainterFlowTests : IDisposable
     {
         var (rm, _) = Open();
         ColourAll(rm, 0);
-        Assert.False(rm.regionButtonsContent!.GetChild(0).GetChild(0).gameObject.ActiveSelf);
+        Assert.False(rm.ColorButton(0).Marker.ActiveSelf);
         game.Driver.Wait(0.25f);
         Assert.Contains(SoundManager.ColorComplete, sounds.Played);
         ColourAll(rm, 1);
@@ -79,7 +79,7 @@ public sealed class PainterFlowTests : IDisposable
         // The thumbnail shows the picture's colours: cell 0 (colour 0) sits at the bottom left.
         Assert.Equal(FixturePictures.Palette[0], thumb.GetPixel32(32, 32));
         Assert.Contains(game.Analytics.Events, e => e.Name == "completed Valentine");
-        Assert.Same(rm.viewRender, rm.completePanel.Transform.GetChild(0).gameObject.GetComponent<RawImage>()!.texture);
+        Assert.Same(rm.viewRender, rm.completePanel.GetComponent<CompletePanelView>()!.Picture.texture);
 
         game.Driver.Key(Key.Escape);
         game.Driver.Wait(1.7f);
@@ -161,7 +161,7 @@ public sealed class PainterFlowTests : IDisposable
         Assert.False(rm.loadingPanel!.ActiveSelf);
         game.Driver.Click("TutorialNext");
         game.Driver.Click("TutorialNext");
-        Assert.True(rm.tutorialPanel.Transform.GetChild(2).gameObject.ActiveSelf);
+        Assert.True(rm.tutorialPanel.GetComponent<TutorialView>()!.Pages[2].ActiveSelf);
         game.Driver.Click("TutorialNext");
         Assert.False(rm.tutorialPanel.ActiveSelf);
         Assert.True(GameConfig.zoomPanEnable);
@@ -178,7 +178,7 @@ public sealed class PainterFlowTests : IDisposable
         game.Driver.Wait(1f);
         rm.StartCoroutine(rm.showToast("two"));
         game.Driver.Frame();
-        Assert.Equal("two", rm.toast!.Transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("two", rm.toast!.GetComponent<ToastView>()!.Text.text);
         game.Driver.Wait(0.55f);
         Assert.False(rm.toast.ActiveSelf);
     }

@@ -85,12 +85,12 @@ public sealed class PainterPanelsPinnedTests : IDisposable
         var pages = Enumerable.Range(0, 3).Select(i => rm.tutorialPanel!.Transform.Find("Page" + i)!.gameObject).ToArray();
 
         game.Driver.Click("TutorialNext");
-        Assert.Equal((1, RegionsManager.NextText), (rm.currentTutorial, caption.text));
+        Assert.Equal((1, Tutorial.NextText), (rm.currentTutorial, caption.text));
         game.Driver.Click("TutorialNext");
-        Assert.Equal((2, RegionsManager.DoneText), (rm.currentTutorial, caption.text));
+        Assert.Equal((2, Tutorial.DoneText), (rm.currentTutorial, caption.text));
         game.Driver.Click("TutorialNext");
 
-        Assert.Equal((0, RegionsManager.NextText), (rm.currentTutorial, caption.text));
+        Assert.Equal((0, Tutorial.NextText), (rm.currentTutorial, caption.text));
         Assert.Equal(new[] { true, false, false }, pages.Select(p => p.ActiveSelf));
         Assert.False(rm.tutorialPanel!.ActiveSelf);
     }

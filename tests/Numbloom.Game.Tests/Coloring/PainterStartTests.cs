@@ -26,7 +26,7 @@ public sealed class PainterStartTests : IDisposable
         Assert.Equal(3, rm.regionButtonsContent!.ChildCount);
         Assert.Equal("0 / 16", rm.overallProgress!.text);
         Assert.Equal(1024, paint.texWidth);
-        Assert.All(Enumerable.Range(0, 3), k => Assert.Equal(0f, rm.regionButtonsContent.GetChild(k).GetChild(1).gameObject.GetComponent<Numbloom.Engine.Ui.Image>()!.fillAmount));
+        Assert.All(Enumerable.Range(0, 3), k => Assert.Equal(0f, rm.ColorButton(k).Fill.fillAmount));
         // Every label projects onto its own area, which is still the clear colour.
         for (int k = 0; k < 3; k++)
             for (int a = 0; a < rm.regionsInfo.regions[k].totalRegions; a++)

@@ -105,6 +105,6 @@ public sealed class MobilePaintTests : IDisposable
         Assert.Equal(0, paint.StarsContainer.Transform.ChildCount);
         paint.LastPixelCount = 1501;
         paint.ShowStarsAtPosition(new Vector3(5, 6, 0));
-        Assert.Equal(new Vector3(5, 6, 0), paint.StarsContainer.Transform.GetChild(0).Position);
+        Assert.Equal(new Vector3(5, 6, 0), Assert.Single(paint.StarsContainer.Transform.Children).Position);
     }
 }

@@ -4,32 +4,40 @@ using System.Globalization;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Automation;
+using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
 
-public sealed partial class RegionsManager : IReplayTarget
+/// <summary>The colouring scene's replay commands ("color K", "area K A", "pick R G B") and its state snapshot.</summary>
+public sealed class PainterReplay : Component, IReplayTarget
 {
+    private RegionsManager? manager;
+
+    private RegionsManager M => manager ??= GetComponent<RegionsManager>()
+        ?? throw new InvalidOperationException($"{nameof(PainterReplay)} needs a {nameof(RegionsManager)} on its object.");
+
     public string SnapshotKey => "painter";
 
     public Vector2? ResolveTap(string verb, IReadOnlyList<string> args)
     {
+        var m = M;
         switch (verb)
         {
             case "color":
                 {
                     int k = Arg(args, 0, verb);
-                    if (regionButtonsContent is null || k < 0 || k >= regionButtonsContent.ChildCount)
-                        throw new ReplayException($"the picture has no colour {k}");
-                    var rt = regionButtonsContent.GetChild(k).gameObject.RectTransform;
-                    regionButtonsContent.gameObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rt);
+                    if (k < 0 || k >= m.Strip.Count) throw new ReplayException($"the picture has no colour {k}");
+                    var rt = m.ColorButton(k).gameObject.RectTransform;
+                    rt.gameObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rt);
                     return rt.WorldRect.Center;
                 }
             case "area":
                 {
                     int k = Arg(args, 0, verb), a = Arg(args, 1, verb);
-                    if (loadedRegion is null || k < 0 || k >= ColorNodeCount || a < 0 || a >= AreaNodeCount(k))
+                    var progress = m.Progress;
+                    if (progress.labels is null || k < 0 || k >= progress.ColorCount || a < 0 || a >= progress.AreaCount(k))
                         throw new ReplayException($"the picture has no area {a} of colour {k}");
-                    var p = LabelScreenPoint(AreaNode(k, a));
+                    var p = m.LabelScreenPoint(m.AreaNode(k, a));
                     if (p.X < 0 || p.Y < 0 || p.X >= Host.Graphics.ScreenWidth || p.Y >= Host.Graphics.ScreenHeight)
                         throw new ReplayException($"area {a} of colour {k} is outside the window at this zoom");
                     return new Vector2(p.X, p.Y);
@@ -44,9 +52,10 @@ public sealed partial class RegionsManager : IReplayTarget
         if (verb != "pick") return false;
         if (args.Count != 3 || !args.All(s => byte.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
             throw new ReplayException("pick takes three numbers from 0 to 255");
-        if (picker is null || !IsColorSelectionOpen) throw new ReplayException("the colour panel is not open");
+        var m = M;
+        if (m.picker is null || !m.IsColorSelectionOpen) throw new ReplayException("the colour panel is not open");
         var b = args.Select(s => byte.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        picker.PickColor(Color.FromBytes(b[0], b[1], b[2]));
+        m.picker.PickColor(Color.FromBytes(b[0], b[1], b[2]));
         return true;
     }
 
@@ -58,9 +67,9 @@ public sealed partial class RegionsManager : IReplayTarget
     }
 
     /// <summary>Where the picture lies in the window: x, y from the top left, width, height in pixels.</summary>
-    private float[]? PictureWindowRect(Numbloom.Engine.Rendering.Camera? cam)
+    private float[]? PictureWindowRect(Camera? cam)
     {
-        var filter = mPaintInstance?.GetComponent<Numbloom.Engine.Rendering.MeshFilter>();
+        var filter = M.mPaintInstance?.GetComponent<MeshFilter>();
         if (cam is null || filter is null || filter.mesh.vertices.Length == 0) return null;
         var r = cam.WorldToScreenRect(filter.WorldBounds);
         return new[] { r.X, Host.Graphics.ScreenHeight - r.YMax, r.Width, r.Height };
@@ -68,21 +77,22 @@ public sealed partial class RegionsManager : IReplayTarget
 
     public object BuildSnapshot()
     {
-        var cam = MainCamera;
-        var paint = mPaintInstance;
-        var pc = paint?.paintColor ?? default;
-        string? toastText = toast is { ActiveSelf: true } ? toast.Transform.GetChild(0).gameObject.GetComponent<Text>()?.text : null;
-        string? custom = clickedRegionIndex >= 0 ? GameConfig.getRegionCustomColor(PrefKeys.CustomColor(F, N, clickedRegionIndex)) : null;
+        var m = M;
+        var cam = m.MainCamera;
+        var pc = m.mPaintInstance?.paintColor ?? default;
+        string F = GameConfig.folderName;
+        int N = GameConfig.regionNumber;
+        string? custom = m.clickedRegionIndex >= 0 ? GameConfig.getRegionCustomColor(PrefKeys.CustomColor(F, N, m.clickedRegionIndex)) : null;
         return new Dictionary<string, object?>
         {
             ["folder"] = F,
             ["picture"] = N,
-            ["selected"] = previousSelected,
+            ["selected"] = m.previousSelected,
             ["paintColor"] = new[] { (int)pc.R, pc.G, pc.B, pc.A },
-            ["colors"] = Regions.Select(r => new Dictionary<string, int> { ["colored"] = r.coloredRegions, ["total"] = r.totalRegions }).ToArray(),
-            ["colored"] = coloredTexts,
-            ["total"] = totalTexts,
-            ["complete"] = isComplete,
+            ["colors"] = m.Regions.Select(r => new Dictionary<string, int> { ["colored"] = r.coloredRegions, ["total"] = r.totalRegions }).ToArray(),
+            ["colored"] = m.coloredTexts,
+            ["total"] = m.totalTexts,
+            ["complete"] = m.isComplete,
             ["hints"] = Enumerable.Range(0, 3).Select(GameConfig.getUserHints).ToArray(),
             ["brush"] = GameConfig.brushEnabled,
             ["camera"] = new Dictionary<string, float>
@@ -93,16 +103,16 @@ public sealed partial class RegionsManager : IReplayTarget
             },
             ["panels"] = new Dictionary<string, bool>
             {
-                ["tutorial"] = tutorialPanel?.ActiveSelf ?? false,
-                ["colorSelection"] = IsColorSelectionOpen,
-                ["watchVideo"] = watchVideo?.ActiveSelf ?? false,
-                ["complete"] = completePanel?.ActiveSelf ?? false,
-                ["loading"] = loadingPanel?.ActiveSelf ?? false,
+                ["tutorial"] = m.tutorialPanel?.ActiveSelf ?? false,
+                ["colorSelection"] = m.IsColorSelectionOpen,
+                ["watchVideo"] = m.watchVideo?.ActiveSelf ?? false,
+                ["complete"] = m.completePanel?.ActiveSelf ?? false,
+                ["loading"] = m.loadingPanel?.ActiveSelf ?? false,
             },
-            ["toast"] = toastText,
+            ["toast"] = m.Toasts.Showing,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
-            ["error"] = LoadError,
-            ["thumbnail"] = LastThumbnailPath,
+            ["error"] = m.LoadError,
+            ["thumbnail"] = m.LastThumbnailPath,
             ["pictureRect"] = PictureWindowRect(cam),
         };
     }

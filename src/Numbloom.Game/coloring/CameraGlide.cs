@@ -1,0 +1,101 @@
+namespace Numbloom.Game.Coloring;
+
+using System.Collections;
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Timing;
+using EngineCamera = Numbloom.Engine.Rendering.Camera;
+
+/// <summary>
+/// The animated camera move: position and zoom glide side by side at a fixed speed; the move ends
+/// when both have arrived. A new move replaces a running one.
+/// </summary>
+public sealed class CameraGlide
+{
+    /// <summary>World units (and orthographic-size units) per second.</summary>
+    public const float Speed = 750f;
+
+    private readonly RegionsManager m;
+    private Routine? moveRoutine;
+    private Routine? sizeRoutine;
+    private bool moving;
+
+    public CameraGlide(RegionsManager m) => this.m = m;
+
+    /// <summary>Start position and zoom of the main camera, recorded at start.</summary>
+    public Vector3 camDefaultPos;
+    public float camDefaultSize;
+    /// <summary>Hand-shake: the position half has arrived.</summary>
+    public bool waitForOther;
+
+    /// <summary>Called once both halves have arrived.</summary>
+    public Action? Arrived;
+
+    public bool IsMoving => moving;
+
+    private EngineCamera? Camera => EngineCamera.Main(m.Host);
+
+    public void RecordDefaults()
+    {
+        if (Camera is not { } cam) return;
+        camDefaultPos = cam.transform.Position;
+        camDefaultSize = cam.orthographicSize;
+    }
+
+    public void Move(Vector3 targetPosition, float targetZoom)
+    {
+        var cam = Camera;
+        if (cam is null) return;
+        // Overlapping moves would share the hand-shake and could leave input off for good.
+        Stop();
+        moving = true;
+        m.Panels.Refresh();
+        waitForOther = false;
+        moveRoutine = m.StartCoroutine(MoveOverSpeed(cam.gameObject, targetPosition, Speed));
+        sizeRoutine = m.StartCoroutine(MoveOverSize(new Vector3(cam.orthographicSize, 0, 0), new Vector3(targetZoom, 0, 0), Speed));
+    }
+
+    public void ToDefault() => Move(camDefaultPos, camDefaultSize);
+
+    /// <summary>Stop a running move where it is; input follows the panels again.</summary>
+    public void Stop()
+    {
+        if (moveRoutine is { IsFinished: false }) m.StopCoroutine(moveRoutine);
+        if (sizeRoutine is { IsFinished: false }) m.StopCoroutine(sizeRoutine);
+        if (!moving) return;
+        moving = false;
+        m.Panels.Refresh();
+    }
+
+    public IEnumerator MoveOverSpeed(GameObject objectToMove, Vector3 end, float speed)
+    {
+        while (objectToMove.Transform.Position != end)
+        {
+            objectToMove.Transform.Position = MoveTowards(objectToMove.Transform.Position, end, speed * m.Host.Time.deltaTime);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        waitForOther = true;
+    }
+
+    public IEnumerator MoveOverSize(Vector3 target, Vector3 end, float speed)
+    {
+        var cam = Camera;
+        while (target != end)
+        {
+            target = MoveTowards(target, end, speed * m.Host.Time.deltaTime);
+            if (cam != null) cam.orthographicSize = target.X;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        yield return new WaitUntil(() => waitForOther);
+        waitForOther = false;
+        moving = false;
+        Arrived?.Invoke();
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var d = target - current;
+        float len = d.Length();
+        return len <= maxDelta || len == 0 ? target : current + d / len * maxDelta;
+    }
+}

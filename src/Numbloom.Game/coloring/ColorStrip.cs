@@ -1,0 +1,89 @@
+namespace Numbloom.Game.Coloring;
+
+using System.Globalization;
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+
+/// <summary>The strip of colour buttons: building it, and how a button shows its colour's progress.</summary>
+public sealed class ColorStrip
+{
+    private readonly RegionsManager m;
+    private readonly List<ColorButtonView> buttons = new();
+
+    public ColorStrip(RegionsManager m) => this.m = m;
+
+    public int Count => buttons.Count;
+
+    public ColorButtonView this[int k] => buttons[k];
+
+    /// <summary>One button per colour, named by its index, in its own (or custom) colour.</summary>
+    public void Build()
+    {
+        if (m.regionButtonTemplate is null || m.regionButtonsContent is null) return;
+        var regions = m.Regions;
+        for (int k = 0; k < regions.Count; k++)
+        {
+            var color = m.ColorOf(k);
+            var go = m.regionButtonTemplate.Instantiate(m.Host, m.regionButtonsContent);
+            go.Name = k.ToString(CultureInfo.InvariantCulture);
+            var view = go.GetComponent<ColorButtonView>()!;
+            view.Marker.SetActive(false);
+            view.Fill.color = color.WithAlpha(0.5f);
+            view.Swatch.color = color;
+            view.Check.color = color;
+            view.Number.text = go.Name;
+            TextContrast.Apply(color, view.Number);
+            view.Button.AddListener(m.onRegionButtonClick);
+            Position(go.RectTransform, k);
+            buttons.Add(view);
+        }
+        int n = regions.Count;
+        m.regionButtonsContent.SizeDelta = new Vector2(n * m.buttonWidth + n * m.spacing, m.regionButtonsContent.SizeDelta.Y);
+    }
+
+    // The strip is a horizontal row: button K at K (width + spacing), centred vertically.
+    private void Position(RectTransform rt, int k)
+    {
+        rt.AnchorMin = new Vector2(0, 0.5f);
+        rt.AnchorMax = new Vector2(0, 0.5f);
+        rt.Pivot = new Vector2(0, 0.5f);
+        rt.AnchoredPosition = new Vector2(m.spacing / 2f + k * (m.buttonWidth + m.spacing), 0);
+    }
+
+    /// <summary>The button's progress bar; true when the colour is complete (the button then shows its completed look).</summary>
+    public bool ShowProgress(int k)
+    {
+        if (k >= buttons.Count) return false;
+        var region = m.Regions[k];
+        var view = buttons[k];
+        view.Fill.fillAmount = 1f / region.totalRegions * region.coloredRegions;
+        if (region.coloredRegions != region.totalRegions) return false;
+        view.Marker.SetActive(false);
+        view.Fill.color = view.Check.color;
+        view.Swatch.color = Color.White;
+        view.Check.gameObject.SetActive(true);
+        view.Number.gameObject.SetActive(false);
+        return true;
+    }
+
+    public void SetSelected(int k, bool selected)
+    {
+        if (k >= 0 && k < buttons.Count) buttons[k].Marker.SetActive(selected);
+    }
+
+    /// <summary>A new colour for button K: a complete colour keeps its white swatch.</summary>
+    public void ShowColor(int k, Color color, bool complete)
+    {
+        if (k < 0 || k >= buttons.Count) return;
+        var view = buttons[k];
+        if (!complete)
+        {
+            view.Fill.color = color.WithAlpha(0.5f);
+            TextContrast.Apply(color, view.Number);
+        }
+        else view.Fill.color = color;
+        view.Check.color = color;
+        if (!complete) view.Swatch.color = color;
+    }
+}

@@ -1,0 +1,156 @@
+namespace Numbloom.Game.Coloring;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Paint;
+using Numbloom.Game.State;
+using Numbloom.Pictures;
+
+/// <summary>
+/// The picture's progress: its layout, the area counters, the stored area keys, restoring them at
+/// start, storing new fills, the reset of a restarted picture and the completion test.
+/// </summary>
+public sealed class PictureProgress
+{
+    private readonly RegionsManager m;
+
+    public PictureProgress(RegionsManager m) => this.m = m;
+
+    public GameObject? loadedRegion;
+    public RegionsInfo? regionsInfo;
+    public AreaLabels? labels;
+    public int totalTexts;
+    public int coloredTexts;
+    public bool isComplete;
+    /// <summary>Something was coloured or recoloured during this visit.</summary>
+    public bool anyColored;
+
+    private static string F => GameConfig.folderName;
+    private static int N => GameConfig.regionNumber;
+
+    public List<Region> Regions => regionsInfo?.regions ?? new List<Region>();
+    public int ColorCount => labels?.ColorCount ?? 0;
+    public int AreaCount(int k) => labels!.AreaCount(k);
+    public Text Label(int k, int a) => labels![k, a];
+
+    public void Attach(GameObject layoutRoot)
+    {
+        loadedRegion = layoutRoot;
+        regionsInfo = layoutRoot.GetComponent<RegionsInfo>();
+        labels = layoutRoot.GetComponent<AreaLabels>();
+    }
+
+    public bool IsColorComplete(int k) => Regions[k].coloredRegions == Regions[k].totalRegions;
+
+    public static bool IsStored(int k, int a) => GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a)) == 1;
+
+    /// <summary>Set up every label and fill every stored area in its colour; counts them.</summary>
+    public void Restore(MobilePaint paint)
+    {
+        for (int k = 0; k < ColorCount && k < Regions.Count; k++)
+        {
+            var c32 = m.ColorOf(k).ToColor32();
+            totalTexts += Regions[k].totalRegions;
+            for (int a = 0; a < AreaCount(k); a++)
+            {
+                var label = Label(k, a);
+                int size = label.fontSize;
+                label.enabled = false;
+                label.font = m.numberFont;
+                label.fontSize = size;
+                if (label.rectTransform.Size.Y < m.fontRatio * label.fontSize)
+                    label.fontSize = (int)(label.rectTransform.Size.Y * 0.5f);
+                if (IsStored(k, a))
+                {
+                    paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
+                    Regions[k].coloredRegions++;
+                }
+            }
+            coloredTexts += Regions[k].coloredRegions;
+            m.updateUI(k, false);
+        }
+        paint.textureNeedsUpdate = true;
+        WriteOverall();
+    }
+
+    public void WriteOverall()
+    {
+        if (m.overallProgress != null) m.overallProgress.text = coloredTexts + " / " + totalTexts;
+    }
+
+    /// <summary>After a tap fill: store and count every highlighted area of colour K whose label now shows a real colour.</summary>
+    public void StoreNewFills(int k, MobilePaint paint)
+    {
+        anyColored = true;
+        GameConfig.setRegionProgress(PrefKeys.IsEdited(F, N), 1);
+        if (k < 0 || k >= Regions.Count) return;
+        for (int a = 0; a < Regions[k].totalRegions; a++)
+        {
+            var label = Label(k, a);
+            if (!label.enabled) continue;
+            if (paint.checkColor(m.LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
+            GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
+            label.enabled = false;
+            Regions[k].coloredRegions++;
+            coloredTexts++;
+            WriteOverall();
+        }
+    }
+
+    /// <summary>Fill and store every area of colour K at once.</summary>
+    public void ColourAll(int k, MobilePaint paint)
+    {
+        anyColored = true;
+        var c32 = m.ColorOf(k).ToColor32();
+        for (int a = 0; a < AreaCount(k); a++)
+        {
+            var label = Label(k, a);
+            label.enabled = false;
+            paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
+            GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
+        }
+        paint.textureNeedsUpdate = true;
+        int added = Regions[k].totalRegions - Regions[k].coloredRegions;
+        Regions[k].coloredRegions = Regions[k].totalRegions;
+        coloredTexts += added;
+        WriteOverall();
+    }
+
+    /// <summary>Restart: remove every key of the picture and its thumbnail, and show the blank one again.</summary>
+    public void Clear()
+    {
+        for (int k = 0; k < ColorCount; k++)
+        {
+            RegionsManager.checkAndDeleteKey(PrefKeys.CustomColor(F, N, k));
+            for (int a = 0; a < AreaCount(k); a++) RegionsManager.checkAndDeleteKey(PrefKeys.Area(F, N, k, a));
+        }
+        RegionsManager.checkAndDeleteKey(PrefKeys.IsComplete(F, N));
+        RegionsManager.checkAndDeleteKey(PrefKeys.IsEdited(F, N));
+        if (!PathSafety.IsSafeName(F)) return;
+        string file = GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N);
+        var host = m.Host;
+        var files = host.Services.Files;
+        try
+        {
+            if (!files.FileExists(file)) return;
+            files.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"Could not delete the thumbnail {file}: {e.Message}");
+        }
+        if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length)
+            icons[N - 1] = host.Services.Assets.LoadTexture(PicturePaths.BlankThumbnail(F, N));
+    }
+
+    /// <summary>True when this call found every area coloured for the first time; stores the flag.</summary>
+    public bool CheckCompletion()
+    {
+        foreach (var r in Regions)
+            if (r.coloredRegions != r.totalRegions) return false;
+        isComplete = true;
+        GameConfig.setRegionProgress(PrefKeys.IsComplete(F, N), 1);
+        return true;
+    }
+}

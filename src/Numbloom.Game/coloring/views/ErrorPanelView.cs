@@ -1,0 +1,10 @@
+namespace Numbloom.Game.Coloring;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+
+/// <summary>Shown instead of the picture when its files cannot be used.</summary>
+public sealed class ErrorPanelView : Component
+{
+    public Text Message = null!;
+}
