@@ -62,7 +62,9 @@ public sealed class AdSimulation : Component
 
     private SimulatedInventory[] MakeStocks()
     {
-        var random = Host.Services.Random;
+        // The networks draw from their own generator, seeded once from the host's: a replay with the
+        // same seed gets the same videos, and the networks' draws do not shift anything else's.
+        var random = new Random(Host.Services.Random.Next());
         return AdNetworkNames.All.Select(n => new SimulatedInventory(n, AdProfiles.For(profile, n), () => Host.Time.time, random)).ToArray();
     }
 }
