@@ -1,5 +1,6 @@
 namespace Numbloom.RaylibBackend;
 
+using Numbloom.Pictures.Imaging;
 using Raylib_cs;
 
 /// <summary>
@@ -92,23 +93,27 @@ public sealed class RaylibWindow : IDisposable
         else pendingShots.Add(path);
     }
 
-    private static void WriteScreenshot(string path)
+    private static unsafe void WriteScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // raylib picks the format from the extension, so the temporary name ends in .png too;
-        // the rename means a reader never sees half a file.
-        string temp = $"{full}.{Environment.ProcessId}.tmp.png";
         var image = RaylibGraphics.CaptureScreenTopDown();
+        byte[] png;
         try
         {
-            if (!Raylib.ExportImage(image, temp))
-                throw new IOException($"Could not write the screenshot to '{path}'.");
+            // The game's own encoder, so screenshots and thumbnails come out of one codec.
+            png = PngCodec.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+        }
+        finally { Raylib.UnloadImage(image); }
+        // The rename means a reader never sees half a file.
+        string temp = $"{full}.{Environment.ProcessId}.tmp";
+        try
+        {
+            File.WriteAllBytes(temp, png);
             File.Move(temp, full, overwrite: true);
         }
         finally
         {
-            Raylib.UnloadImage(image);
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
