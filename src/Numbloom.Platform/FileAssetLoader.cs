@@ -29,17 +29,22 @@ public sealed class FileAssetLoader : IAssetLoader
         return null;
     }
 
-    public Texture2D? LoadTexture(string path)
+    public Texture2D? LoadTexture(string path) => Load(path, null);
+
+    public Texture2D? LoadTexture(string path, int width, int height) => Load(path, (width, height));
+
+    private Texture2D? Load(string path, (int Width, int Height)? size)
     {
         var file = Resolve(path + ".png");
         if (file is null) return null;
         try
         {
-            var tex = Png.TryDecode(File.ReadAllBytes(file), out var error, path);
+            var data = RegularFile.ReadAllBytes(file);
+            var tex = size is { } s ? Png.TryDecode(data, out var error, path, s.Width, s.Height) : Png.TryDecode(data, out error, path);
             if (tex is null) log.Warning($"Texture '{path}' could not be read: {error}");
             return tex;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Texture '{path}' could not be read: {e.Message}");
             return null;

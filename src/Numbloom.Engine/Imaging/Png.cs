@@ -27,6 +27,20 @@ public static class Png
         }
     }
 
+    /// <summary>Decode an image file only if its header declares exactly <paramref name="width"/> x
+    /// <paramref name="height"/>: any other size is refused before a pixel is decoded.</summary>
+    public static Texture2D? TryDecode(byte[] data, out string? error, string name, int width, int height)
+    {
+        var size = TryReadSize(data, out error);
+        if (size is null) return null;
+        if (size.Value != (width, height))
+        {
+            error = $"it is {size.Value.Width} x {size.Value.Height}, not {width} x {height}";
+            return null;
+        }
+        return TryDecode(data, out error, name);
+    }
+
     /// <summary>The declared size of an image file, from its header alone; null and a reason when it has none.</summary>
     public static (int Width, int Height)? TryReadSize(byte[] data, out string? error)
     {

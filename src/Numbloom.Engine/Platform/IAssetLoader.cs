@@ -9,6 +9,9 @@ using Numbloom.Engine.Rendering;
 public interface IAssetLoader
 {
     Texture2D? LoadTexture(string path);
+    /// <summary>The texture at <paramref name="path"/> only if its file declares exactly this size;
+    /// any other size is refused from the header, before decoding.</summary>
+    Texture2D? LoadTexture(string path, int width, int height);
     string? LoadText(string path);
     /// <summary>Absolute file path of an asset file with its extension, or null.</summary>
     string? Resolve(string pathWithExtension);

@@ -4,6 +4,7 @@ using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
+using Numbloom.Pictures;
 
 /// <summary>
 /// The read and decode of one saved thumbnail, run off the main thread so that a category of
@@ -45,7 +46,8 @@ public sealed class ThumbnailRequest
         try
         {
             if (!files.FileExists(path)) return (null, null);
-            var tex = Png.TryDecode(files.ReadAllBytes(path), out var error, name);
+            // Only a thumbnail's own size is decoded: a file declaring anything else costs nothing.
+            var tex = Png.TryDecode(files.ReadAllBytes(path), out var error, name, PictureSizes.Thumbnail, PictureSizes.Thumbnail);
             return (tex, tex is null ? error ?? "unreadable" : null);
         }
         catch (Exception e)

@@ -71,10 +71,25 @@ public sealed partial class MobilePaint : Component
         UpdateTexture();
     }
 
+    /// <summary>The picture's mask. Its layout says how large the drawing is, so a mask of any other
+    /// size is refused from its header, before decoding.</summary>
+    private Texture2D? LoadMask()
+    {
+        var assets = Host.Services.Assets;
+        string path = PicturePaths.Mask(GameConfig.folderName, GameConfig.regionNumber);
+        RegionLayout? layout = null;
+        if (assets.LoadText(PicturePaths.Layout(GameConfig.folderName, GameConfig.regionNumber)) is { } json)
+        {
+            try { layout = RegionLayout.Parse(json); }
+            catch (FormatException) { } // reported by the controller when it reads the layout
+        }
+        return layout is { Width: > 0, Height: > 0 } ? assets.LoadTexture(path, layout.Width, layout.Height) : assets.LoadTexture(path);
+    }
+
     public void InitializeEverything()
     {
         pointsUnderFinger = new List<Vector3>();
-        maskTex = Host.Services.Assets.LoadTexture(PicturePaths.Mask(GameConfig.folderName, GameConfig.regionNumber));
+        maskTex = LoadMask();
         CreateFullScreenQuad();
         var renderer = GetComponent<MeshRenderer>();
         var material = renderer?.material;

@@ -44,4 +44,21 @@ public sealed class PictureErrorTests : IDisposable
         game.Driver.Wait(1.7f);
         Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData(512, 512)]       // a real drawing of another size
+    [InlineData(16384, 16384)]  // a small file declaring gigabytes of pixels
+    public void A_mask_that_does_not_match_its_layout_is_refused_from_its_header(int width, int height)
+    {
+        var mask = Path.Combine(assets, "pictures", "Valentine", "Large", "1.png");
+        var png = Numbloom.Engine.Imaging.Png.Encode(new byte[512 * 512 * 4], 512, 512);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        File.WriteAllBytes(mask, png);
+        game = new TestGame(assets);
+        game.AddSounds();
+        game.OpenPicture();
+        Assert.False(string.IsNullOrEmpty(game.Find<RegionsManager>().LoadError));
+        Assert.Contains(game.Log.Lines, l => l.Message.Contains($"{width} x {height}, not 1024 x 1024"));
+    }
 }

@@ -49,7 +49,25 @@ internal static class Gallery
     public static void SaveThumbnail(TestGame game, string folder, int n, byte[]? bytes = null)
     {
         Directory.CreateDirectory(Path.Combine(game.DataPath, folder));
-        File.WriteAllBytes(Path.Combine(game.DataPath, folder, n + ".png"), bytes ?? SolidPng(16, 10, 200, 30));
+        File.WriteAllBytes(Path.Combine(game.DataPath, folder, n + ".png"), bytes ?? SolidPng(256, 10, 200, 30));
+    }
+
+    /// <summary>A small valid PNG whose header declares another size, as a decompression bomb does.</summary>
+    public static byte[] Declaring(int width, int height)
+    {
+        var png = SolidPng(8, 1, 2, 3);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    /// <summary>A named pipe where a file is expected: opening it for reading would wait for a writer for ever.</summary>
+    public static void MakeFifo(string path)
+    {
+        if (mkfifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed");
     }
 
     /// <summary>A fresh game process: the promotion rotation is process state too.</summary>

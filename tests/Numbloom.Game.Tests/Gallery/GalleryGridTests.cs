@@ -109,7 +109,7 @@ public sealed class GalleryGridTests : IDisposable
     [Fact]
     public void Thumbnails_show_saved_progress_finished_badges_and_fall_back_to_the_blank_one()
     {
-        var root = Gallery.Library(("Valentine", 6));
+        var root = Gallery.Library(("Valentine", 8));
         try
         {
             File.Delete(Path.Combine(root, "pictures", "Valentine", "Small", "5.png"));
@@ -121,6 +121,9 @@ public sealed class GalleryGridTests : IDisposable
             game.Prefs.SetInt(PrefKeys.IsEdited("Valentine", 2), 1);
             Gallery.SaveThumbnail(game, "Valentine", 4, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0, 0, 0, 0 });
             Gallery.SaveThumbnail(game, "Valentine", 5, Array.Empty<byte>());
+            Gallery.SaveThumbnail(game, "Valentine", 3, Gallery.Declaring(16384, 16384));
+            Gallery.MakeFifo(Path.Combine(game.DataPath, "Valentine", "7.png"));
+            File.CreateSymbolicLink(Path.Combine(game.DataPath, "Valentine", "8.png"), Path.Combine(game.DataPath, "Valentine", "7.png"));
 
             var m = Gallery.Open(game);
             (string? Texture, bool Badge) Look(int picture)
@@ -131,11 +134,14 @@ public sealed class GalleryGridTests : IDisposable
 
             Assert.Equal(("Saved/Valentine/1", true), Look(1));
             Assert.Equal(("Saved/Valentine/2", false), Look(2));
-            Assert.Equal(("Valentine/Small/3", false), Look(3));
+            Assert.Equal(("Valentine/Small/3", false), Look(3)); // declares 16384 x 16384: refused from its header
+            Assert.Equal(("Valentine/Small/7", false), Look(7)); // a named pipe is never opened
+            Assert.Equal(("Valentine/Small/8", false), Look(8)); // nor a link to one
             Assert.Equal(("Valentine/Small/4", false), Look(4)); // corrupt saved file
             Assert.Equal(((string?)null, false), Look(5));       // unreadable saved file and no blank one: empty slot
             Assert.Equal(((string?)null, false), Look(6));       // corrupt blank one
             Assert.Contains(game.Log.Lines, l => l.Message.Contains("Valentine/4.png") && l.Message.Contains("blank"));
+            Assert.Contains(game.Log.Lines, l => l.Message.Contains("Valentine/3.png") && l.Message.Contains("16384 x 16384, not 256 x 256"));
             game.AssertNoErrors();
         }
         finally { Directory.Delete(root, recursive: true); }

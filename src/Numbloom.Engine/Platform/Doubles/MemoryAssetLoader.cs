@@ -12,6 +12,9 @@ public sealed class MemoryAssetLoader : IAssetLoader
     public Texture2D? LoadTexture(string path) =>
         Textures.TryGetValue(path, out var png) ? Png.TryDecode(png, out _, path) : null;
 
+    public Texture2D? LoadTexture(string path, int width, int height) =>
+        Textures.TryGetValue(path, out var png) ? Png.TryDecode(png, out _, path, width, height) : null;
+
     public string? LoadText(string path) => Texts.GetValueOrDefault(path);
 
     public string? Resolve(string pathWithExtension) => null;

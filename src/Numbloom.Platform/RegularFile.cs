@@ -1,0 +1,16 @@
+namespace Numbloom.Platform;
+
+/// <summary>Reads of files that someone else may have put in our folders.</summary>
+public static class RegularFile
+{
+    /// <summary>The bytes of a file. A FIFO or a device, or a link to one, is never opened: opening
+    /// one can block for ever or never end. They report no length, and an empty file has nothing to
+    /// read either, so both give no bytes.</summary>
+    public static byte[] ReadAllBytes(string path)
+    {
+        var info = new FileInfo(path);
+        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        if (target is FileInfo { Exists: true, Length: 0 }) return [];
+        return File.ReadAllBytes(path);
+    }
+}
