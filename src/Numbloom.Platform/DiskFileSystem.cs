@@ -1,6 +1,7 @@
 namespace Numbloom.Platform;
 
 using Numbloom.Engine.Platform;
+using Numbloom.Pictures;
 
 /// <summary>The real disk, below a data folder.</summary>
 public sealed class DiskFileSystem : IFileSystem

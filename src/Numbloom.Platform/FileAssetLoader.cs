@@ -3,6 +3,7 @@ namespace Numbloom.Platform;
 using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
+using Numbloom.Pictures;
 
 /// <summary>
 /// Loose asset files below a root folder. "Promos/0Icon" is root/Promos/0Icon.png; a picture path
@@ -25,7 +26,8 @@ public sealed class FileAssetLoader : IAssetLoader
     {
         if (!IsSafe(pathWithExtension)) return null;
         foreach (var candidate in new[] { Path.Combine(root, pathWithExtension), Path.Combine(root, "pictures", pathWithExtension) })
-            if (File.Exists(candidate)) return candidate;
+            // A link (a category folder, say) is followed only while it stays inside the assets.
+            if (File.Exists(candidate) && LinkedPaths.StaysInside(root, candidate)) return candidate;
         return null;
     }
 
@@ -55,8 +57,8 @@ public sealed class FileAssetLoader : IAssetLoader
     {
         var file = Resolve(path + ".json") ?? Resolve(path + ".txt");
         if (file is null) return null;
-        try { return File.ReadAllText(file); }
-        catch (IOException e)
+        try { return RegularFile.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Asset '{path}' could not be read: {e.Message}");
             return null;

@@ -86,7 +86,7 @@ public class LibraryTests
         var output = new StringWriter();
         Assert.Equal(1, ForgeCli.Run(["validate", lib], output, new StringWriter()));
         var text = output.ToString();
-        Assert.Contains("M/1: Small: file missing", text);
+        Assert.Contains("M/Small/1.png: file missing", text);
         Assert.Contains("Promos/0Icon.png: must be 256 x 256", text);
         Assert.Contains("Promos/1Icon.png: missing", text);
         Assert.Contains("smallest radius", text);

@@ -22,6 +22,16 @@ public abstract class Command
 
     protected abstract int Run(Args args, TextWriter output);
 
+    /// <summary>Runs a step on one input file; a refusal names the file.</summary>
+    public static T About<T>(string input, Func<T> step)
+    {
+        try { return step(); }
+        catch (ForgeException e) when (!e.Message.StartsWith(input, StringComparison.Ordinal))
+        {
+            throw new ForgeException($"{input}: {e.Message}");
+        }
+    }
+
     protected static string One(Args args, string what)
     {
         if (args.Positionals.Count != 1)

@@ -29,7 +29,7 @@ public sealed class ConvertCommand : Command
         var options = BuildOptions.Default with { MinAreaPixels = args.GetInt("min-area", 16, 100_000) ?? BuildOptions.Default.MinAreaPixels };
         using var bar = new ProgressBar("convert");
         var image = ImageLoader.Load(input);
-        var package = Converter.Convert(image, colors, options, bar);
+        var package = Command.About(input, () => Converter.Convert(image, colors, options, bar));
         bar.Dispose();
         Destination.Write(output, dest, package, input);
         return 0;

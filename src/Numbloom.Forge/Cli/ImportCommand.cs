@@ -31,7 +31,7 @@ public sealed class ImportCommand : Command
         ulong seed = (ulong)(args.GetInt("seed", 0, int.MaxValue) ?? (int)Importer.DefaultSeed);
         using var bar = new ProgressBar("import");
         var image = ImageLoader.Load(input, allowSvg: false);
-        var package = Importer.Import(image, preset, colors, seed, bar);
+        var package = Command.About(input, () => Importer.Import(image, preset, colors, seed, bar));
         bar.Dispose();
         Destination.Write(output, dest, package, input);
         return 0;

@@ -15,6 +15,10 @@ public static class PackageStore
     public static void Write(string categoryDir, int number, PicturePackage package, bool overwrite = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(number);
+        // A link inside a library would make this write land somewhere else entirely.
+        foreach (var dir in new[] { categoryDir }.Concat(Kinds.Select(k => Path.Combine(categoryDir, k))))
+            if (LinkedPaths.IsLink(dir))
+                throw new ForgeException($"{dir} is a symbolic link; pictures are never written through links (replace it with a real folder)");
         var parent = Path.GetDirectoryName(Path.GetFullPath(categoryDir)) ?? ".";
         Directory.CreateDirectory(parent);
         var temp = Path.Combine(parent, $".forge-{Guid.NewGuid():N}");

@@ -36,37 +36,35 @@ public static class LibraryValidator
             try { SafeName.Check(c.Folder, "category folder"); }
             catch (ForgeException e) { faults.Add($"{CatalogName}: {e.Message}"); continue; }
             if (!seen.Add(c.Folder)) faults.Add($"{CatalogName}: category '{c.Folder}' is listed twice");
-            if (c.Count < 1) faults.Add($"{CatalogName}: category '{c.Folder}' has count {c.Count}");
-            if (string.IsNullOrWhiteSpace(c.Title)) faults.Add($"{CatalogName}: category '{c.Folder}' has no title");
-            var dir = Path.Combine(libraryDir, c.Folder);
-            if (!Directory.Exists(dir)) { faults.Add($"{c.Folder}: folder missing"); continue; }
-            for (int n = 1; n <= c.Count; n++) jobs.Add((c.Folder, n));
-            foreach (var kind in PackageStore.Kinds)
-            {
-                var kindDir = Path.Combine(dir, kind);
-                if (!Directory.Exists(kindDir)) continue;
-                foreach (var f in Directory.EnumerateFiles(kindDir).Order(StringComparer.Ordinal))
-                {
-                    var stem = Path.GetFileNameWithoutExtension(f);
-                    if (!int.TryParse(stem, out int k) || k < 1 || k > c.Count || Path.GetFileName(f) != PackageStore.FileOf(kind, k))
-                        faults.Add($"{c.Folder}/{kind}/{Path.GetFileName(f)}: not a picture of the catalog (count {c.Count})");
-                }
-            }
+            int pictures = CategoryScan.Scan(libraryDir, c, faults);
+            for (int n = 1; n <= pictures; n++) jobs.Add((c.Folder, n));
         }
         var reports = new PackageReport[jobs.Count];
         int done = 0;
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
         {
             var (folder, n) = jobs[j];
-            var dir = Path.Combine(libraryDir, folder);
-            reports[j] = PackageValidator.Check(
-                ReadBytes(Path.Combine(dir, "Large", $"{n}.png")),
-                ReadText(Path.Combine(dir, "Regions", $"{n}.json")),
-                ReadBytes(Path.Combine(dir, "Small", $"{n}.png")));
+            var files = new byte[]?[PicturePaths.PackageFolders.Count];
+            var unusable = new List<string>();
+            var reasons = new List<string>();
+            for (int k = 0; k < files.Length; k++)
+            {
+                var kind = PicturePaths.PackageFolders[k];
+                var rel = $"{folder}/{kind}/{PicturePaths.FileOf(kind, n)}";
+                files[k] = CategoryScan.Read(libraryDir, Path.Combine(libraryDir, rel), out var why);
+                if (why is null) continue;
+                unusable.Add($"{kind}: file missing");
+                reasons.Add($"{rel}: {why}");
+            }
+            var text = files[1] is { } regions ? System.Text.Encoding.UTF8.GetString(regions).TrimStart('\uFEFF') : null;
+            var report = PackageValidator.Check(files[0], text, files[2]);
+            // A file that could not be read is named once, with its reason.
+            var named = report.Faults.Where(f => !unusable.Contains(f)).Select(f => Named(folder, n, f));
+            reports[j] = report with { Faults = [.. reasons, .. named] };
             progress?.Report((double)Interlocked.Increment(ref done) / jobs.Count);
         });
         for (int j = 0; j < jobs.Count; j++)
-            foreach (var f in reports[j].Faults) faults.Add($"{jobs[j].Folder}/{jobs[j].Number}: {f}");
+            faults.AddRange(reports[j].Faults);
         foreach (var group in jobs.Select((job, j) => (job.Folder, Report: reports[j])).GroupBy(x => x.Folder))
         {
             var r = group.Select(x => x.Report).ToList();
@@ -99,7 +97,14 @@ public static class LibraryValidator
         return found;
     }
 
-    static byte[]? ReadBytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    static byte[]? ReadBytes(string path) => File.Exists(path) ? RegularFile.ReadAllBytes(path) : null;
 
-    static string? ReadText(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+    /// <summary>A package fault with the file it is about: "Large: ..." of picture 3 becomes "F/Large/3.png: ...".</summary>
+    static string Named(string folder, int n, string fault)
+    {
+        foreach (var kind in PicturePaths.PackageFolders)
+            if (fault.StartsWith(kind + ": ", StringComparison.Ordinal))
+                return $"{folder}/{kind}/{PicturePaths.FileOf(kind, n)}: {fault[(kind.Length + 2)..]}";
+        return $"{folder}/{n}: {fault}";
+    }
 }

@@ -20,6 +20,7 @@ public static class PackageValidator
         var faults = new List<string>();
         int colors = 0, areaCount = 0;
         double smallest = double.NaN;
+        if (mask is null) faults.Add("Large: file missing");
         var alpha = mask is null ? null : CheckMask(mask, faults);
         RegionLayout? layout = null;
         if (regions is null) faults.Add("Regions: file missing");

@@ -82,4 +82,26 @@ public sealed class CatalogTests
         }
         finally { Directory.Delete(root, recursive: true); }
     }
+
+    [Fact]
+    public void Category_links_are_followed_only_while_they_stay_inside_the_assets()
+    {
+        var root = Gallery.Library(("Valentine", 2));
+        var outside = Gallery.Library(("Away", 2));
+        try
+        {
+            Directory.CreateSymbolicLink(Path.Combine(root, "pictures", "Same"), Path.Combine(root, "pictures", "Valentine"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "pictures", "Away"), Path.Combine(outside, "pictures", "Away"));
+            var log = new RecordingLog();
+            var json = """{ "categories": [ { "folder": "Same", "count": 2 }, { "folder": "Away", "count": 2 } ] }""";
+            var catalog = GalleryCatalog.Parse(json, new FileAssetLoader(root, log), log);
+            Assert.Equal(new[] { 1, 2 }, catalog.Categories[0].Pictures);
+            Assert.Empty(catalog.Categories[1].Pictures);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+            Directory.Delete(outside, recursive: true);
+        }
+    }
 }

@@ -1,4 +1,4 @@
-namespace Numbloom.Platform;
+namespace Numbloom.Pictures;
 
 /// <summary>Reads of files that someone else may have put in our folders.</summary>
 public static class RegularFile
@@ -13,4 +13,7 @@ public static class RegularFile
         if (target is FileInfo { Exists: true, Length: 0 }) return [];
         return File.ReadAllBytes(path);
     }
+
+    /// <summary>The text of a file, with the same care as <see cref="ReadAllBytes"/>.</summary>
+    public static string ReadAllText(string path) => System.Text.Encoding.UTF8.GetString(ReadAllBytes(path)).TrimStart('\uFEFF');
 }
