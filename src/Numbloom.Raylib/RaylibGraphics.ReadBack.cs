@@ -6,24 +6,25 @@ using Raylib_cs;
 public sealed partial class RaylibGraphics
 {
     /// <summary>
-    /// The target's pixels, RGBA rows bottom-up; also copied into <see cref="RenderTexture.CpuPixels"/>.
-    /// A target never drawn into reads as its (transparent) CPU buffer.
+    /// The target's pixels, RGBA rows bottom-up, in a new array (the window keeps no CPU copy of a
+    /// target). A target never drawn into reads as transparent.
     /// </summary>
     public unsafe byte[] ReadPixels(RenderTexture target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (LiveTarget(target) is not { } handle) return (byte[])target.CpuPixels.Clone();
+        var pixels = new byte[target.Width * target.Height * 4];
+        if (LiveTarget(target) is not { } handle) return pixels;
         Rlgl.DrawRenderBatchActive();
         // GL keeps texture rows bottom-up, which is already the engine's order.
         var image = Raylib.LoadImageFromTexture(handle.Target.Texture);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            int n = Math.Min(target.CpuPixels.Length, image.Width * image.Height * 4);
-            new ReadOnlySpan<byte>(image.Data, n).CopyTo(target.CpuPixels);
+            int n = Math.Min(pixels.Length, image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
         }
         finally { Raylib.UnloadImage(image); }
-        return (byte[])target.CpuPixels.Clone();
+        return pixels;
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ using EngineTexture = Numbloom.Engine.Rendering.Texture2D;
 
 public sealed partial class RaylibGraphics
 {
-    // Weak references: a texture or target the game dropped without disposing still gets its
-    // GPU memory back at the next sweep.
+    // Disposed textures and targets give their GPU memory back at the next sweep; the weak
+    // references catch those the game dropped without disposing once they are collected.
     private readonly List<(WeakReference<EngineTexture> Owner, TextureHandle Handle)> textures = new();
     private readonly List<(WeakReference<RenderTexture> Owner, TargetHandle Handle)> targets = new();
 
@@ -16,7 +16,7 @@ public sealed partial class RaylibGraphics
 
     private unsafe TextureHandle? GetOrUploadTexture(EngineTexture t)
     {
-        if (t.Width == 0 || t.Height == 0) return null;
+        if (t.Width == 0 || t.Height == 0 || t.Released) return null;
         if (t.BackendHandle is not TextureHandle handle)
         {
             Raylib_cs.Texture2D gpu;
@@ -67,22 +67,25 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>
-    /// Free the GPU memory of released render targets and of textures and targets that were
+    /// Free the GPU memory of released textures and render targets, and of those and targets that were
     /// garbage collected. The window calls this once per frame, outside any target.
     /// </summary>
     public void FreeReleasedResources()
     {
         textures.RemoveAll(e =>
         {
-            if (e.Owner.TryGetTarget(out var owner) && ReferenceEquals(owner.BackendHandle, e.Handle)) return false;
+            bool alive = e.Owner.TryGetTarget(out var owner);
+            if (alive && !owner!.Released && ReferenceEquals(owner.BackendHandle, e.Handle)) return false;
             Raylib.UnloadTexture(e.Handle.Texture);
+            if (alive && ReferenceEquals(owner!.BackendHandle, e.Handle)) owner.BackendHandle = null;
             return true;
         });
         targets.RemoveAll(e =>
         {
             bool alive = e.Owner.TryGetTarget(out var owner);
             if (alive && !owner!.Released && ReferenceEquals(owner.BackendHandle, e.Handle)) return false;
-            if (ReferenceEquals(owner, currentTarget)) return false;
+            // A collected owner is never the current target (both null would look alike).
+            if (alive && ReferenceEquals(owner, currentTarget)) return false;
             Raylib.UnloadRenderTexture(e.Handle.Target);
             e.Handle.Unloaded = true;
             if (alive && ReferenceEquals(owner!.BackendHandle, e.Handle)) owner.BackendHandle = null;

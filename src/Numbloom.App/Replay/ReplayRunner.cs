@@ -107,6 +107,8 @@ public sealed class ReplayRunner
         var snapshot = new Dictionary<string, object?> { ["scene"] = Host.SceneManager.ActiveScene.Name };
         if (Target() is { } t) snapshot[t.SnapshotKey] = t.BuildSnapshot();
         foreach (var p in PersistentTargets()) snapshot[p.SnapshotKey] = p.BuildSnapshot();
+        // Lets a script watch the process's memory over a long run.
+        snapshot["memory"] = new Dictionary<string, long> { ["resident"] = Environment.WorkingSet, ["managed"] = GC.GetTotalMemory(false) };
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, JsonSerializer.Serialize(snapshot, new JsonSerializerOptions { WriteIndented = true }));

@@ -69,7 +69,8 @@ public sealed class HeadlessGraphics : IGraphics
     public void DrawTexture(ITextureSource texture, RectF dest, RectF uv, Color tint)
     {
         if (!Bounds(dest, out int x0, out int y0, out int x1, out int y1)) return;
-        byte[]? src = texture switch { Texture2D t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };
+        // A released texture draws nothing, as in the window, so a use after release shows in tests.
+        byte[]? src = texture switch { Texture2D { Released: false } t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };
         if (src is null || texture.Width == 0 || texture.Height == 0) return;
         int tw = texture.Width, th = texture.Height;
         var t32 = tint.ToColor32();

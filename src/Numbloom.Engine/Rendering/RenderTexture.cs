@@ -2,7 +2,7 @@ namespace Numbloom.Engine.Rendering;
 
 /// <summary>
 /// A render target. The headless backend composes into <see cref="CpuPixels"/>; the window backend
-/// keeps a GPU target in <see cref="BackendHandle"/> and fills CpuPixels only on read-back.
+/// keeps a GPU target in <see cref="BackendHandle"/> and never touches CpuPixels.
 /// </summary>
 public sealed class RenderTexture : ITextureSource, IDisposable
 {
@@ -13,14 +13,16 @@ public sealed class RenderTexture : ITextureSource, IDisposable
         Width = width;
         Height = height;
         Name = name;
-        CpuPixels = new byte[width * height * 4];
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
-    public byte[] CpuPixels { get; }
+    /// <summary>Made on first use: a window target that is never read back needs no CPU copy.</summary>
+    public byte[] CpuPixels => cpuPixels ??= new byte[Width * Height * 4];
+
+    private byte[]? cpuPixels;
     public object? BackendHandle { get; set; }
     public bool Released { get; private set; }
 

@@ -28,8 +28,9 @@ public sealed class SceneRenderer
         {
             // A target keeps its pixels: draw it again only when what it shows has changed.
             var signature = Signature(cam);
-            if (targetSignatures.TryGetValue(cam.targetTexture!, out var last) && last == signature) continue;
-            targetSignatures[cam.targetTexture!] = signature;
+            var last = targetSignatures.GetOrCreateValue(cam.targetTexture!);
+            if (last.Value == signature) continue;
+            last.Value = signature;
             g.BeginTarget(cam.targetTexture, cam.backgroundColor);
             DrawWorld(g, cam);
             g.EndTarget();
@@ -48,7 +49,8 @@ public sealed class SceneRenderer
         FramesDrawn++;
     }
 
-    private readonly Dictionary<RenderTexture, long> targetSignatures = new(ReferenceEqualityComparer.Instance);
+    // Weakly keyed: a scene's targets must not outlive it through this cache.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<RenderTexture, System.Runtime.CompilerServices.StrongBox<long?>> targetSignatures = new();
 
     private long Signature(Camera cam)
     {

@@ -14,7 +14,7 @@ public interface ITextureSource
 /// An RGBA8 texture kept in memory, rows bottom-up (row 0 is the bottom of the image).
 /// The backend uploads it lazily whenever <see cref="Version"/> changed since its last upload.
 /// </summary>
-public sealed class Texture2D : ITextureSource
+public sealed class Texture2D : ITextureSource, IDisposable
 {
     public Texture2D(int width, int height, string name = "")
     {
@@ -53,7 +53,13 @@ public sealed class Texture2D : ITextureSource
     /// <summary>Number of uploads the backend made; lets tests check upload batching.</summary>
     public int UploadCount { get; set; }
 
+    /// <summary>Set by <see cref="Dispose"/>: the backend frees its GPU copy and draws nothing for it.</summary>
+    public bool Released { get; private set; }
+
     public void Apply() => Version++;
+
+    /// <summary>Give the GPU copy back; the pixels stay readable on the CPU.</summary>
+    public void Dispose() => Released = true;
 
     /// <summary>Replace the whole pixel buffer with raw data of the same size.</summary>
     public void LoadRawTextureData(byte[] data)

@@ -165,6 +165,13 @@ public sealed partial class RegionsManager : Component
 
     protected override void Update() => Leaving.HandleBackKey();
 
+    // The picture's targets hold megabytes of GPU memory: give them back with the scene.
+    protected override void OnDestroy()
+    {
+        viewRender?.Dispose();
+        combinedTexture?.Dispose();
+    }
+
     /// <summary>Side of the picture quad in world units, as the paint surface built it.</summary>
     private float QuadSide => mPaintInstance?.GetComponent<MeshFilter>()?.mesh.Bounds.Width ?? 0;
 

@@ -86,6 +86,13 @@ public sealed partial class MobilePaint : Component
         return layout is { Width: > 0, Height: > 0 } ? assets.LoadTexture(path, layout.Width, layout.Height) : assets.LoadTexture(path);
     }
 
+    // The paint and mask textures are the picture's size: give their GPU memory back with the scene.
+    protected override void OnDestroy()
+    {
+        tex?.Dispose();
+        maskTex?.Dispose();
+    }
+
     public void InitializeEverything()
     {
         pointsUnderFinger = new List<Vector3>();
