@@ -18,6 +18,10 @@ public sealed record AppOptions
     public string StartScene { get; init; } = "Main";
     /// <summary>How the simulated ad networks serve: normal, none or all.</summary>
     public AdStartProfile Ads { get; init; } = AdStartProfile.Normal;
+    /// <summary>Where to write one line of frame times per frame (null: no frame log).</summary>
+    public string? FrameLog { get; init; }
+    /// <summary>Frames as fast as they draw; a replay's game time still moves 1/60 s a frame.</summary>
+    public bool NoPacing { get; init; }
 
     /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
     public static (int W, int H)? ParseWindow(string text)

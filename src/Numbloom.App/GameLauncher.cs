@@ -1,5 +1,6 @@
 namespace Numbloom.App;
 
+using Numbloom.App.Frames;
 using Numbloom.Engine;
 using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
@@ -45,17 +46,26 @@ public static class GameLauncher
             return 2;
         }
 
+        FrameLog? frameLog = null;
+        if (options.FrameLog != null && (frameLog = FrameLog.Open(options.FrameLog, out var frameLogError)) is null)
+        {
+            Console.Error.WriteLine(frameLogError);
+            return 2;
+        }
+
         var prefs = PreferenceStoreFactory.Open(dataFolder, log);
         try
         {
             GameConfig.Configure(prefs, dataFolder);
             if (options.NoSplash) SplashPreview.MarkShown();
-            if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!);
-            return RunWindow(options, dataFolder, log, prefs, assetsRoot, script);
+            var timer = new FrameTimer(frameLog);
+            if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!, timer);
+            return RunWindow(options, dataFolder, log, prefs, assetsRoot, script, timer);
         }
         finally
         {
             (prefs as IDisposable)?.Dispose();
+            frameLog?.Dispose();
         }
     }
 
@@ -91,30 +101,51 @@ public static class GameLauncher
         return host;
     }
 
-    private static int RunHeadless(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript script)
+    private static int RunHeadless(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript script, FrameTimer timer)
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
         var host = MakeHost(graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
             new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), o);
-        var driver = new GameDriver(host);
+        host.FrameObserver = timer;
+        var overlay = new FrameStatsOverlay();
+        var driver = new GameDriver(host, input =>
+        {
+            timer.BeginFrame();
+            if (input.KeysPressed.Contains(Key.F3)) overlay.Toggle();
+            host.Frame(input, GameDriver.FixedStep);
+            timer.WorkDone();
+            overlay.Draw(graphics, timer.Stats);
+            timer.EndFrame();
+        });
         var runner = new ReplayRunner(driver, path => ScreenshotWriter.WriteHeadless(graphics, path), () => o.Height);
         return runner.Run(script);
     }
 
-    private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script)
+    private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
     {
-        using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen);
+        using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
         var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
             window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
+        host.FrameObserver = timer;
+        var overlay = new FrameStatsOverlay();
+        void RunFrame(InputFrame input, float deltaTime)
+        {
+            if (input.KeysPressed.Contains(Key.F3)) overlay.Toggle();
+            window.BeginFrame();
+            host.Frame(input, deltaTime);
+            timer.WorkDone();
+            overlay.Draw(window.Graphics, timer.Stats);
+            window.EndFrame();
+            timer.EndFrame();
+        }
         if (script != null)
         {
             var driver = new GameDriver(host, input =>
             {
+                timer.BeginFrame();
                 // Scripted F11 toggles like the real key does.
                 if (input.KeysPressed.Contains(Key.F11)) window.ToggleFullscreen();
-                window.BeginFrame();
-                host.Frame(input with { QuitRequested = window.ShouldClose }, GameDriver.FixedStep);
-                window.EndFrame();
+                RunFrame(input with { QuitRequested = window.ShouldClose }, GameDriver.FixedStep);
             });
             var runner = new ReplayRunner(driver, path =>
             {
@@ -125,10 +156,8 @@ public static class GameLauncher
         }
         while (!window.ShouldClose && !host.QuitRequested)
         {
-            var input = window.Input.Poll();
-            window.BeginFrame();
-            host.Frame(input, window.FrameTime);
-            window.EndFrame();
+            timer.BeginFrame();
+            RunFrame(window.Input.Poll(), window.FrameTime);
         }
         return host.ExitCode;
     }

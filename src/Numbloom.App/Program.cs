@@ -16,7 +16,9 @@ public static class Program
         var scene = new Option<string>("--scene") { Description = "First scene: Main or Painter", DefaultValueFactory = _ => "Main" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Start without the opening animation" };
         var ads = new Option<string>("--ads") { Description = "Simulated ad networks: normal, none or all", DefaultValueFactory = _ => "normal" };
-        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads };
+        var frameLog = new Option<string?>("--frame-log") { Description = "Write one line of frame times per frame to FILE" };
+        var noPacing = new Option<bool>("--no-pacing") { Description = "Do not wait for 60 frames per second (replays run as fast as they draw)" };
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing };
         root.SetAction(parsed =>
         {
             if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
@@ -41,6 +43,8 @@ public static class Program
                 StartScene = parsed.GetValue(scene)!,
                 NoSplash = parsed.GetValue(noSplash),
                 Ads = adProfile,
+                FrameLog = parsed.GetValue(frameLog),
+                NoPacing = parsed.GetValue(noPacing),
             };
             return GameLauncher.Run(options);
         });

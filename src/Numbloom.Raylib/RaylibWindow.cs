@@ -35,6 +35,19 @@ public sealed class RaylibWindow : IDisposable
         if (fullscreen) ToggleFullscreen();
     }
 
+    /// <summary>Whether frames wait for 60 per second; off, they run as fast as they draw.</summary>
+    public bool Paced
+    {
+        get => paced;
+        set
+        {
+            paced = value;
+            Raylib.SetTargetFPS(value ? 60 : 0);
+        }
+    }
+
+    private bool paced = true;
+
     public RaylibGraphics Graphics { get; }
     public RaylibInput Input { get; }
     public RaylibAudio Audio { get; }

@@ -41,7 +41,7 @@ public sealed class ReplayRunner
             }
             catch (ReplayException e)
             {
-                Console.Error.WriteLine($"replay line {line.Number} \"{line.Text}\": {e.Message}");
+                Console.Error.WriteLine($"replay line {line.Number} \"{Shorten(line.Text)}\": {e.Message}");
                 return 2;
             }
         }
@@ -53,13 +53,13 @@ public sealed class ReplayRunner
         var a = line.Args;
         switch (line.Verb)
         {
-            case "wait": Need(a, 1); driver.Wait(Float(a[0])); break;
-            case "frames": Need(a, 1); driver.Frames(Int(a[0])); break;
+            case "wait": Need(a, 1); driver.Wait(Seconds(a[0])); break;
+            case "frames": Need(a, 1); driver.Frames(FrameCount(a[0])); break;
             case "tap": Need(a, 2); driver.Tap(Point(a, 0)); break;
             case "down": Need(a, 2); driver.Down(Point(a, 0)); break;
             case "move": Need(a, 2); driver.Move(Point(a, 0)); break;
             case "up": Need(a, 2); driver.Up(Point(a, 0)); break;
-            case "drag": Need(a, 5); driver.Drag(Point(a, 0), Point(a, 2), Float(a[4])); break;
+            case "drag": Need(a, 5); driver.Drag(Point(a, 0), Point(a, 2), Seconds(a[4])); break;
             case "wheel": Need(a, 1); driver.Wheel(Float(a[0])); break;
             case "touch": Touch(a); break;
             case "key": Need(a, 1); driver.Key(ParseKey(a[0])); break;
@@ -102,16 +102,29 @@ public sealed class ReplayRunner
         driver.Touches(new Touch(Int(a[0]), phase, Point(a, 2)));
     }
 
+    // A line can be anything a file holds: quote a readable start of it, not a megabyte.
+    private static string Shorten(string text) => text.Length <= MaxEcho ? text : text[..MaxEcho] + $"... ({text.Length} characters)";
+
     private void Dump(string path)
     {
+        if (Directory.Exists(path)) throw new ReplayException($"'{Shorten(path)}' is a folder; dump needs a file name");
         var snapshot = new Dictionary<string, object?> { ["scene"] = Host.SceneManager.ActiveScene.Name };
         if (Target() is { } t) snapshot[t.SnapshotKey] = t.BuildSnapshot();
         foreach (var p in PersistentTargets()) snapshot[p.SnapshotKey] = p.BuildSnapshot();
-        // Lets a script watch the process's memory over a long run.
-        snapshot["memory"] = new Dictionary<string, long> { ["resident"] = Environment.WorkingSet, ["managed"] = GC.GetTotalMemory(false) };
+        snapshot["memory"] = MemorySnapshot();
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, JsonSerializer.Serialize(snapshot, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    // Lets a script watch the process's memory over a long run; after a full collection, so that
+    // what is left is what the game still holds.
+    private static Dictionary<string, long> MemorySnapshot()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return new Dictionary<string, long> { ["resident"] = Environment.WorkingSet, ["managed"] = GC.GetTotalMemory(false) };
     }
 
     private Vector2 Point(IReadOnlyList<string> a, int i) => new(Float(a[i]), windowHeight() - Float(a[i + 1]));
@@ -123,12 +136,33 @@ public sealed class ReplayRunner
 
     private static float Float(string s) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v
-            : throw new ReplayException($"'{s}' is not a number");
+            : throw new ReplayException($"'{Shorten(s)}' is not a number");
+
+    // Bounds keep a typo from running a script for days: ten minutes of game time per command.
+    private const float MaxSeconds = 600f;
+    private const int MaxFrames = (int)(MaxSeconds * 60);
+    private const int MaxEcho = 120;
+
+    private static float Seconds(string s)
+    {
+        float v = Float(s);
+        if (v < 0 || v > MaxSeconds) throw new ReplayException($"'{Shorten(s)}' seconds is out of range: 0 to {MaxSeconds:0}");
+        return v;
+    }
+
+    private static int FrameCount(string s)
+    {
+        int v = Int(s);
+        if (v > MaxFrames) throw new ReplayException($"'{Shorten(s)}' frames is out of range: 0 to {MaxFrames}");
+        return v;
+    }
 
     private static int Int(string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v
-            : throw new ReplayException($"'{s}' is not a whole number");
+            : throw new ReplayException($"'{Shorten(s)}' is not a whole number");
 
     private static Key ParseKey(string s) =>
-        Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k != Key.None ? k : throw new ReplayException($"unknown key '{s}'");
+        // By name only: enum parsing would also take numbers ("12345") and lists ("F3,F11").
+        Enum.GetValues<Key>().Where(k => k != Key.None && k.ToString().Equals(s, StringComparison.OrdinalIgnoreCase)).Cast<Key?>().FirstOrDefault()
+            ?? throw new ReplayException($"unknown key '{Shorten(s)}'; keys are {string.Join(", ", Enum.GetNames<Key>().Skip(1))}");
 }

@@ -55,6 +55,9 @@ public sealed class GameHost
     public IInputCapture? InputCapture { get; set; }
     public int ExitCode { get; private set; }
 
+    /// <summary>Optional: told where drawing starts and ends in each frame (frame log, frame-time overlay).</summary>
+    public IFrameObserver? FrameObserver { get; set; }
+
     public void Quit(int exitCode = 0)
     {
         QuitRequested = true;
@@ -106,7 +109,12 @@ public sealed class GameHost
         Scheduler.Tick();
         Tweens.Tick(Time.deltaTime);
         Services.Audio.Update();
-        if (draw) Guard(Renderer.Draw, "drawing");
+        if (draw)
+        {
+            FrameObserver?.DrawStarted();
+            Guard(Renderer.Draw, "drawing");
+            FrameObserver?.DrawEnded();
+        }
         Scheduler.EndOfFrame();
         Guard(SceneManager.EndOfFrame, "scene load");
         components.RemoveAll(c => c.IsDestroyed);

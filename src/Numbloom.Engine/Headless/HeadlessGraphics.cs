@@ -160,13 +160,16 @@ public sealed class HeadlessGraphics : IGraphics
         if (!Bounds(rect, out int x0, out int y0, out int x1, out int y1)) return;
         var c = color.ToColor32();
         float rad = Math.Min(cornerRadius, Math.Min(rect.Width, rect.Height) / 2);
+        // With the radius at half a side, x + r and xMax - r can cross by a rounding: keep lo <= hi.
+        float loX = rect.X + rad, hiX = Math.Max(loX, rect.XMax - rad);
+        float loY = rect.Y + rad, hiY = Math.Max(loY, rect.YMax - rad);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
                 if (rad > 0)
                 {
                     float px = x + 0.5f, py = y + 0.5f;
-                    float cx = Math.Clamp(px, rect.X + rad, rect.XMax - rad), cy = Math.Clamp(py, rect.Y + rad, rect.YMax - rad);
+                    float cx = Math.Clamp(px, loX, hiX), cy = Math.Clamp(py, loY, hiY);
                     if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > rad * rad) continue;
                 }
                 Blend((y * targetW + x) * 4, c.R, c.G, c.B, c.A);

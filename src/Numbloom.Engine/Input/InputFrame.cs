@@ -6,7 +6,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
-public enum Key { None, Escape, F11, Enter, Space, Left, Right, Up, Down }
+public enum Key { None, Escape, F3, F11, Enter, Space, Left, Right, Up, Down }
 
 /// <summary>
 /// Raw input of one frame, as the backend (or a script) reports it. Positions are screen pixels

@@ -88,8 +88,9 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
     private static int Argument(string verb, IReadOnlyList<string> args)
     {
         if (args.Count != 1) throw new ReplayException($"{verb} takes one number");
-        if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+        if (!int.TryParse(args[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
             throw new ReplayException($"'{args[0]}' is not a whole number");
+        if (v < 0) throw new ReplayException($"{verb} {v} does not exist: they are numbered from {(verb == "picture" ? 1 : 0)}");
         if (verb == "picture" && v < 1) throw new ReplayException("pictures are numbered from 1");
         return v;
     }
