@@ -77,6 +77,14 @@ public class Transform
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? gameObject.Scene?.RootIndex(gameObject) ?? 0;
 
+    /// <summary>Move this transform to <paramref name="index"/> among its siblings (earlier draws below).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } p) return;
+        p.children.Remove(this);
+        p.children.Insert(Math.Clamp(index, 0, p.children.Count), this);
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = false)
     {
         if (parent == Parent) return;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Ui;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>
@@ -16,6 +17,8 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
     private static readonly TimeSpan LoadTimeout = TimeSpan.FromSeconds(10);
 
     public MainUiHandler handler = null!;
+    /// <summary>The opening animation over the gallery, when the scene has one.</summary>
+    public SplashPreview? splash;
 
     public string SnapshotKey => "main";
 
@@ -80,6 +83,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
                 loading = m.loadingPanel.ActiveSelf,
             },
             overlay = m.overlay.ActiveSelf,
+            splash = splash is { IsPlaying: true } ? "playing" : "done",
             music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,
             sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
         };
@@ -103,6 +107,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
 
     private void EnsureUncovered()
     {
+        if (splash is { IsPlaying: true }) throw new ReplayException("the opening animation covers the gallery; 'click Splash' skips it");
         if (handler.loadingPanel.ActiveSelf) throw new ReplayException("the loading panel covers the gallery");
         if (handler.overlay.ActiveSelf) throw new ReplayException("a panel is open over the gallery; close it first");
     }

@@ -155,6 +155,8 @@ public static class Ui
         var inner = Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
         var indicator = Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
         AddImage(indicator, Theme.Accent, raycast: false).sprite = Icons.Get(host, IconKind.Star);
+        // A slow spin says the game is busy, not stuck.
+        indicator.AddComponent<IconRotater>();
         var label = AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
         var track = Box(host, "Track", panel.Transform, 0, -60, 360, 22);
         AddImage(track, Theme.Chip, 11, raycast: false);

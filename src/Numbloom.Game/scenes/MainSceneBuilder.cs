@@ -70,12 +70,12 @@ public static partial class MainSceneBuilder
         m.loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out m.loadProgress);
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
-        SplashBuilder.Build(host);
+        var splash = SplashBuilder.Build(host);
 
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
-        controller.AddComponent(new MainReplayAdapter { handler = m });
+        controller.AddComponent(new MainReplayAdapter { handler = m, splash = splash });
     }
 
     private static void SetCatalog(GameHost host, MainUiHandler m)

@@ -123,6 +123,24 @@ public sealed class SplashTests
     }
 
     [Fact]
+    public void Scripts_see_the_splash_in_the_snapshot_are_told_to_skip_it_and_skip_it_with_click_Splash()
+    {
+        using var game = new TestGame(splash: true);
+        OpenGallery(game);
+        var replay = game.Find<Numbloom.Game.Gallery.MainReplayAdapter>();
+        Assert.Equal("playing", Splash(replay));
+        var refused = Assert.Throws<Engine.Automation.ReplayException>(() => replay.ResolveTap("tile", new[] { "0" }));
+        Assert.Contains("click Splash", refused.Message, StringComparison.Ordinal);
+
+        game.Driver.Click("Splash");
+        Assert.Equal("done", Splash(replay));
+        Assert.NotNull(replay.ResolveTap("tile", new[] { "0" }));
+    }
+
+    private static string? Splash(Numbloom.Game.Gallery.MainReplayAdapter replay) =>
+        System.Text.Json.JsonSerializer.SerializeToElement(replay.BuildSnapshot()).GetProperty("splash").GetString();
+
+    [Fact]
     public void A_splash_frame_looks_as_it_did()
     {
         using var game = new TestGame(splash: true);
