@@ -144,7 +144,9 @@ public sealed class SplashTests
     public void A_splash_frame_looks_as_it_did()
     {
         using var game = new TestGame(splash: true);
-        OpenGallery(game);
+        // On its own, so that nothing else draws from the seeded random numbers before it.
+        game.Host.SceneManager.Register("SplashOnly", h => SplashBuilder.Build(h));
+        game.Load("SplashOnly");
         game.Driver.Wait(6f - Frame);
         game.Graphics.DrawScreen = true;
         game.Driver.Frame();
