@@ -145,7 +145,7 @@ public static class GameLauncher
                 timer.BeginFrame();
                 // Scripted F11 toggles like the real key does.
                 if (input.KeysPressed.Contains(Key.F11)) window.ToggleFullscreen();
-                RunFrame(input with { QuitRequested = window.ShouldClose }, GameDriver.FixedStep);
+                RunFrame(input with { QuitRequested = input.QuitRequested || window.ShouldClose }, GameDriver.FixedStep);
             });
             var runner = new ReplayRunner(driver, path =>
             {
@@ -154,7 +154,8 @@ public static class GameLauncher
             }, () => window.Graphics.ScreenHeight);
             return runner.Run(script);
         }
-        while (!window.ShouldClose && !host.QuitRequested)
+        // The close button reaches the host as input, so the frame that quits can keep the picture.
+        while (!host.QuitRequested)
         {
             timer.BeginFrame();
             RunFrame(window.Input.Poll(), window.FrameTime);

@@ -14,7 +14,7 @@ public sealed class PainterWindowTests : IDisposable
     private static string Pictures => Path.Combine(GameProcess.RepoRoot, "assets", "pictures");
 
     [Fact]
-    public void TheInkIsWhereTheMaskSaysAndATappedAreaTakesItsColour()
+    public void TheInkIsWhereTheMaskSaysATappedAreaTakesItsColourAndClosingTheWindowKeepsItsThumbnail()
     {
         var (code, output) = game.Run("""
             wait 0.3
@@ -28,8 +28,14 @@ public sealed class PainterWindowTests : IDisposable
             wait 0.3
             shot {work}/coloured.png
             dump {work}/state.json
+            close
+            wait 0.5
+            shot {work}/never.png
             """, "--scene", "Painter");
         Assert.True(code == 0, output);
+        // The close button quit at once (the lines after it never ran) and kept the thumbnail.
+        Assert.False(File.Exists(game.PathOf("never.png")));
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "Valentine", "1.png")), "no thumbnail after closing the window");
         var state = game.Snapshot("state.json").GetProperty("painter");
         Assert.Equal(1, state.GetProperty("colored").GetInt32());
         Assert.Equal(0, state.GetProperty("selected").GetInt32());

@@ -66,6 +66,7 @@ public sealed class ReplayRunner
             case "click": Need(a, 1); driver.Click(a[0]); break;
             case "shot": Need(a, 1); screenshot(a[0]); break;
             case "dump": Need(a, 1); Dump(a[0]); break;
+            case "close": Need(a, 0); driver.Close(); break;
             default: SceneCommand(line.Verb, a); break;
         }
     }

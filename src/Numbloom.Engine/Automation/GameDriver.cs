@@ -74,6 +74,9 @@ public sealed class GameDriver
         Up(to);
     }
 
+    /// <summary>What the window's close button does.</summary>
+    public void Close() => Frame(Idle() with { QuitRequested = true });
+
     public void Wheel(float d) => Frame(Idle() with { Wheel = d });
 
     public void Key(Key key) => Frame(Idle() with { KeysPressed = new HashSet<Key> { key } });

@@ -64,6 +64,14 @@ public sealed class GameHost
         ExitCode = exitCode;
     }
 
+    /// <summary>The window's close button: every active close handler keeps what it must, then the game quits.</summary>
+    private void Close()
+    {
+        foreach (var c in components.ToArray())
+            if (c is ICloseHandler h && c.isActiveAndEnabled && c.Started) Guard(h.OnCloseRequested, $"{c}.OnCloseRequested");
+        Quit();
+    }
+
     /// <summary>
     /// One frame, always in this order: clock, input, finished background jobs, UI events, Start then Update of components
     /// in creation order, routines and delayed calls, tweens, drawing, end-of-frame routines, then
@@ -78,7 +86,7 @@ public sealed class GameHost
             input = new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
         }
         Input.Set(input);
-        if (input.QuitRequested) Quit();
+        if (input.QuitRequested && !QuitRequested) Close();
         Background.Tick();
         Guard(() => EventSystem.Process(Input), "event system");
 

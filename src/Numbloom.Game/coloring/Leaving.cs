@@ -76,6 +76,18 @@ public sealed class Leaving
         m.Host.SceneManager.LoadSceneAsync(GameScenes.Main);
     }
 
+    /// <summary>
+    /// The window is closing: a picture coloured during this visit gets its thumbnail as Back
+    /// would give it, at once (the capture camera does not depend on the player's zoom).
+    /// </summary>
+    public void OnWindowClose()
+    {
+        if (!m.anyColored || m.LoadError != null) return;
+        m.resetBlinking();
+        m.highlightRegions(m.clickedRegionIndex, m.mPaintInstance!.unHighlightColor);
+        m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
+    }
+
     /// <summary>The back key, looked at once per frame: the topmost panel decides.</summary>
     public void HandleBackKey()
     {

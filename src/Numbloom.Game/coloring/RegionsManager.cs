@@ -20,7 +20,7 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 /// the colour strip, selection, the colour panel, the panel stack, the camera glide, leaving, the
 /// capture, the tutorial, toasts, outside links and the hints.
 /// </summary>
-public sealed partial class RegionsManager : Component
+public sealed partial class RegionsManager : Component, ICloseHandler
 {
     // Supplied by the scene.
     public float fontRatio = 1f;
@@ -348,6 +348,9 @@ public sealed partial class RegionsManager : Component
     }
 
     public void getReadyForLoadScene() => Leaving.GetReady();
+
+    /// <summary>Closing the window keeps the thumbnail of a picture coloured during this visit.</summary>
+    public void OnCloseRequested() => Leaving.OnWindowClose();
 
     public void onBackClick() => Leaving.Back();
 

@@ -51,6 +51,7 @@ public sealed partial class MobilePaint
             pixelUVOld = pixelUV;
             wentOutside = false;
         }
+        lastTapUV = null;
         FloodFill((int)pixelUV.X, (int)pixelUV.Y, regionColor);
     }
 

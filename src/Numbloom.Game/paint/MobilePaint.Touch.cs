@@ -11,7 +11,8 @@ public sealed partial class MobilePaint
     /// <summary>A fill this large earns a star.</summary>
     public const int StarPixelCount = 1500;
 
-    private Vector2? lastTapUV;
+    // Forgotten whenever the controller fills (see colorMyRegion).
+    internal Vector2? lastTapUV;
 
     /// <summary>Turn a tap on the picture into a fill of the first highlighted area near the finger.</summary>
     public void MousePaint()
@@ -71,8 +72,8 @@ public sealed partial class MobilePaint
                 pixelUVOld = pixelUV;
                 wentOutside = false;
             }
-            // A repeat is a tap on the texel of the previous tap; the controller's own fills
-            // (highlighting a number) must not make the next tap on that texel count as one.
+            // A repeat is a tap on the texel of the previous tap with no fill of the controller's
+            // (selecting a number, a hint) in between: after one, the same point is a new tap.
             if (!freshStart && lastTapUV is { } last && Vector2.DistanceSquared(last, pixelUV) < 1e-10f) return;
             lastTapUV = pixelUV;
             if (checkColor(point) != Highlight) continue;

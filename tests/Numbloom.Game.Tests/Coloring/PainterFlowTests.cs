@@ -282,4 +282,53 @@ public sealed class PainterFlowTests : IDisposable
         game.Driver.Wait(1f);
         Assert.True(GameConfig.zoomPanEnable);
     }
+
+    [Fact]
+    public void ATapWhereTheLastTapLandedCountsAgainAfterAnotherNumberIsSelected()
+    {
+        var (rm, paint) = Open();
+        // Just inside cell 0 (colour 0), beside the ink line to cell 1 (colour 1), in reach of the probes.
+        var a = rm.LabelScreenPoint(rm.AreaNode(0, 0));
+        var b = rm.LabelScreenPoint(rm.AreaNode(1, 0));
+        var p = new System.Numerics.Vector3(a.X + (244 - 128.5f) / 256f * (b.X - a.X), a.Y, 0);
+        game.Driver.Click("ColorButtons/0");
+        game.Tap(p);
+        Assert.Equal(FixturePictures.Palette[0], paint.PixelAtScreen(p));
+        game.Driver.Click("ColorButtons/1");
+        game.Tap(p);
+        Assert.Equal(FixturePictures.Palette[1], paint.PixelAtScreen(b));
+        Assert.Equal(2, rm.coloredTexts);
+    }
+
+    [Fact]
+    public void ClosingTheWindowAfterColouringStoresTheThumbnailWithoutHighlightsThenQuits()
+    {
+        var (rm, _) = Open();
+        GameConfig.regionIcons = new Numbloom.Engine.Rendering.Texture2D?[3];
+        game.Driver.Click("ColorButtons/1");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
+        // Zoomed in, highlighted areas lie off screen: they are cleared all the same.
+        game.Driver.Move(new System.Numerics.Vector2(150, 300));
+        game.Driver.Wheel(150);
+        game.Driver.Close();
+        Assert.True(game.Host.QuitRequested);
+        var file = Path.Combine(game.DataPath, "Valentine", "1.png");
+        Assert.True(File.Exists(file));
+        var thumb = Numbloom.Engine.Imaging.Png.TryDecode(File.ReadAllBytes(file), out _)!;
+        var h = PainterSettings.HighlightColor;
+        Assert.DoesNotContain(Enumerable.Range(0, 256 * 256), i => thumb.Pixels[i * 4] == h.R && thumb.Pixels[i * 4 + 1] == h.G && thumb.Pixels[i * 4 + 2] == h.B);
+        // The area coloured sits in cell 1 (colour 1): its colour is in the thumbnail.
+        Assert.Equal(FixturePictures.Palette[1], thumb.GetPixel32(96, 32));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ClosingTheWindowOnAnUntouchedPictureWritesNothing()
+    {
+        Open();
+        game.Driver.Click("ColorButtons/1");
+        game.Driver.Close();
+        Assert.True(game.Host.QuitRequested);
+        Assert.False(File.Exists(Path.Combine(game.DataPath, "Valentine", "1.png")));
+    }
 }
