@@ -94,6 +94,8 @@ public sealed class PainterReplay : Component, IReplayTarget
             ["total"] = m.totalTexts,
             ["complete"] = m.isComplete,
             ["hints"] = Enumerable.Range(0, 3).Select(GameConfig.getUserHints).ToArray(),
+            ["blinking"] = m.isBlinking,
+            ["hintTarget"] = m.hintRegion >= 0 ? new[] { m.hintRegion, m.hintIndex } : null,
             ["brush"] = GameConfig.brushEnabled,
             ["camera"] = new Dictionary<string, float>
             {

@@ -7,9 +7,48 @@ public sealed partial class RegionsManager
 {
     public const string BlinkTimer = HintState.BlinkTimer;
 
+    private HintRules? rules;
+    private FillHint? fillHint;
+    private BlinkHint? blinkHint;
+    private NumberHint? numberHint;
+
+    internal HintRules Rules => rules ??= new HintRules(this);
+    internal FillHint FillHint => fillHint ??= new FillHint(this);
+    internal BlinkHint BlinkHint => blinkHint ??= new BlinkHint(this);
+    internal NumberHint NumberHint => numberHint ??= new NumberHint(this);
+
+    /// <summary>Fill hint: colour every area of the selected number.</summary>
+    public void autoFillColor() => FillHint.Use();
+
+    /// <summary>Blink hint: make the selected number's uncoloured areas blink.</summary>
+    public void showHidden() => BlinkHint.Use();
+
+    /// <summary>Number hint: fly the camera to an uncoloured area of the selected number.</summary>
+    public void showHint() => NumberHint.Use();
+
+    public bool canExecute() => Rules.CanExecute();
+
+    /// <summary>One blink step, run by the blink timer.</summary>
+    public void blinkRegion() => BlinkHint.Step();
+
     /// <summary>Stop the blink hint and forget the number hint's last target.</summary>
     public void resetBlinking() => HintState.ResetBlinking();
 
+    public void showWatchVideo() => VideoOffer.Show();
+
+    public void onWatchVideo() => VideoOffer.Watch();
+
     /// <summary>Close the video offer.</summary>
     public void onNotNow() => VideoOffer.NotNow();
+
+    /// <summary>The mediation's answer to the video shown for a hint.</summary>
+    public void videoCallback(bool isCompleted) => VideoOffer.Answer(isCompleted);
+
+    // However the scene ends (back, a scene load, the window closing), the blink timer and the
+    // reward subscription end with it: nothing may call into a controller that is gone.
+    protected override void OnDestroy()
+    {
+        resetBlinking();
+        VideoOffer.Unsubscribe();
+    }
 }

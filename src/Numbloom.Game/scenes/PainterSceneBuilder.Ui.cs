@@ -27,9 +27,11 @@ public static partial class PainterSceneBuilder
         var progress = Ui.Rect(host, "Progress", top.Transform, V(0, 0.5f), V(0, 0.5f), V(0, 0.5f), V(86, 0), V(120, 56));
         m.overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
         var hintKinds = new[] { ("HintFill", IconKind.HintFill), ("HintBlink", IconKind.HintBlink), ("HintNumber", IconKind.HintNumber) };
+        var hintHandlers = new Action[] { m.autoFillColor, m.showHidden, m.showHint };
         for (int i = 0; i < 3; i++)
         {
             var hb = Ui.IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
+            hb.AddListener(hintHandlers[i]);
             var badge = Ui.Rect(host, "Count", hb.transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-6, -6), V(30, 30));
             var bi = Ui.AddImage(badge, Theme.Accent, raycast: false);
             bi.shape = ImageShape.Circle;
@@ -147,7 +149,7 @@ public static partial class PainterSceneBuilder
             "Out of hints", 34, Theme.Ink);
         Ui.Label(host, "Body", Ui.Rect(host, "BodyBox", panel.Transform, V(0, 0.5f), V(1, 0.5f), V(0.5f, 0.5f), V(0, 20), V(-60, 80)).Transform,
             "Watch a short video to refill them", 24, Theme.InkSoft);
-        Ui.Button(host, "WatchVideo", panel.Transform, 110, -110, 200, 76, Theme.Accent, "Watch", 26);
+        Ui.Button(host, "WatchVideo", panel.Transform, 110, -110, 200, 76, Theme.Accent, "Watch", 26).AddListener(m.onWatchVideo);
         var notNow = Ui.Button(host, "NotNow", panel.Transform, -110, -110, 200, 76, Theme.Chip, "Not now", 26, Theme.Ink);
         notNow.AddListener(m.onNotNow);
         panel.SetActive(false);
