@@ -45,8 +45,8 @@ public sealed partial class RegionsManager
     public void videoCallback(bool isCompleted) => VideoOffer.Answer(isCompleted);
 
     // However the scene ends (back, a scene load, the window closing), the blink timer and the
-    // reward subscription end with it: nothing may call into a controller that is gone.
-    protected override void OnDestroy()
+    // reward subscription end with it.
+    private void EndHints()
     {
         resetBlinking();
         VideoOffer.Unsubscribe();

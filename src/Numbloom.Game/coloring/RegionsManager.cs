@@ -165,9 +165,11 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     protected override void Update() => Leaving.HandleBackKey();
 
-    // The picture's targets hold megabytes of GPU memory: give them back with the scene.
+    // The picture's targets hold megabytes of GPU memory: give them back with the scene. The hints
+    // end with it too: no blink timer or reward may call into a controller that is gone.
     protected override void OnDestroy()
     {
+        EndHints();
         viewRender?.Dispose();
         combinedTexture?.Dispose();
     }
