@@ -21,6 +21,12 @@ public static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
+        // An empty value is a mistake (an unset variable in a script), not a wish for the default folder.
+        if (options.DataDir is { } given && string.IsNullOrWhiteSpace(given))
+        {
+            Console.Error.WriteLine("--data-dir needs a folder; leave the option out to use the default data folder.");
+            return 2;
+        }
         string dataFolder = DataFolders.DataFolder(options.DataDir);
         using var log = new FileLog(dataFolder);
         var assetsRoot = AssetLocator.Find();

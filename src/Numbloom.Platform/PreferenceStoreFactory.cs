@@ -8,7 +8,7 @@ using Numbloom.Engine.Platform;
 public static class PreferenceStoreFactory
 {
     private const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteNoMem = 7, SqliteReadOnly = 8,
-        SqliteIoErr = 10, SqliteFull = 13;
+        SqliteIoErr = 10, SqliteFull = 13, SqliteCantOpen = 14;
 
     /// <summary>
     /// The SQLite store in <paramref name="dataFolder"/>. A database that cannot be opened is moved
@@ -17,7 +17,11 @@ public static class PreferenceStoreFactory
     /// </summary>
     public static IPreferenceStore Open(string dataFolder, ILog log) => Open(dataFolder, log, () => DateTime.UtcNow);
 
-    internal static IPreferenceStore Open(string dataFolder, ILog log, Func<DateTime> utcNow)
+    internal static IPreferenceStore Open(string dataFolder, ILog log, Func<DateTime> utcNow) =>
+        Open(dataFolder, log, utcNow, SqlitePreferenceStore.Open);
+
+    /// <param name="openReadWrite">How the database is opened for writing (tests stand in a read-only folder).</param>
+    internal static IPreferenceStore Open(string dataFolder, ILog log, Func<DateTime> utcNow, Func<string, ILog, SqlitePreferenceStore> openReadWrite)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
@@ -36,7 +40,7 @@ public static class PreferenceStoreFactory
 
         try
         {
-            return SqlitePreferenceStore.Open(path, log);
+            return openReadWrite(path, log);
         }
         catch (SqliteException first)
         {
@@ -44,11 +48,13 @@ public static class PreferenceStoreFactory
             // of the file: leave it exactly as it is.
             if (first.SqliteErrorCode is SqliteBusy or SqliteLocked)
                 return InMemory(log, $"{path} is locked by another process ({first.Message})");
-            if (first.SqliteErrorCode is SqlitePerm or SqliteNoMem or SqliteReadOnly or SqliteIoErr or SqliteFull)
+            if (first.SqliteErrorCode is SqlitePerm or SqliteReadOnly or SqliteCantOpen)
+                return ReadOnlyOrInMemory(path, log, $"{path} cannot be written ({first.Message})");
+            if (first.SqliteErrorCode is SqliteNoMem or SqliteIoErr or SqliteFull)
                 return InMemory(log, $"{path} cannot be written ({first.Message})");
             // Nothing can be fixed by moving files in a folder we cannot write to.
             if (!CanWriteIn(folder, out string why))
-                return InMemory(log, $"data folder {folder} is not writable ({why})");
+                return ReadOnlyOrInMemory(path, log, $"data folder {folder} is not writable ({why})");
             if (!File.Exists(path))
                 return InMemory(log, $"{path} cannot be created ({first.Message})");
 
@@ -70,10 +76,26 @@ public static class PreferenceStoreFactory
         }
     }
 
+    // Progress stored before the folder became read-only still shows; new changes live for the session.
+    private static IPreferenceStore ReadOnlyOrInMemory(string path, ILog log, string reason)
+    {
+        if (!File.Exists(path)) return InMemory(log, reason);
+        try
+        {
+            var store = SqlitePreferenceStore.OpenReadOnly(path, log);
+            log.Error($"Preferences are read from {path} but cannot be saved: {reason}. Changes are kept for this session only.");
+            return store;
+        }
+        catch (SqliteException e)
+        {
+            return InMemory(log, $"{reason}; reading it failed too ({e.Message})");
+        }
+    }
+
     private static IPreferenceStore InMemory(ILog log, string reason)
     {
         log.Error($"Preferences are kept in memory for this session and will be lost when the game closes: {reason}.");
-        return new MemoryPreferenceStore();
+        return new MemoryPreferenceStore { Persistent = false };
     }
 
     private static bool CanWriteIn(string folder, out string why)

@@ -11,32 +11,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
+    /// <summary>How often writes that another process's lock refused are tried again.</summary>
+    internal static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(250);
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey, upsertInt, upsertStr;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly ILog log;
-    private bool writeFailing;
+    private readonly PreferenceWriter? writer;
 
-    private SqlitePreferenceStore(SqliteConnection connection, ILog log)
+    private SqlitePreferenceStore(SqliteConnection connection, ILog log, bool readOnly)
     {
         this.connection = connection;
-        this.log = log;
-
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO prefs (key, int_value, str_value) VALUES ($key, $int, $str) " +
-            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, str_value = excluded.str_value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
-        upsertStr = upsert.Parameters.Add("$str", SqliteType.Text);
-
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        ReadOnly = readOnly;
+        if (!readOnly) writer = new PreferenceWriter(connection, log, RetryInterval);
     }
+
+    /// <summary>Opened read-only (the folder cannot be written): changes live for this session only.</summary>
+    public bool ReadOnly { get; }
+
+    public bool Persistent => !ReadOnly;
+
+    /// <summary>Changes that another process's lock has kept from being committed yet.</summary>
+    public int PendingWrites => writer?.Pending ?? 0;
 
     /// <summary>Full path of the database file.</summary>
     public string Path => connection.DataSource;
@@ -56,6 +51,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // first keeps a foreign or garbled file and its companions exactly as they were.
         if (!HasSqliteHeader(fullPath))
             throw new SqliteException($"{fullPath} is not an SQLite database", 26 /* SQLITE_NOTADB */);
+        // SQLite quietly makes a database of an empty file and throws away a log it cannot use.
+        if (File.Exists(fullPath) && new FileInfo(fullPath).Length == 0)
+            log.Warning($"Preference database {fullPath} was an empty file; a fresh database is made in its place.");
+        if (!IsUsableWal(fullPath + "-wal"))
+            log.Warning($"{fullPath}-wal is not a write-ahead log of this database; SQLite discards it.");
 
         var builder = new SqliteConnectionStringBuilder
         {
@@ -80,8 +80,53 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 throw new SqliteException($"integrity check failed: {check}", 11 /* SQLITE_CORRUPT */);
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, int_value INTEGER, str_value TEXT)");
 
-            var store = new SqlitePreferenceStore(connection, log);
-            store.Load();
+            var store = new SqlitePreferenceStore(connection, log, readOnly: false);
+            store.Load(log);
+            return store;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens an existing database only for reading, for a data folder that cannot be written: the
+    /// stored progress shows, and changes are kept in memory. A folder that cannot even hold
+    /// SQLite's shared-memory file is read as an unchanging file. Throws <see cref="SqliteException"/>.
+    /// </summary>
+    public static SqlitePreferenceStore OpenReadOnly(string path, ILog log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(log);
+        string fullPath = System.IO.Path.GetFullPath(path);
+        if (!File.Exists(fullPath) || !HasSqliteHeader(fullPath))
+            throw new SqliteException($"{fullPath} is not an SQLite database", 26 /* SQLITE_NOTADB */);
+        try
+        {
+            return OpenReading(fullPath, log, immutable: false);
+        }
+        catch (SqliteException)
+        {
+            return OpenReading(fullPath, log, immutable: true);
+        }
+    }
+
+    private static SqlitePreferenceStore OpenReading(string fullPath, ILog log, bool immutable)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            var store = new SqlitePreferenceStore(connection, log, readOnly: true);
+            store.Load(log);
             return store;
         }
         catch
@@ -105,10 +150,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
-        upsertKey.Value = key;
-        upsertInt.Value = value;
-        upsertStr.Value = DBNull.Value;
-        Run(upsert, key);
+        writer?.Write(key, value);
     }
 
     public void SetString(string key, string value)
@@ -116,28 +158,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         values[key] = value;
-        upsertKey.Value = key;
-        upsertInt.Value = DBNull.Value;
-        upsertStr.Value = value;
-        Run(upsert, key);
+        writer?.Write(key, value);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!values.Remove(key)) return;
-        deleteKey.Value = key;
-        Run(delete, key);
+        writer?.Write(key, null);
     }
 
+    /// <summary>Commits what is still waiting (briefly retrying a held lock), then closes the file.</summary>
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
+        writer?.Dispose();
         connection.Dispose();
     }
 
-    private void Load()
+    private void Load(ILog log)
     {
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, int_value, str_value FROM prefs";
@@ -159,24 +197,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // The game has no failure path for preferences: a failed write keeps the value in memory for
-    // this session and says so once in the developer log, until writes work again.
-    private void Run(SqliteCommand command, string key)
+    // A write-ahead log starts with one of two magic numbers; a missing or empty one is fine.
+    private static bool IsUsableWal(string walPath)
     {
         try
         {
-            command.ExecuteNonQuery();
-            if (writeFailing)
-            {
-                writeFailing = false;
-                log.Info($"Preference database {Path} accepts writes again.");
-            }
+            var info = new FileInfo(walPath);
+            if (!info.Exists || info.Length == 0) return true;
+            Span<byte> magic = stackalloc byte[4];
+            using var fs = new FileStream(walPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (fs.ReadAtLeast(magic, 4, throwOnEndOfStream: false) < 4) return false;
+            uint m = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(magic);
+            return m is 0x377f0682 or 0x377f0683;
         }
-        catch (SqliteException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (writeFailing) return;
-            writeFailing = true;
-            log.Error($"Preference '{key}' could not be saved to {Path} ({ex.Message}); it is kept in memory for this session only.");
+            return true; // let SQLite report why it cannot be read
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>What --data-dir is given instead of <see cref="DataDir"/> (to try bad values).</summary>
+    public string? DataDirArgument { get; set; }
+
     public string PathOf(string name) => Path.Combine(Work, name);
 
     /// <summary>Run a script (lines may use {work} for this run's folder); returns exit code and output.</summary>
@@ -57,7 +60,7 @@ public sealed class GameProcess : IDisposable
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(AppDll);
-        foreach (var a in new[] { "--data-dir", DataDir, "--replay", file }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", DataDirArgument ?? DataDir, "--replay", file }) psi.ArgumentList.Add(a);
         if (!Splash) psi.ArgumentList.Add("--no-splash");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -24,6 +24,17 @@ public sealed class ReplayRunnerTests : IDisposable
         Assert.Contains(message, output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsRefused(string dataDir)
+    {
+        game.DataDirArgument = dataDir;
+        var (code, output) = game.Run("wait 0.1\n", "--headless");
+        Assert.Equal(2, code);
+        Assert.Contains("--data-dir", output);
+    }
+
     [Fact]
     public void AHugeLineIsNotEchoedInFull()
     {

@@ -10,4 +10,7 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>Whether changes outlive the process (false: a read-only or unusable data folder).</summary>
+    bool Persistent => true;
 }

@@ -5,6 +5,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
+    /// <summary>False for the fallback store of a session whose progress cannot be saved.</summary>
+    public bool Persistent { get; init; } = true;
+
     public IReadOnlyCollection<string> Keys => values.Keys;
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;

@@ -160,6 +160,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         loadUserHints();
 
         Capture.PrepareTarget(render);
+        if (UnsavedProgressNotice.TakeOnce(GameConfig.Store)) StartCoroutine(showToast(UnsavedProgressNotice.Text));
         Host.Services.Analytics.DesignEvent("color " + F);
     }
 

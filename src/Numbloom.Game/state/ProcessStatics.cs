@@ -22,6 +22,7 @@ public static class ProcessStatics
         ("AdIds.instance", () => AdIds.instance = null),
         ("SplashPreview.isShown", SplashPreview.ResetStatics),
         ("ShineEffect.hides", ShineEffect.ResetStatics),
+        ("UnsavedProgressNotice.told", UnsavedProgressNotice.ResetStatics),
     };
 
     /// <summary>The names of the registered statics, in reset order.</summary>
