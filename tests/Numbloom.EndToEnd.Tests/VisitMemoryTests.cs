@@ -37,8 +37,9 @@ public sealed class VisitMemoryTests : IDisposable
             Assert.Equal("Main", state.GetProperty("scene").GetString());
             return state.GetProperty("memory").GetProperty("resident").GetInt64();
         }
-        // A leak of one capture target per visit grew this by about 10 MB a visit (250 MB here).
+        // A leak of one capture target per visit grew this by about 10 MB a visit (250 MB here); on a
+        // loaded machine the allocator's own growth has reached 67 MiB, so the bound sits between.
         long grown = Resident(30) - Resident(5);
-        Assert.True(grown < 60L << 20, $"resident memory grew by {grown >> 20} MiB from visit 5 to 30");
+        Assert.True(grown < 125L << 20, $"resident memory grew by {grown >> 20} MiB from visit 5 to 30");
     }
 }
