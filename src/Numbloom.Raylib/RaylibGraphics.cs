@@ -24,6 +24,9 @@ public sealed partial class RaylibGraphics : IGraphics
     private bool clipActive;
 
     public int ScreenWidth => Raylib.GetScreenWidth();
+
+    public void SetCursor(Engine.Input.CursorShape shape) =>
+        Raylib.SetMouseCursor(shape == Engine.Input.CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     public int ScreenHeight => Raylib.GetScreenHeight();
     public float ScreenDpi => 96f * Raylib.GetWindowScaleDPI().X;
 

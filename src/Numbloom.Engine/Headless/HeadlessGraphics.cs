@@ -23,6 +23,11 @@ public sealed class HeadlessGraphics : IGraphics
     }
 
     public int ScreenWidth { get; private set; }
+
+    /// <summary>The pointer's look as the game last set it.</summary>
+    public Input.CursorShape Cursor { get; private set; }
+
+    public void SetCursor(Input.CursorShape shape) => Cursor = shape;
     public int ScreenHeight { get; private set; }
     public float ScreenDpi { get; }
 

@@ -50,4 +50,7 @@ public interface IGraphics
 
     /// <summary>Read back the screen as last presented, RGBA rows bottom-up.</summary>
     byte[] ReadScreen(out int width, out int height);
+
+    /// <summary>The mouse pointer's look over the window; backends without a pointer ignore it.</summary>
+    void SetCursor(Input.CursorShape shape) { }
 }

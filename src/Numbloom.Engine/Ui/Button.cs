@@ -3,11 +3,32 @@ namespace Numbloom.Engine.Ui;
 /// <summary>Runs its listeners when a press that started on it is released over it.</summary>
 public sealed class Button : Component
 {
+    /// <summary>How much darker the target graphic draws under the pointer, and while pressed.</summary>
+    public const float HoverShade = 0.07f;
+    public const float PressShade = 0.15f;
+
     private readonly List<Action> listeners = new();
+    private bool pressed;
+    private bool hovered;
 
     public bool interactable { get; set; } = true;
     public Graphic? targetGraphic { get; set; }
-    public bool IsPressed { get; internal set; }
+
+    /// <summary>A short text shown near the button when the pointer rests on it (icon-only buttons).</summary>
+    public string? tooltip { get; set; }
+
+    public bool IsPressed
+    {
+        get => pressed;
+        internal set { pressed = value; Shade(); }
+    }
+
+    /// <summary>Whether the mouse pointer is over the button (never with touches).</summary>
+    public bool IsHovered
+    {
+        get => hovered;
+        internal set { hovered = value; Shade(); }
+    }
 
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveAllListeners() => listeners.Clear();
@@ -17,5 +38,10 @@ public sealed class Button : Component
     public void Click()
     {
         foreach (var l in listeners.ToArray()) l();
+    }
+
+    private void Shade()
+    {
+        if (targetGraphic != null) targetGraphic.shade = pressed ? PressShade : hovered ? HoverShade : 0f;
     }
 }

@@ -26,6 +26,19 @@ public sealed class EventSystem
 
     public void SetSelectedGameObject(GameObject? go) => currentSelectedGameObject = go;
 
+    /// <summary>The interactable button under the mouse pointer (none while touches are down).</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>
+    /// Seconds the pointer has rested on <see cref="HoveredButton"/>; 0 once it was pressed, until
+    /// the pointer leaves it (a click does not bring the tooltip back).
+    /// </summary>
+    public float HoverSeconds => HoveredButton is null || hoverPressed ? 0f : (float)(host.Time.time - hoverSince);
+
+    private double hoverSince;
+    private bool hoverPressed;
+    private CursorShape cursor = CursorShape.Arrow;
+
     public bool IsPointerOverUi(Vector2 screen) => RaycastUi(screen) != null;
 
     internal void Process(InputState input)
@@ -40,10 +53,33 @@ public sealed class EventSystem
         if (input.PrimaryReleased) Release(pos);
 
         if (input.MouseScrollWheel != 0 && RaycastUi(input.mousePosition)?.gameObject.GetComponentInParent<ScrollRect>() is { } wheelScroll)
+            wheelScroll.Wheel(input.MouseScrollWheel);
+
+        UpdateHover(input);
+    }
+
+    private void UpdateHover(InputState input)
+    {
+        Button? now = null;
+        if (input.touchCount == 0 && pressedScroll is not { IsDragging: true })
         {
-            wheelScroll.StopInertia();
-            float d = -input.MouseScrollWheel * ScrollRect.WheelStep;
-            wheelScroll.ScrollBy(wheelScroll.vertical ? new Vector2(0, d) : new Vector2(-d, 0));
+            now = RaycastUi(input.mousePosition)?.gameObject.GetComponentInParent<Button>();
+            if (now is { interactable: false } or { isActiveAndEnabled: false }) now = null;
+        }
+        if (now != HoveredButton)
+        {
+            if (HoveredButton is { IsDestroyed: false } old) old.IsHovered = false;
+            HoveredButton = now;
+            hoverSince = host.Time.time;
+            hoverPressed = false;
+            if (now != null) now.IsHovered = true;
+        }
+        if (now != null && input.PrimaryPressed) hoverPressed = true;
+        var shape = now != null ? CursorShape.Hand : CursorShape.Arrow;
+        if (shape != cursor)
+        {
+            cursor = shape;
+            host.Graphics.SetCursor(shape);
         }
     }
 
@@ -56,6 +92,7 @@ public sealed class EventSystem
         if (pressedButton is { interactable: false }) pressedButton = null;
         pressedScroll = hit?.gameObject.GetComponentInParent<ScrollRect>();
         pressedScroll?.StopInertia();
+        pressedScroll?.StopWheel();
         currentSelectedGameObject = pressedButton?.gameObject;
         if (pressedButton != null) pressedButton.IsPressed = true;
     }

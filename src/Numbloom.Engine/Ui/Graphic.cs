@@ -14,10 +14,20 @@ public abstract class Graphic : Renderer
 
     public RectTransform rectTransform => gameObject.RectTransform;
 
-    /// <summary>The colour drawn: <see cref="color"/> times the material's colour.</summary>
-    public Color Tint => sharedMaterial is { } m
-        ? new Color(color.R * m.color.R, color.G * m.color.G, color.B * m.color.B, color.A * m.color.A)
-        : color;
+    /// <summary>0..1: how much darker to draw (a button's hover and pressed states).</summary>
+    public float shade { get; internal set; }
+
+    /// <summary>The colour drawn: <see cref="color"/> times the material's colour, darkened by <see cref="shade"/>.</summary>
+    public Color Tint
+    {
+        get
+        {
+            var c = sharedMaterial is { } m
+                ? new Color(color.R * m.color.R, color.G * m.color.G, color.B * m.color.B, color.A * m.color.A)
+                : color;
+            return shade <= 0f ? c : new Color(c.R * (1 - shade), c.G * (1 - shade), c.B * (1 - shade), c.A);
+        }
+    }
 
     /// <summary>Draw into <paramref name="screenRect"/> (pixels of the current target).</summary>
     public abstract void Draw(IGraphics g, RectF screenRect, float pixelsPerUnit);

@@ -8,11 +8,12 @@ using System.Numerics;
 /// </summary>
 public sealed class ScrollRect : Component
 {
-    /// <summary>Screen pixels scrolled per wheel unit.</summary>
-    public const float WheelStep = 80f;
     private const float InertiaDecay = 0.135f;
+    /// <summary>How fast a wheel step is played out: most of it within a tenth of a second.</summary>
+    private const float WheelGlideRate = 20f;
 
     private Vector2 velocity;
+    private Vector2 wheelPending;
 
     public RectTransform? content { get; set; }
     public bool horizontal { get; set; }
@@ -82,6 +83,20 @@ public sealed class ScrollRect : Component
         ScrollBy(new Vector2(dx, dy));
     }
 
+    /// <summary>
+    /// Screen pixels one wheel notch scrolls: the desktop toolkits' rule of the view's length to
+    /// the power 2/3 (about 80 pixels for a list 700 pixels tall), so a big view moves further.
+    /// </summary>
+    public float WheelStep => MathF.Pow(Math.Max(1f, vertical ? View.Height : View.Width), 2f / 3f);
+
+    /// <summary>Scroll by wheel notches (positive is forward: up, or left in a horizontal strip), gliding over a few frames.</summary>
+    public void Wheel(float notches)
+    {
+        StopInertia();
+        float d = notches * WheelStep;
+        wheelPending += vertical ? new Vector2(0, -d) : new Vector2(d, 0);
+    }
+
     internal void Drag(Vector2 delta, float dt)
     {
         ScrollBy(delta);
@@ -92,6 +107,12 @@ public sealed class ScrollRect : Component
 
     protected internal override void Update()
     {
+        if (wheelPending != Vector2.Zero)
+        {
+            var step = wheelPending.LengthSquared() < 1f ? wheelPending : wheelPending * Math.Min(1f, Host.Time.deltaTime * WheelGlideRate);
+            ScrollBy(step);
+            wheelPending -= step;
+        }
         if (IsDragging || velocity.LengthSquared() < 1f) { if (!IsDragging) velocity = Vector2.Zero; return; }
         float dt = Host.Time.deltaTime;
         ScrollBy(velocity * dt);
@@ -100,4 +121,6 @@ public sealed class ScrollRect : Component
     }
 
     internal void StopInertia() => velocity = Vector2.Zero;
+
+    internal void StopWheel() => wheelPending = Vector2.Zero;
 }

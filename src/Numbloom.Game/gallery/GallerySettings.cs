@@ -37,8 +37,22 @@ internal sealed class GallerySettings
         else SoundManager.instance?.playBgSound();
     }
 
-    private void SetMusicIcon(int value) => Set(Bar?.musicIcon, m.musicRef[value]);
-    private void SetSoundIcon(int value) => Set(Bar?.soundIcon, m.soundRef[value]);
+    public const string MusicOnTip = "Music: on";
+    public const string MusicOffTip = "Music: off";
+    public const string SoundOnTip = "Sound: on";
+    public const string SoundOffTip = "Sound: off";
+
+    private void SetMusicIcon(int value)
+    {
+        Set(Bar?.musicIcon, m.musicRef[value]);
+        if (Bar is { } bar) bar.music.tooltip = value == 0 ? MusicOnTip : MusicOffTip;
+    }
+
+    private void SetSoundIcon(int value)
+    {
+        Set(Bar?.soundIcon, m.soundRef[value]);
+        if (Bar is { } bar) bar.sound.tooltip = value == 0 ? SoundOnTip : SoundOffTip;
+    }
 
     private static void Set(Engine.Ui.Image? icon, Texture2D? sprite)
     {

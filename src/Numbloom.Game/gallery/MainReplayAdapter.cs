@@ -81,6 +81,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
                 restart = m.Panels.IsOut(m.restartPanel),
                 rate = m.ratePanel.ActiveSelf,
                 loading = m.loadingPanel.ActiveSelf,
+                leave = m.leavePanel is { ActiveSelf: true },
             },
             overlay = m.overlay.ActiveSelf,
             splash = splash is { IsPlaying: true } ? "playing" : "done",

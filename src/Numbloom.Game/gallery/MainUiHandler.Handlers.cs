@@ -126,6 +126,9 @@ public sealed partial class MainUiHandler
         overlay.SetActive(false);
     }
 
+    /// <summary>0 leaves the game; any other selection stays.</summary>
+    public void onLeavePanelClick(int selection) => leave.Answer(selection);
+
     public void onRateClick() => settings.Rate();
 
     public void onLikeClick() => settings.Like();

@@ -50,6 +50,8 @@ public sealed partial class MainUiHandler : Component
     public List<string> category_titles = new();
     /// <summary>The picture numbers that really exist in each category (a catalog may claim more).</summary>
     public List<IReadOnlyList<int>> category_pictures = new();
+    /// <summary>"Leave Numbloom?" with Leave and Stay; without it the back key quits at once.</summary>
+    public GameObject? leavePanel;
 
     // Internal state.
     public const int PromoAds = 30;
@@ -65,6 +67,7 @@ public sealed partial class MainUiHandler : Component
     private readonly GallerySettings settings;
     private readonly ScrollPositions scroll;
     private readonly PainterLoading loading;
+    private readonly LeavePrompt leave;
 
     public MainUiHandler()
     {
@@ -74,6 +77,7 @@ public sealed partial class MainUiHandler : Component
         settings = new GallerySettings(this);
         scroll = new ScrollPositions(this);
         loading = new PainterLoading(this);
+        leave = new LeavePrompt(this);
     }
 
     public Vector3 continuePanelPos { get => panels.ContinueHome; set => panels.ContinueHome = value; }
@@ -168,12 +172,18 @@ public sealed partial class MainUiHandler : Component
         Host.DontDestroyOnLoad(go);
     }
 
-    /// <summary>Back key: close the open choice, or leave the game when nothing is open.</summary>
+    /// <summary>
+    /// Back key, topmost first: the rating prompt closes as "Later", the leave question as "Stay",
+    /// an open choice goes home; with nothing open it asks before leaving the game. Nothing while
+    /// the colouring scene is loading.
+    /// </summary>
     protected override void Update()
     {
-        if (!Host.Input.BackPressed) return;
-        if (overlay.ActiveSelf) onChoiceCloseClick();
-        else Host.Quit();
+        if (!Host.Input.BackPressed || loadingPanel.ActiveSelf) return;
+        if (ratePanel.ActiveSelf) onRatePanelClick(1);
+        else if (leave.IsOpen) onLeavePanelClick(1);
+        else if (overlay.ActiveSelf) onChoiceCloseClick();
+        else leave.Open();
     }
 
     public void loadCategories()

@@ -133,12 +133,13 @@ public static class Ui
         return go;
     }
 
-    /// <summary>A round button showing a tinted icon (its child "Icon").</summary>
+    /// <summary>A round button showing a tinted icon (its child "Icon"); <paramref name="tooltip"/> names it when the mouse rests on it.</summary>
     public static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon,
-        Color iconColor, Color background, float size = 64)
+        Color iconColor, Color background, float size = 64, string? tooltip = null)
     {
         var go = Rect(host, name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), pos, new Vector2(size, size));
         var button = MakeButton(go, background, corner: size / 2);
+        button.tooltip = tooltip;
         var iconGo = Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
         AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(host, icon);
         return button;
@@ -166,5 +167,20 @@ public static class Ui
         panel.AddComponent(new LoadingPanelView { indicator = indicator, text = label, bar = bar });
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// The layer that shows button tooltips, drawn over every other canvas of the scene. One per
+    /// scene is enough; buttons opt in by setting <see cref="Button.tooltip"/>.
+    /// </summary>
+    public static Tooltips TooltipLayer(GameHost host)
+    {
+        var canvas = Canvas(host, "Tooltips", order: 1000);
+        var box = new GameObject(host, "Tooltip", ui: true, parent: canvas.Transform);
+        var bg = AddImage(box, Theme.Ink.WithAlpha(0.92f), 12, raycast: false);
+        bg.shadowOffset = 2;
+        var label = Label(host, "Text", box.Transform, "", 20, Color.White);
+        box.SetActive(false);
+        return canvas.AddComponent(new Tooltips { canvas = canvas.GetComponent<Engine.Ui.Canvas>()!, box = box.RectTransform, label = label });
     }
 }

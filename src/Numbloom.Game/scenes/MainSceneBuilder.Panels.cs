@@ -103,4 +103,18 @@ public static partial class MainSceneBuilder
         return panel;
     }
 
+    /// <summary>The question before the game closes: Leave (0) and Stay (1).</summary>
+    private static GameObject LeavePanel(GameHost host, Transform ct, MainUiHandler m)
+    {
+        var panel = Ui.Card(host, "LeavePanel", ct, 480, 300, 0, 20);
+        var title = Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 70, 420, 50), LeavePrompt.Question, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, 24, 420, 34), "Your pictures are kept", 22, Theme.InkSoft);
+        var stay = Ui.Button(host, "Stay", panel.Transform, 108, -70, 190, 76, Theme.Accent, "Stay", 28);
+        stay.AddListener(() => m.onLeavePanelClick(1));
+        var leave = Ui.Button(host, "Leave", panel.Transform, -108, -70, 190, 76, Theme.Chip, "Leave", 28, Theme.Ink);
+        leave.AddListener(() => m.onLeavePanelClick(0));
+        panel.AddComponent(new LeavePanelView { title = title, leave = leave, stay = stay });
+        panel.SetActive(false);
+        return panel;
+    }
 }

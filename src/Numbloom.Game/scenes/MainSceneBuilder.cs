@@ -19,6 +19,7 @@ public static partial class MainSceneBuilder
     public const float BottomBarHeight = 96;
     /// <summary>Where the choice panels rest, below the screen (they are also switched off there).</summary>
     public const float PanelHomeY = -1400;
+    public const string LikeTip = "Our page";
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -67,10 +68,12 @@ public static partial class MainSceneBuilder
         m.restartPanel = ChoicePanel(host, ct, m, "RestartPanel", "Finished!", "Colour it again from blank?",
             ("Restart", "Colour again", 1, Theme.Accent, Color.White), ("Continue", "View", 0, Theme.Chip, Theme.Ink));
         m.ratePanel = RatePanel(host, ct, m);
+        m.leavePanel = LeavePanel(host, ct, m);
         m.loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out m.loadProgress);
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
         var splash = SplashBuilder.Build(host);
+        Ui.TooltipLayer(host);
 
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
@@ -95,9 +98,9 @@ public static partial class MainSceneBuilder
         var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
         var bar = Ui.Stretch(host, "Bar", bottom.Transform);
         Ui.AddImage(bar, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
-        var like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary);
-        var music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip);
-        var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip);
+        var like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary, tooltip: LikeTip);
+        var music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip, tooltip: "Music");
+        var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip, tooltip: "Sound");
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound) });
         return bottom;

@@ -86,14 +86,20 @@ public sealed class GallerySettingsTests
         var m = Start();
         Assert.True(m.ratePanel.ActiveSelf && m.overlay.ActiveSelf);
 
-        // While it is open the back key neither closes it nor quits.
-        game.Driver.Key(Key.Escape);
-        Assert.True(m.ratePanel.ActiveSelf);
-        Assert.False(game.Host.QuitRequested);
-
         game.Driver.Click("RateLater");
         Assert.False(m.ratePanel.ActiveSelf || m.overlay.ActiveSelf);
         Assert.Empty(game.Urls.Opened);
+        Start();
+        Start();
+        m = Start();
+        Assert.True(m.ratePanel.ActiveSelf);
+
+        // The back key closes it as "Later": no page, no rating, nothing else opens and the game stays.
+        game.Driver.Key(Key.Escape);
+        Assert.False(m.ratePanel.ActiveSelf || m.overlay.ActiveSelf || m.leavePanel!.ActiveSelf);
+        Assert.False(game.Host.QuitRequested);
+        Assert.Empty(game.Urls.Opened);
+        Assert.Equal(0, GameConfig.IsGameRated());
         Start();
         Start();
         m = Start();
@@ -107,12 +113,39 @@ public sealed class GallerySettingsTests
     }
 
     [Fact]
-    public void Back_key_with_nothing_open_quits()
+    public void Back_key_with_nothing_open_asks_before_leaving_and_stay_or_the_key_again_keeps_playing()
     {
         using var game = Gallery.NewGame();
-        Gallery.Open(game);
+        var m = Gallery.Open(game);
+
         game.Driver.Key(Key.Escape);
+        Assert.True(m.leavePanel!.ActiveSelf && m.overlay.ActiveSelf);
+        Assert.Equal("Leave Numbloom?", m.leavePanel.GetComponent<LeavePanelView>()!.title.text);
+        Assert.False(game.Host.QuitRequested);
+
+        game.Driver.Key(Key.Escape);
+        Assert.False(m.leavePanel.ActiveSelf || m.overlay.ActiveSelf);
+        game.Driver.Key(Key.Escape);
+        game.Driver.Click("Stay");
+        Assert.False(m.leavePanel.ActiveSelf || m.overlay.ActiveSelf);
+        Assert.False(game.Host.QuitRequested);
+
+        // The question covers the grid: a tap on a tile under it opens nothing.
+        game.Driver.Key(Key.Escape);
+        Gallery.Tap(game, Gallery.Tile(m, MainUiHandler.NormalTag, "0"));
+        Assert.False(m.loadingPanel.ActiveSelf);
+        game.Driver.Click("Leave");
         Assert.True(game.Host.QuitRequested);
         Assert.Equal(GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_windows_close_button_quits_without_asking()
+    {
+        using var game = Gallery.NewGame();
+        var m = Gallery.Open(game);
+        game.Host.Frame(Engine.Input.InputFrame.Empty with { QuitRequested = true }, 1 / 60f);
+        Assert.True(game.Host.QuitRequested);
+        Assert.False(m.leavePanel!.ActiveSelf);
     }
 }
