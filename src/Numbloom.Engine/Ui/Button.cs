@@ -14,6 +14,12 @@ public sealed class Button : Component
     public bool interactable { get; set; } = true;
     public Graphic? targetGraphic { get; set; }
 
+    /// <summary>
+    /// Whether the pointer shows the button under it (shade, hand, tooltip). Off for areas that
+    /// take a click anywhere, such as a full-window "tap to skip".
+    /// </summary>
+    public bool hoverFeedback { get; set; } = true;
+
     /// <summary>A short text shown near the button when the pointer rests on it (icon-only buttons).</summary>
     public string? tooltip { get; set; }
 
@@ -42,6 +48,6 @@ public sealed class Button : Component
 
     private void Shade()
     {
-        if (targetGraphic != null) targetGraphic.shade = pressed ? PressShade : hovered ? HoverShade : 0f;
+        if (targetGraphic != null) targetGraphic.shade = pressed ? PressShade : hovered && hoverFeedback ? HoverShade : 0f;
     }
 }

@@ -64,7 +64,7 @@ public sealed class EventSystem
         if (input.touchCount == 0 && pressedScroll is not { IsDragging: true })
         {
             now = RaycastUi(input.mousePosition)?.gameObject.GetComponentInParent<Button>();
-            if (now is { interactable: false } or { isActiveAndEnabled: false }) now = null;
+            if (now is { interactable: false } or { isActiveAndEnabled: false } or { hoverFeedback: false }) now = null;
         }
         if (now != HoveredButton)
         {

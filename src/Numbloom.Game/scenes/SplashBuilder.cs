@@ -46,6 +46,7 @@ public static class SplashBuilder
         var preview = splash.AddComponent<SplashPreview>();
         var skip = splash.AddComponent<Button>();
         skip.targetGraphic = gradient;
+        skip.hoverFeedback = false;
         skip.AddListener(preview.Skip);
 
         // Off the screen in any window shape: half the visible height in layout units, and more.
