@@ -130,6 +130,7 @@ public static class GameLauncher
     private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
     {
         using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
+        window.SetIcon(Game.Presentation.AppIcon.Png(64));
         var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
             window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
         host.FrameObserver = timer;

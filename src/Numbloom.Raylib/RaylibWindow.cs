@@ -79,6 +79,16 @@ public sealed class RaylibWindow : IDisposable
         inFrame = false;
     }
 
+    /// <summary>The window's icon (title bar, task switcher), from a PNG file's bytes.</summary>
+    public void SetIcon(byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (image.Width == 0) return;
+        try { Raylib.SetWindowIcon(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     /// <summary>
     /// Fullscreen as a borderless window over the whole monitor: no video mode change, and the
     /// windowed size and position come back when toggled off.
