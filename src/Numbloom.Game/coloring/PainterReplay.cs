@@ -6,6 +6,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The colouring scene's replay commands ("color K", "area K A", "pick R G B") and its state snapshot.</summary>
@@ -15,6 +16,8 @@ public sealed class PainterReplay : Component, IReplayTarget
 
     private RegionsManager M => manager ??= GetComponent<RegionsManager>()
         ?? throw new InvalidOperationException($"{nameof(PainterReplay)} needs a {nameof(RegionsManager)} on its object.");
+
+    private CompletionStars? Stars => M.completePanel?.GetComponent<CompletionStars>();
 
     public string SnapshotKey => "painter";
 
@@ -103,13 +106,15 @@ public sealed class PainterReplay : Component, IReplayTarget
                 ["y"] = cam?.transform.Position.Y ?? 0,
                 ["size"] = cam?.orthographicSize ?? 0,
             },
-            ["panels"] = new Dictionary<string, bool>
+            ["panels"] = new Dictionary<string, object>
             {
                 ["tutorial"] = m.tutorialPanel?.ActiveSelf ?? false,
                 ["colorSelection"] = m.IsColorSelectionOpen,
                 ["watchVideo"] = m.watchVideo?.ActiveSelf ?? false,
                 ["complete"] = m.completePanel?.ActiveSelf ?? false,
                 ["loading"] = m.loadingPanel?.ActiveSelf ?? false,
+                ["completeStars"] = Stars?.Count ?? 0,
+                ["completeStarsHidden"] = Stars?.Hidden ?? 0,
             },
             ["toast"] = m.Toasts.Showing,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,

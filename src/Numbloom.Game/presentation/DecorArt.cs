@@ -40,7 +40,8 @@ public static class DecorArt
         float wedge = MathF.Cos(angle * SunburstRays);
         // Soft ray edges that stay about a pixel wide at any radius.
         float edge = Math.Clamp(0.5f + wedge * r * SunburstSize * 0.25f, 0f, 1f);
-        float fade = (1f - r) * (1f - r);
+        // Full strength near the middle, fading out over the outer part.
+        float fade = Math.Clamp((1f - r) / 0.55f, 0f, 1f);
         return edge * fade;
     });
 

@@ -11,32 +11,43 @@ using Numbloom.Game.Presentation;
 /// </summary>
 public static class CompletionDecorBuilder
 {
-    public const float SunburstScale = 1.45f;
+    /// <summary>The sunburst's side in layout units: wider than the panel, so its rays reach over the dimmed scene.</summary>
+    public const float SunburstSize = 980f;
     public const float SunburstDegreesPerSecond = 9f;
-    public static readonly Color SunburstColor = Color.FromBytes(255, 206, 92, 150);
+    public static readonly Color SunburstColor = Color.FromBytes(255, 212, 96, 150);
     public static readonly Color StarColor = Color.FromBytes(255, 196, 64);
     public static readonly Color StarColorSoft = Color.FromBytes(255, 150, 170);
 
     /// <summary>Around the picture's centre, in units of half its side: (x, y, size in layout units, start scale, spin).</summary>
     private static readonly (float X, float Y, float Size, float Scale, float Spin)[] Stars =
     {
-        (-1.08f, 0.92f, 64, 0.8f, 50), (1.06f, 1.0f, 52, 0.35f, -60), (1.12f, 0.2f, 40, 0.6f, 45), (-1.12f, -0.1f, 46, 0.2f, -40),
-        (-1.0f, -0.95f, 56, 0.5f, 55), (0.98f, -0.9f, 60, 0.9f, -50), (0.1f, 1.1f, 36, 0.7f, 65), (-0.45f, 1.08f, 30, 0.45f, -70),
+        (-1.06f, 0.94f, 90, 0.8f, 50), (1.04f, 1.0f, 74, 0.35f, -60), (1.1f, 0.2f, 60, 0.6f, 45), (-1.1f, -0.1f, 66, 0.2f, -40),
+        (-1.0f, -0.96f, 80, 0.5f, 55), (0.98f, -0.92f, 86, 0.9f, -50), (0.15f, 1.1f, 54, 0.7f, 65), (-0.45f, 1.08f, 46, 0.45f, -70),
     };
 
+    /// <summary>
+    /// Sunburst and stars for a panel centred in its parent, around a picture anchored at one point
+    /// of the panel.
+    /// </summary>
     public static CompletionStars Build(GameHost host, Transform panel, RectTransform picture)
     {
         var centre = picture.AnchoredPosition + new Vector2(0, (0.5f - picture.Pivot.Y) * picture.SizeDelta.Y);
         float half = picture.SizeDelta.X / 2;
 
-        var sunburst = Ui.Rect(host, "Sunburst", panel, picture.AnchorMin, picture.AnchorMax, new Vector2(0.5f, 0.5f), centre,
-            picture.SizeDelta * SunburstScale);
+        // Behind the whole panel, turning slowly about the picture's centre.
+        var panelRect = (RectTransform)panel;
+        var inPanel = (picture.AnchorMin - new Vector2(0.5f, 0.5f)) * panelRect.SizeDelta + centre;
+        var sunburst = Ui.Rect(host, "Sunburst", panel.Parent!, panelRect.AnchorMin, panelRect.AnchorMax, new Vector2(0.5f, 0.5f),
+            panelRect.AnchoredPosition + inPanel, new Vector2(SunburstSize, SunburstSize));
         var rays = Ui.AddImage(sunburst, SunburstColor, raycast: false);
         rays.sprite = DecorArt.Sunburst(host);
         sunburst.AddComponent<Rotation>().zSpeed = SunburstDegreesPerSecond;
-        sunburst.Transform.SetSiblingIndex(picture.GetSiblingIndex());
+        sunburst.AddComponent<ShownWith>().leader = panel.gameObject;
+        sunburst.Transform.SetSiblingIndex(panel.GetSiblingIndex());
+        sunburst.SetActive(false);
 
         var view = panel.gameObject.AddComponent<CompletionStars>();
+        view.glow = sunburst;
         view.stars = new ShineEffect[Stars.Length];
         for (int i = 0; i < Stars.Length; i++)
         {

@@ -228,6 +228,7 @@ public static partial class PainterSceneBuilder
             if (row[i].Item1 == "Rate") b.AddListener(m.onRateClick);
             if (row[i].Item1 == "Like") b.AddListener(m.onLikeClick);
         }
+        CompletionDecorBuilder.Build(host, panel.Transform, picture.RectTransform);
         panel.SetActive(false);
         return panel;
     }
