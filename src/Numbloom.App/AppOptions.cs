@@ -22,6 +22,10 @@ public sealed record AppOptions
     public string? FrameLog { get; init; }
     /// <summary>Frames as fast as they draw; a replay's game time still moves 1/60 s a frame.</summary>
     public bool NoPacing { get; init; }
+    /// <summary>An image to add to "My pictures" and open.</summary>
+    public string? Import { get; init; }
+    /// <summary>How detailed the imported picture is: easy, medium or detailed.</summary>
+    public string Preset { get; init; } = "medium";
 
     /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
     public static (int W, int H)? ParseWindow(string text)

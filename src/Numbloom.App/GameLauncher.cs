@@ -63,6 +63,11 @@ public static class GameLauncher
         try
         {
             GameConfig.Configure(prefs, dataFolder);
+            if (options.Import != null)
+            {
+                if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
+                options = opened;
+            }
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(frameLog);
             if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!, timer);
@@ -82,7 +87,7 @@ public static class GameLauncher
         {
             Prefs = prefs,
             Files = new DiskFileSystem(dataFolder),
-            Assets = new FileAssetLoader(assetsRoot, log),
+            Assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)),
             Log = log,
             Analytics = new JsonLinesAnalytics(dataFolder, log),
             Urls = new DesktopUrlOpener(log),

@@ -18,8 +18,11 @@ public static class Program
         var ads = new Option<string>("--ads") { Description = "Simulated ad networks: normal, none or all", DefaultValueFactory = _ => "normal" };
         var frameLog = new Option<string?>("--frame-log") { Description = "Write one line of frame times per frame to FILE" };
         var noPacing = new Option<bool>("--no-pacing") { Description = "Do not wait for 60 frames per second (replays run as fast as they draw)" };
-        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing };
-        root.SetAction(parsed =>
+
+        var import = new Option<string?>("--import") { Description = "Add an image (PNG, JPEG, BMP or GIF) to My pictures and open it" };
+        var preset = new Option<string>("--preset") { Description = "Detail of the imported picture: easy, medium or detailed", DefaultValueFactory = _ => "medium" };
+
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset };        root.SetAction(parsed =>
         {
             if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
             {
@@ -45,6 +48,8 @@ public static class Program
                 Ads = adProfile,
                 FrameLog = parsed.GetValue(frameLog),
                 NoPacing = parsed.GetValue(noPacing),
+                Import = parsed.GetValue(import),
+                Preset = parsed.GetValue(preset)!,
             };
             return GameLauncher.Run(options);
         });

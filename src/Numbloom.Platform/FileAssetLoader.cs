@@ -7,17 +7,20 @@ using Numbloom.Pictures;
 
 /// <summary>
 /// Loose asset files below a root folder. "Promos/0Icon" is root/Promos/0Icon.png; a picture path
-/// "Valentine/Large/1" is looked up under root/pictures first.
+/// "Valentine/Large/1" is looked up under root/pictures first, then under each further picture
+/// library (the player's own pictures in the data folder).
 /// </summary>
 public sealed class FileAssetLoader : IAssetLoader
 {
     private readonly string root;
     private readonly ILog log;
+    private readonly (string Root, string Folder)[] places;
 
-    public FileAssetLoader(string root, ILog log)
+    public FileAssetLoader(string root, ILog log, params string[] pictureLibraries)
     {
         this.root = Path.GetFullPath(root);
         this.log = log;
+        places = [(this.root, this.root), (this.root, Path.Combine(this.root, "pictures")), .. pictureLibraries.Select(l => (Path.GetFullPath(l), Path.GetFullPath(l)))];
     }
 
     public string Root => root;
@@ -25,9 +28,12 @@ public sealed class FileAssetLoader : IAssetLoader
     public string? Resolve(string pathWithExtension)
     {
         if (!IsSafe(pathWithExtension)) return null;
-        foreach (var candidate in new[] { Path.Combine(root, pathWithExtension), Path.Combine(root, "pictures", pathWithExtension) })
-            // A link (a category folder, say) is followed only while it stays inside the assets.
-            if (File.Exists(candidate) && LinkedPaths.StaysInside(root, candidate)) return candidate;
+        foreach (var (inside, folder) in places)
+        {
+            var candidate = Path.Combine(folder, pathWithExtension);
+            // A link (a category folder, say) is followed only while it stays inside its library.
+            if (File.Exists(candidate) && LinkedPaths.StaysInside(inside, candidate)) return candidate;
+        }
         return null;
     }
 

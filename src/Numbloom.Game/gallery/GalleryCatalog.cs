@@ -3,6 +3,7 @@ namespace Numbloom.Game.Gallery;
 using System.Globalization;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.Mine;
 using Numbloom.Pictures;
 
 /// <summary>
@@ -18,10 +19,35 @@ public sealed class GalleryCatalog
 
     public IReadOnlyList<CatalogCategory> Categories { get; }
 
-    /// <summary>The catalog of the host's assets. The menu scene is built on every return from the
-    /// colouring scene; the catalog is read once per host.</summary>
-    public static GalleryCatalog For(GameHost host) =>
-        host.Items.Get(() => Parse(host.Services.Assets.LoadText(AssetPath), host.Services.Assets, host.Log));
+    /// <summary>The shipped catalog merged with the player's own pictures ("My pictures" first once it
+    /// holds a picture). The menu scene is built on every return from the colouring scene; the
+    /// catalog is read once per host, and again after <see cref="Forget"/>.</summary>
+    public static GalleryCatalog For(GameHost host)
+    {
+        var cache = host.Items.Get(() => new Cache());
+        return cache.Current ??= Merged(host);
+    }
+
+    /// <summary>The player's pictures changed: the next <see cref="For"/> reads the catalogs again.</summary>
+    public static void Forget(GameHost host) => host.Items.Get(() => new Cache()).Current = null;
+
+    private sealed class Cache
+    {
+        public GalleryCatalog? Current;
+    }
+
+    private static GalleryCatalog Merged(GameHost host)
+    {
+        var shipped = Parse(host.Services.Assets.LoadText(AssetPath), host.Services.Assets, host.Log);
+        var store = new MyPictures(host.Services.Files);
+        var present = store.Present(host.Log);
+        if (present.Count == 0) return shipped;
+        var categories = shipped.Categories.Where(c => c.Folder != MyPictures.Folder).ToList();
+        if (categories.Count != shipped.Categories.Count)
+            host.Log.Warning($"Gallery: the shipped catalog lists the folder '{MyPictures.Folder}', which holds the player's own pictures; it is left out.");
+        var mine = new CatalogCategory(MyPictures.Folder, MyPictures.Title, store.HighestNumber(), present);
+        return new GalleryCatalog([mine, .. categories]);
+    }
 
     public static GalleryCatalog Parse(string? json, IAssetLoader assets, ILog log)
     {

@@ -14,5 +14,6 @@ public static class GameScenes
         host.SceneManager.Register(Main, MainSceneBuilder.Build);
         host.SceneManager.Register(Painter, PainterSceneBuilder.Build);
         host.SceneManager.Register(Bonus, _ => { });
+        Mine.PictureImportService.For(host);
     }
 }

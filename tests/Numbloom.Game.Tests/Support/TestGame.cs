@@ -38,7 +38,7 @@ public sealed class TestGame : IDisposable
         {
             Prefs = Prefs,
             Files = new DiskFileSystem(DataPath),
-            Assets = new FileAssetLoader(AssetsRoot, Log),
+            Assets = new FileAssetLoader(AssetsRoot, Log, Numbloom.Game.Mine.MyPictures.LibraryRoot(DataPath)),
             Log = Log,
             Analytics = Analytics,
             Urls = Urls,

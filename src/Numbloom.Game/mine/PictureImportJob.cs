@@ -1,0 +1,135 @@
+namespace Numbloom.Game.Mine;
+
+using Numbloom.Engine.Platform;
+using Numbloom.Forge;
+using Numbloom.Forge.Pipeline;
+using Numbloom.Forge.Validation;
+using Numbloom.Pictures;
+using Numbloom.Pictures.Imaging;
+
+/// <summary>
+/// One import, run in the background: a player's image file to a checked picture saved among
+/// their pictures. Every refusal is a sentence for the player; nothing is written unless the
+/// picture passed the same checks as the shipped library.
+/// </summary>
+public sealed class PictureImportJob
+{
+    /// <summary>Smallest side of an image worth colouring.</summary>
+    public const int MinSide = 64;
+
+    /// <summary>Largest file read: a 64-megapixel photo is well below it.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    private readonly string file;
+    private readonly ImportPreset preset;
+    private readonly MyPictures store;
+    private readonly CancellationToken cancel;
+    private readonly Action<ImportStage, float>? progress;
+
+    public PictureImportJob(string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null)
+    {
+        this.file = file;
+        this.preset = preset;
+        this.store = store;
+        this.cancel = cancel;
+        this.progress = progress;
+    }
+
+    public ImportOutcome Run()
+    {
+        try
+        {
+            Report(ImportStage.Reading, 0);
+            var image = Read(file);
+            cancel.ThrowIfCancellationRequested();
+            var package = Importer.Import(image, preset, progress: new StageProgress(this));
+            cancel.ThrowIfCancellationRequested();
+            var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
+            if (report.Faults.Count > 0)
+                return ImportOutcome.Failed($"This image did not give a picture that can be coloured well ({PrintableText.Of(report.Faults[0])}). Try another preset or image.");
+            Report(ImportStage.Saving, 0.95f);
+            cancel.ThrowIfCancellationRequested();
+            int number = store.Save(package);
+            Report(ImportStage.Saving, 1);
+            return new ImportOutcome(number, null);
+        }
+        catch (OperationCanceledException)
+        {
+            return new ImportOutcome(0, null, Cancelled: true);
+        }
+        catch (ForgeException e)
+        {
+            return ImportOutcome.Failed(Sentence(e.Message));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ImportOutcome.Failed($"The picture could not be saved: {PrintableText.Of(e.Message)}");
+        }
+    }
+
+    /// <summary>Reads and decodes the file, refusing from its header what cannot be a picture.</summary>
+    public static RgbaImage Read(string file)
+    {
+        string name = Path.GetFileName(file);
+        byte[] data;
+        try
+        {
+            if (Directory.Exists(file)) throw new ForgeException($"'{name}' is a folder, not an image.");
+            if (!File.Exists(file)) throw new ForgeException($"'{name}' is no longer there.");
+            if (new FileInfo(file).Length > MaxFileBytes) throw new ForgeException($"'{name}' is too large a file ({new FileInfo(file).Length / (1024 * 1024)} MB).");
+            data = RegularFile.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ForgeException($"'{name}' cannot be read: {PrintableText.Of(e.Message)}");
+        }
+        try
+        {
+            var header = ImageHeader.Read(data) ?? throw new ForgeException($"'{name}' is not an image (PNG, JPEG, BMP or GIF).");
+            PngCodec.CheckDecodable(header);
+            if (header.Width < MinSide || header.Height < MinSide)
+                throw new ForgeException($"'{name}' is only {header.Width} x {header.Height}; an image needs at least {MinSide} pixels a side.");
+            var image = PngCodec.Decode(data);
+            if (IsBlank(image)) throw new ForgeException($"'{name}' is a single colour (or fully transparent); there is nothing to colour.");
+            return image;
+        }
+        catch (PictureException e)
+        {
+            throw new ForgeException($"'{name}': {e.Message}.");
+        }
+    }
+
+    /// <summary>True when every visible pixel has the same colour, or none is visible.</summary>
+    private static bool IsBlank(RgbaImage image)
+    {
+        var px = image.Pixels;
+        int first = -1;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] == 0) continue;
+            if (first < 0) { first = i; continue; }
+            if (px[i] != px[first] || px[i + 1] != px[first + 1] || px[i + 2] != px[first + 2] || px[i + 3] != px[first + 3]) return false;
+        }
+        return true;
+    }
+
+    private static string Sentence(string message)
+    {
+        var s = PrintableText.Of(message);
+        if (s.Length > 0) s = char.ToUpperInvariant(s[0]) + s[1..];
+        return s.EndsWith('.') ? s : s + ".";
+    }
+
+    private void Report(ImportStage stage, float value) => progress?.Invoke(stage, value);
+
+    /// <summary>The pipeline's own progress, mapped onto the stages; a cancel stops it at its next report.</summary>
+    private sealed class StageProgress(PictureImportJob job) : IProgress<double>
+    {
+        public void Report(double value)
+        {
+            job.cancel.ThrowIfCancellationRequested();
+            var stage = value < 0.3 ? ImportStage.Colours : value < 0.7 ? ImportStage.Areas : ImportStage.Numbers;
+            job.Report(stage, (float)(0.05 + 0.85 * value));
+        }
+    }
+}

@@ -1,0 +1,178 @@
+namespace Numbloom.Game.Mine;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Platform;
+using Numbloom.Engine.Timing;
+using Numbloom.Forge.Pipeline;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+
+/// <summary>
+/// The player's import of their own image, for the whole run: which file and preset are chosen,
+/// the background work, its progress and outcome, and the way into the new picture. Panels show
+/// it; replay scripts drive it ("import FILE [PRESET]", "drop FILE") in every scene.
+/// </summary>
+public sealed class PictureImportService : Component, IReplayTarget
+{
+    public const string ObjectName = "PictureImport";
+    private static readonly TimeSpan ReplayTimeout = TimeSpan.FromSeconds(60);
+
+    private BackgroundJob<ImportOutcome>? job;
+    private CancellationTokenSource? cancel;
+    // Written by the worker, read by the main thread.
+    private volatile float progress;
+    private volatile int stage;
+
+    public ImportState State { get; private set; }
+    public string? File { get; private set; }
+    public ImportPreset Preset { get; set; } = ImportPreset.Medium;
+    public string? Message { get; private set; }
+    public float Progress => State == ImportState.Done ? 1 : progress;
+    public ImportStage Stage => (ImportStage)stage;
+    /// <summary>Number of the last picture added.</summary>
+    public int LastPicture { get; private set; }
+
+    /// <summary>Raised on the main thread whenever <see cref="State"/> changes.</summary>
+    public event Action? Changed;
+
+    /// <summary>The run's import service, made on first use.</summary>
+    public static PictureImportService For(GameHost host)
+    {
+        if (host.SceneManager.PersistentScene.Find(ObjectName)?.GetComponent<PictureImportService>() is { } service) return service;
+        var go = new GameObject(host, ObjectName);
+        host.DontDestroyOnLoad(go);
+        return go.AddComponent<PictureImportService>();
+    }
+
+    /// <summary>A file was picked or dropped: the import panel offers it. Ignored while one is working.</summary>
+    public void Choose(string file)
+    {
+        if (State == ImportState.Working) return;
+        File = file;
+        Message = null;
+        progress = 0;
+        Set(ImportState.Choosing);
+    }
+
+    /// <summary>Starts the import of the chosen (or given) file; the picture opens when it is saved.</summary>
+    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null)
+    {
+        if (State == ImportState.Working) return job;
+        File = file ?? File;
+        if (preset is not null) Preset = preset;
+        if (File is null) return null;
+        cancel = new CancellationTokenSource();
+        progress = 0;
+        stage = (int)ImportStage.Reading;
+        Message = null;
+        var work = new PictureImportJob(File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; });
+        job = Host.Background.Run(work.Run, Finished, this);
+        Set(ImportState.Working);
+        return job;
+    }
+
+    /// <summary>Cancel: stops a running import (nothing is saved) or closes the choice.</summary>
+    public void Cancel()
+    {
+        if (State == ImportState.Working) cancel?.Cancel();
+        else if (State != ImportState.Idle) { Message = null; Set(ImportState.Idle); }
+    }
+
+    /// <summary>Back to idle once the player has seen the outcome.</summary>
+    public void Dismiss()
+    {
+        if (State is ImportState.Done or ImportState.Failed) Set(ImportState.Idle);
+    }
+
+    private void Finished(BackgroundJob<ImportOutcome> done)
+    {
+        var outcome = done.Result;
+        if (done.Error is not null || outcome is null)
+        {
+            Host.Log.Error($"My pictures: the import of {File} stopped: {done.Error?.Message}");
+            Message = "The image could not be turned into a picture.";
+            Set(ImportState.Failed);
+            return;
+        }
+        if (outcome.Cancelled)
+        {
+            Message = null;
+            Set(ImportState.Idle);
+            return;
+        }
+        if (!outcome.Succeeded)
+        {
+            Host.Log.Warning($"My pictures: {File} was not imported: {outcome.Error}");
+            Message = outcome.Error;
+            Set(ImportState.Failed);
+            return;
+        }
+        LastPicture = outcome.Number;
+        Message = $"Added to {MyPictures.Title}.";
+        Set(ImportState.Done);
+        Open(Host, outcome.Number);
+    }
+
+    /// <summary>Opens picture <paramref name="number"/> of "My pictures" in the colouring scene.</summary>
+    public static void Open(GameHost host, int number)
+    {
+        GalleryCatalog.Forget(host);
+        var categories = GalleryCatalog.For(host).Categories;
+        GameConfig.categoryIndex = Math.Max(0, categories.ToList().FindIndex(c => c.Folder == MyPictures.Folder));
+        GameConfig.folderName = MyPictures.Folder;
+        GameConfig.regionNumber = number;
+        GameConfig.resetRegionProgress = false;
+        // The thumbnails in memory belong to the category shown before: the gallery reads them again.
+        GameConfig.regionIcons = null;
+        host.SceneManager.LoadScene(GameScenes.Painter);
+    }
+
+    private void Set(ImportState state)
+    {
+        State = state;
+        Changed?.Invoke();
+    }
+
+    public string SnapshotKey => "import";
+
+    public Vector2? ResolveTap(string verb, IReadOnlyList<string> args) => null;
+
+    public bool TryRun(string verb, IReadOnlyList<string> args)
+    {
+        switch (verb)
+        {
+            case "import":
+            {
+                if (args.Count is < 1 or > 2) throw new ReplayException("import needs FILE and optionally a preset (easy, medium or detailed)");
+                var preset = args.Count == 2 ? ParsePreset(args[1]) : Preset;
+                var running = Start(args[0], preset) ?? throw new ReplayException("no file to import");
+                if (!running.Wait(ReplayTimeout)) throw new ReplayException($"the import of {args[0]} did not end within {ReplayTimeout.TotalSeconds} s");
+                return true;
+            }
+            case "drop":
+                if (args.Count != 1) throw new ReplayException("drop needs FILE");
+                Choose(args[0]);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static ImportPreset ParsePreset(string name) =>
+        ImportPreset.All.FirstOrDefault(p => p.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+        ?? throw new ReplayException($"unknown preset '{name}'; use easy, medium or detailed");
+
+    public object BuildSnapshot() => new Dictionary<string, object?>
+    {
+        ["state"] = State.ToString().ToLowerInvariant(),
+        ["progress"] = MathF.Round(Progress, 3),
+        ["message"] = Message,
+        ["stage"] = State == ImportState.Working ? Stage.ToString().ToLowerInvariant() : null,
+        ["preset"] = Preset.Name,
+        ["file"] = File,
+        ["picture"] = LastPicture == 0 ? null : LastPicture,
+    };
+}

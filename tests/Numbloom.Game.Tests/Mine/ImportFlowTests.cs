@@ -1,0 +1,147 @@
+namespace Numbloom.Game.Tests.Mine;
+
+using Numbloom.Forge.Pipeline;
+using Numbloom.Game.Coloring;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Mine;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+
+[Collection(ScenesCollection.Name)]
+public sealed class ImportFlowTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private string Inbox => Path.Combine(game.DataPath, "inbox");
+
+    private ImportOutcome Import(string file, ImportPreset? preset = null)
+    {
+        var service = PictureImportService.For(game.Host);
+        var job = service.Start(file, preset ?? ImportPreset.Easy)!;
+        Assert.True(job.Wait(TimeSpan.FromSeconds(30)));
+        game.Driver.Frames(2);
+        return job.Result!;
+    }
+
+    [Fact]
+    public void An_imported_image_becomes_the_first_category_and_opens_to_be_coloured()
+    {
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        game.Load(GameScenes.Main);
+        var outcome = Import(Images.Write(Inbox, "blocks.png", Images.Blocks()));
+
+        Assert.True(outcome.Succeeded, outcome.Error);
+        Assert.Equal(1, outcome.Number);
+        var store = new MyPictures(game.Host.Services.Files);
+        Assert.Equal([1], store.Present());
+        Assert.Equal(ImportState.Done, PictureImportService.For(game.Host).State);
+        var first = GalleryCatalog.For(game.Host).Categories[0];
+        Assert.Equal((MyPictures.Folder, MyPictures.Title), (first.Folder, first.Title));
+        Assert.Equal([1], first.Pictures);
+
+        game.Driver.Frames(3);
+        Assert.Equal(GameScenes.Painter, game.Host.SceneManager.ActiveScene.Name);
+        var rm = game.Find<RegionsManager>();
+        Assert.True(string.IsNullOrEmpty(rm.LoadError), rm.LoadError);
+        Assert.Equal((MyPictures.Folder, 1), (GameConfig.folderName, GameConfig.regionNumber));
+        game.Driver.Click("ColorButtons/0");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(0, 0)));
+        game.Driver.Frames(2);
+        Assert.True(game.Prefs.HasKey(PrefKeys.Area(MyPictures.Folder, 1, 0, 0)));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Numbers_of_deleted_pictures_are_never_given_again_and_their_keys_go()
+    {
+        var file = Images.Write(Inbox, "blocks.png", Images.Blocks());
+        Assert.Equal(1, Import(file).Number);
+        var store = new MyPictures(game.Host.Services.Files);
+        var again = new Numbloom.Forge.Packaging.PicturePackage(File.ReadAllBytes(store.FileOf("Large", 1)), File.ReadAllText(store.FileOf("Regions", 1)),
+            File.ReadAllBytes(store.FileOf("Small", 1)), new Numbloom.Forge.Packaging.PictureStats(0, 0, 0));
+        Assert.Equal(2, store.Save(again));
+        game.Prefs.SetInt(PrefKeys.Area(MyPictures.Folder, 2, 0, 0), 1);
+        game.Prefs.SetInt(PrefKeys.IsEdited(MyPictures.Folder, 2), 1);
+        game.Prefs.SetInt(PrefKeys.IsEdited(MyPictures.Folder, 1), 1);
+        store.Delete(2, game.Prefs);
+
+        Assert.Equal([1], store.Present());
+        Assert.False(game.Prefs.HasKey(PrefKeys.Area(MyPictures.Folder, 2, 0, 0)));
+        Assert.True(game.Prefs.HasKey(PrefKeys.IsEdited(MyPictures.Folder, 1)));
+        Assert.Equal(3, store.Save(again));
+        Assert.Equal([1, 3], store.Present());
+    }
+
+    public static TheoryData<string, byte[]?, string> BadInputs() => new()
+    {
+        { "text.png", "hello, this is text"u8.ToArray(), "not an image" },
+        { "cut.png", Images.Blocks()[..400], "truncated" },
+        { "bomb.png", Declaring(30000, 30000), "too large" },
+        { "tiny.png", Images.Solid(40, 10, 20, 30), "at least 64 pixels" },
+        { "clear.png", Images.Solid(128, 0, 0, 0, 0), "nothing to colour" },
+        { "grey.png", Images.Solid(128, 120, 120, 120), "nothing to colour" },
+        { "gone.png", null, "no longer there" },
+    };
+
+    private static byte[] Declaring(int w, int h)
+    {
+        var png = Images.Solid(8, 1, 2, 3);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), h);
+        return png;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Every_bad_input_gets_a_clear_message_and_writes_nothing(string name, byte[]? bytes, string message)
+    {
+        var file = bytes is null ? Path.Combine(Inbox, name) : Images.Write(Inbox, name, bytes);
+        var outcome = Import(file);
+        Assert.False(outcome.Succeeded);
+        Assert.Contains(message, outcome.Error);
+        var service = PictureImportService.For(game.Host);
+        Assert.Equal((ImportState.Failed, outcome.Error), (service.State, service.Message));
+        Assert.False(Directory.Exists(Path.Combine(game.DataPath, "pictures")));
+    }
+
+    [Fact]
+    public void A_cancel_or_a_failing_disk_in_the_middle_leaves_no_partial_picture()
+    {
+        var file = Images.Write(Inbox, "blocks.png", Images.Blocks());
+        var cancel = new CancellationTokenSource();
+        var store = new MyPictures(game.Host.Services.Files);
+        var cancelled = new PictureImportJob(file, ImportPreset.Medium, store, cancel.Token, (stage, _) => { if (stage == ImportStage.Areas) cancel.Cancel(); }).Run();
+        Assert.True(cancelled.Cancelled);
+
+        // The disk fills up after the mask is written: the mask goes again and no catalog lists it.
+        var failing = new MyPictures(new FailingFiles(game.Host.Services.Files, writesBeforeFailing: 1));
+        var full = new PictureImportJob(file, ImportPreset.Medium, failing, CancellationToken.None).Run();
+        Assert.Contains("could not be saved", full.Error);
+
+        Assert.Empty(store.Present());
+        Assert.False(File.Exists(store.CatalogPath));
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(game.DataPath, "pictures"), "*", SearchOption.AllDirectories));
+    }
+
+    /// <summary>The data folder's disk, full after a number of writes.</summary>
+    private sealed class FailingFiles(Numbloom.Engine.Platform.IFileSystem inner, int writesBeforeFailing) : Numbloom.Engine.Platform.IFileSystem
+    {
+        private int writes;
+        public string DataPath => inner.DataPath;
+        public bool FileExists(string path) => inner.FileExists(path);
+        public bool DirectoryExists(string path) => inner.DirectoryExists(path);
+        public void CreateDirectory(string path) => inner.CreateDirectory(path);
+        public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
+        public void Delete(string path) => inner.Delete(path);
+        public IReadOnlyList<string> List(string directory, string pattern) => inner.List(directory, pattern);
+        public void WriteAllBytesAtomic(string path, byte[] bytes)
+        {
+            if (writes++ >= writesBeforeFailing) throw new IOException("No space left on device");
+            inner.WriteAllBytesAtomic(path, bytes);
+        }
+    }
+}
