@@ -22,7 +22,8 @@ public static class Program
         var import = new Option<string?>("--import") { Description = "Add an image (PNG, JPEG, BMP or GIF) to My pictures and open it" };
         var preset = new Option<string>("--preset") { Description = "Detail of the imported picture: easy, medium or detailed", DefaultValueFactory = _ => "medium" };
 
-        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset };        root.SetAction(parsed =>
+        var root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset };
+        root.SetAction(parsed =>
         {
             if (AppOptions.ParseWindow(parsed.GetValue(window)!) is not { } size)
             {
