@@ -82,8 +82,9 @@ public sealed class Leaving
     /// </summary>
     public void OnWindowClose()
     {
-        if (!m.anyColored || m.LoadError != null) return;
+        // The blink stops on every way out, coloured or not.
         m.resetBlinking();
+        if (!m.anyColored || m.LoadError != null) return;
         m.highlightRegions(m.clickedRegionIndex, m.mPaintInstance!.unHighlightColor);
         m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
     }

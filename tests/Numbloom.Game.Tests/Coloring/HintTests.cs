@@ -215,6 +215,19 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_stops_the_blink()
+    {
+        var (rm, _) = Open();
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Click("HintBlink");
+        game.Driver.Wait(0.6f);
+        game.Driver.Close();
+        Assert.True(game.Host.QuitRequested);
+        Assert.False(rm.isBlinking);
+        Assert.False(rm.IsInvoking(RegionsManager.BlinkTimer));
+    }
+
+    [Fact]
     public void Leaving_stops_the_blink_and_a_late_reward_reaches_no_destroyed_scene()
     {
         var (rm, _) = Open();
