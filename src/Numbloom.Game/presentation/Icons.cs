@@ -7,7 +7,7 @@ using Numbloom.Engine.Rendering;
 public enum IconKind
 {
     Back, ResetCamera, BrushOff, BrushOn, HintFill, HintBlink, HintNumber,
-    MusicOn, MusicOff, SoundOn, SoundOff, Like, Share, Save, Star, Check, Rate, Close, Play, Restart,
+    MusicOn, MusicOff, SoundOn, SoundOff, Like, Share, Save, Star, Check, Rate, Close, Play, Restart, Gift,
 }
 
 /// <summary>
@@ -123,6 +123,13 @@ public static class Icons
                 yield return new Poly(new[] { V(0.5f, 0.88f), V(0.78f, 0.48f), V(0.22f, 0.48f) });
                 yield return new Disc(V(0.5f, 0.4f), 0.285f);
                 yield return new Disc(V(0.42f, 0.4f), 0.08f) { Cut = true };
+                break;
+            case IconKind.Gift:
+                yield return new Poly(new[] { V(0.22f, 0.14f), V(0.78f, 0.14f), V(0.78f, 0.5f), V(0.22f, 0.5f) });
+                yield return new Poly(new[] { V(0.14f, 0.54f), V(0.86f, 0.54f), V(0.86f, 0.68f), V(0.14f, 0.68f) });
+                yield return new Capsule(V(0.5f, 0.1f), V(0.5f, 0.7f), 0.045f) { Cut = true };
+                yield return new Ring(V(0.39f, 0.79f), 0.08f, 0.04f);
+                yield return new Ring(V(0.61f, 0.79f), 0.08f, 0.04f);
                 break;
             case IconKind.HintBlink:
                 yield return new Poly(new[] { V(0.5f, 0.9f), V(0.6f, 0.6f), V(0.9f, 0.5f), V(0.6f, 0.4f), V(0.5f, 0.1f), V(0.4f, 0.4f), V(0.1f, 0.5f), V(0.4f, 0.6f) });

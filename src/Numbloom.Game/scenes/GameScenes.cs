@@ -13,7 +13,7 @@ public static class GameScenes
     {
         host.SceneManager.Register(Main, MainSceneBuilder.Build);
         host.SceneManager.Register(Painter, PainterSceneBuilder.Build);
-        host.SceneManager.Register(Bonus, _ => { });
+        host.SceneManager.Register(Bonus, BonusSceneBuilder.Build);
         Mine.PictureImportService.For(host);
     }
 }

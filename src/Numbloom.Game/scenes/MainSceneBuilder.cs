@@ -3,6 +3,7 @@ namespace Numbloom.Game.Scenes;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Game.Ads;
+using Numbloom.Game.Bonus;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
@@ -92,7 +93,7 @@ public static partial class MainSceneBuilder
         }
     }
 
-    /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound.</summary>
+    /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound, then the gift.</summary>
     private static GameObject BottomBar(GameHost host, Transform ct)
     {
         var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
@@ -101,6 +102,14 @@ public static partial class MainSceneBuilder
         var like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary, tooltip: LikeTip);
         var music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip, tooltip: "Music");
         var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip, tooltip: "Sound");
+        // The gift opens the bonus scene, where a video earns number hints.
+        var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, V(1, 0.5f), V(-128, 0), IconKind.Gift, Color.White, Theme.Accent, tooltip: "Bonus hints");
+        var levels = bonus.gameObject.AddComponent<LevelLoader>();
+        bonus.AddListener(() =>
+        {
+            SoundManager.instance?.playSound(SoundManager.ButtonClick);
+            levels.LoadLevel(GameScenes.Bonus);
+        });
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound) });
         return bottom;

@@ -72,6 +72,10 @@ public sealed class SimulatedInventory
             due = double.PositiveInfinity;
             Filled?.Invoke();
         }
+        else if (!ready && State == Stock.Loading)
+        {
+            willFill = false;
+        }
         else if (!ready && State == Stock.Ready)
         {
             State = Stock.Empty;
