@@ -105,6 +105,14 @@ public class Transform
         }
     }
 
+    /// <summary>Move to the end of the parent's children, so it is drawn over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null || Parent.children[^1] == this) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
     /// <summary>Find a descendant by a "/"-separated path of names.</summary>
     public Transform? Find(string path)
     {

@@ -96,6 +96,7 @@ public sealed class Leaving
         switch (m.Panels.Top)
         {
             case TopPanel.Complete: FromFinished(); break;
+            case TopPanel.Share: m.sharePanel?.onClose(); break;
             case TopPanel.Tutorial:
             case TopPanel.ColorSelection:
             case TopPanel.Loading:

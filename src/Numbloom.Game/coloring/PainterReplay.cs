@@ -115,11 +115,13 @@ public sealed class PainterReplay : Component, IReplayTarget
                 ["loading"] = m.loadingPanel?.ActiveSelf ?? false,
                 ["completeStars"] = Stars?.Count ?? 0,
                 ["completeStarsHidden"] = Stars?.Hidden ?? 0,
+                ["share"] = m.sharePanel?.isOpen ?? false,
             },
             ["toast"] = m.Toasts.Showing,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
             ["error"] = m.LoadError,
             ["thumbnail"] = m.LastThumbnailPath,
+            ["lastSaved"] = m.Export.lastSaved,
             ["pictureRect"] = PictureWindowRect(cam),
         };
     }

@@ -4,7 +4,7 @@ using Numbloom.Engine;
 using Numbloom.Game.State;
 
 /// <summary>What the topmost open panel is, as the back key sees it.</summary>
-public enum TopPanel { None, Complete, Tutorial, ColorSelection, WatchVideo, Loading, Error }
+public enum TopPanel { None, Complete, Tutorial, ColorSelection, WatchVideo, Loading, Error, Share }
 
 /// <summary>
 /// Which panel holds the picture's input, and the one rule that turns pan, zoom and tap painting
@@ -25,6 +25,7 @@ public sealed class PanelStack
         get
         {
             if (Active(m.loadingPanel)) return TopPanel.Loading;
+            if (m.sharePanel is { isOpen: true }) return TopPanel.Share;
             if (Active(m.completePanel)) return TopPanel.Complete;
             if (m.LoadError != null) return TopPanel.Error;
             if (Active(m.tutorialPanel)) return TopPanel.Tutorial;
@@ -37,7 +38,7 @@ public sealed class PanelStack
 
     /// <summary>A panel has taken the picture's input (the colour panel gives it back as it starts sliding out).</summary>
     public bool HoldsInput =>
-        Active(m.loadingPanel) || Active(m.completePanel) || m.LoadError != null || Active(m.tutorialPanel)
+        Active(m.loadingPanel) || m.sharePanel is { isOpen: true } || Active(m.completePanel) || m.LoadError != null || Active(m.tutorialPanel)
         || m.ColorPanel.HoldsInput || Active(m.watchVideo);
 
     /// <summary>

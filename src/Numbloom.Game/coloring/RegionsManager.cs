@@ -53,6 +53,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     /// <summary>Shown instead of the picture when its assets cannot be used.</summary>
     public GameObject? errorPanel;
+    /// <summary>The game's share sheet, and the top bar's save and share of a picture that opens finished.</summary>
+    public SharePanel? sharePanel;
+    public GameObject? finishedActions;
 
     public MobilePaint? mPaintInstance;
     public int texWidth;
@@ -72,6 +75,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         Links = new OutsideLinks(this);
         HintState = new HintState(this);
         VideoOffer = new VideoOffer(this);
+        Export = new PictureExport(this);
     }
 
     internal PictureProgress Progress { get; }
@@ -89,6 +93,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     internal VideoOffer VideoOffer { get; }
     internal PictureCapture Capture => capture ??= new PictureCapture(Host);
     private PictureCapture? capture;
+    internal PictureExport Export { get; }
 
     // Internal state, kept by the job that owns it.
     public GameObject? loadedRegion => Progress.loadedRegion;
@@ -158,6 +163,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         createRegionButtons();
         loadProgress();
         loadUserHints();
+        Export.OfferOnTopBar();
 
         Capture.PrepareTarget(render);
         if (UnsavedProgressNotice.TakeOnce(GameConfig.Store)) StartCoroutine(showToast(UnsavedProgressNotice.Text));
@@ -384,6 +390,16 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public IEnumerator showToast(string msg) => Toasts.Show(msg);
 
     public IEnumerator hideToast(float delay) => Toasts.Hide(delay);
+
+    // Saving and sharing the finished picture.
+
+    /// <summary>Mode 0 shares the finished picture, any other value saves it into the player's Pictures folder.</summary>
+    public void onShareDownloadClick(int mode) => Export.SaveOrShare(mode);
+
+    /// <summary>The top bar's save (1) and share (0) of a picture finished on an earlier visit.</summary>
+    public void onFinishedShareDownloadClick(int mode) => Export.SaveOrShareFresh(mode);
+
+    public void OnScreenshotSaved(string status) => StartCoroutine(showToast(GallerySave.SavedText));
 
     public void onRateClick() => Links.Rate();
 

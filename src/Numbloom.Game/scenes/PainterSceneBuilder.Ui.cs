@@ -28,10 +28,12 @@ public static partial class PainterSceneBuilder
         m.overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
         var hintKinds = new[] { ("HintFill", IconKind.HintFill), ("HintBlink", IconKind.HintBlink), ("HintNumber", IconKind.HintNumber) };
         var hintHandlers = new Action[] { m.autoFillColor, m.showHidden, m.showHint };
+        var hintButtons = new List<GameObject>();
         for (int i = 0; i < 3; i++)
         {
             var hb = Ui.IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
             hb.AddListener(hintHandlers[i]);
+            hintButtons.Add(hb.gameObject);
             var badge = Ui.Rect(host, "Count", hb.transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-6, -6), V(30, 30));
             var bi = Ui.AddImage(badge, Theme.Accent, raycast: false);
             bi.shape = ImageShape.Circle;
@@ -41,6 +43,7 @@ public static partial class PainterSceneBuilder
         m.brush = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>();
         m.brushes = new Texture2D?[] { Icons.Get(host, IconKind.BrushOff), Icons.Get(host, IconKind.BrushOn) };
         brush.AddListener(m.selectBrushMode);
+        m.finishedActions = FinishedActionsBuilder.Build(host, top.Transform, m, hintButtons);
 
         // Bottom: a spacer, the strip of colour buttons above it, the reset-camera button floating over.
         var bottom = Ui.Rect(host, "Bottom", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, 70 + StripHeight));
@@ -65,8 +68,14 @@ public static partial class PainterSceneBuilder
         m.tutorialPanel = TutorialPanel(host, ct, m);
         m.completePanel = CompletePanel(host, ct, m);
         m.errorPanel = ErrorPanel(host, ct, m);
+        m.sharePanel = SharePanelBuilder.Build(host, ct);
+        m.sharePanel.toast = text => m.StartCoroutine(m.showToast(text));
+        m.sharePanel.onShown = _ => m.Panels.Refresh();
+        if (m.GetComponent<Export.Share>() is { } share) share.toast = m.sharePanel.toast;
         m.loadingPanel = Ui.LoadingPanel(host, ct, Leaving.LoadingText, out var bar);
         m.loading = bar;
+        // Messages show over every panel, the share sheet's own included.
+        m.toast.Transform.SetAsLastSibling();
     }
 
 
@@ -225,6 +234,8 @@ public static partial class PainterSceneBuilder
         for (int i = 0; i < row.Length; i++)
         {
             var b = Ui.IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70);
+            if (row[i].Item1 == "Save") b.AddListener(() => m.onShareDownloadClick(1));
+            if (row[i].Item1 == "Share") b.AddListener(() => m.onShareDownloadClick(0));
             if (row[i].Item1 == "Rate") b.AddListener(m.onRateClick);
             if (row[i].Item1 == "Like") b.AddListener(m.onLikeClick);
         }
