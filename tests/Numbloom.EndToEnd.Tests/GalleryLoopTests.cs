@@ -31,9 +31,18 @@ public sealed class GalleryLoopTests : IDisposable
         return sb.ToString();
     }
 
+    /// <summary>Strip position of a shipped category, from the catalog.</summary>
+    private static int CategoryIndex(string folder)
+    {
+        var catalog = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.RepoRoot, "assets", "pictures", "catalog.json"))).RootElement;
+        return catalog.GetProperty("categories").EnumerateArray().Select(c => c.GetProperty("folder").GetString()).ToList().IndexOf(folder);
+    }
+
     [Fact]
     public void ColourLeaveContinueRestartFinishAndStartAgain()
     {
+        int scenery = CategoryIndex("Scenery");
+        Assert.True(scenery >= 0, "the library has a Scenery category");
         var script = $"""
             wait 1
             shot {"{work}"}/1-gallery.png
@@ -63,7 +72,7 @@ public sealed class GalleryLoopTests : IDisposable
             dump {"{work}"}/after-restart.json
             click RateLater
             wait 0.5
-            category 8
+            category {scenery}
             wait 1
             picture 9
             wait 1.5
@@ -90,7 +99,7 @@ public sealed class GalleryLoopTests : IDisposable
         Assert.True(Tile(game.Snapshot("badge.json"), "8").GetProperty("badge").GetBoolean());
 
         // A second process on the same data folder shows the same gallery.
-        var (code2, output2) = game.Run($"wait 1\ncategory 8\nwait 1\ndump {"{work}"}/second.json\n");
+        var (code2, output2) = game.Run($"wait 1\ncategory {scenery}\nwait 1\ndump {"{work}"}/second.json\n");
         Assert.True(code2 == 0, output2);
         var second = game.Snapshot("second.json");
         Assert.True(Tile(second, "8").GetProperty("badge").GetBoolean());

@@ -7,7 +7,7 @@ namespace Numbloom.Forge.Tests;
 
 public class ImportTests
 {
-    // A small photo-like picture: a sky gradient, hills, a row of balloons, and per-pixel noise.
+    // A small photo-like picture: a sky gradient, hills, two rows of balloons, and per-pixel noise.
     static RgbaImage Photo(int width, int height, ulong seed)
     {
         var random = new SeededRandom(seed);
@@ -17,7 +17,7 @@ public class ImportTests
             {
                 int n = random.Next(-8, 9);
                 double hill = height * (0.6 + 0.1 * Math.Sin(x * 6.0 / width));
-                double bx = (x % (width / 5)) - width / 10.0, by = y - height * 0.3;
+                double bx = (x % (width / 5)) - width / 10.0, by = Math.Min(Math.Abs(y - height * 0.22), Math.Abs(y - height * 0.45));
                 Rgba c = bx * bx + by * by < height * height * 0.006
                     ? ((x / (width / 5)) % 2 == 0 ? new Rgba(250, 210, 60) : new Rgba(220, 40, 90))
                     : y > hill ? new Rgba(60, (byte)(150 - y * 60 / height), 50) : new Rgba(90, (byte)(140 + y * 80 / height), 230);
@@ -32,7 +32,7 @@ public class ImportTests
     public void Photo_imports_to_a_valid_package_within_the_preset(string preset)
     {
         var p = ImportPreset.Parse(preset);
-        var package = Importer.Import(Photo(300, 200, 5), p);
+        var package = Importer.Import(Photo(260, 240, 5), p);
         var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
         Assert.Empty(report.Faults);
         Assert.InRange(report.Colors, 4, p.Colors);

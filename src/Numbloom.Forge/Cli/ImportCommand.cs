@@ -10,7 +10,7 @@ public sealed class ImportCommand : Command
     public override string Help => $"""
         usage: forge import INPUT --library DIR --category NAME [--colors N] [--preset easy|medium|detailed] [--seed N]
 
-        Letterboxes the image onto white at 1024 x 1024, quantises it with k-means in CIELAB,
+        Crops the image to its centred square at 1024 x 1024, quantises it with k-means in CIELAB,
         removes speckles and appends the picture as the next number of the category. catalog.json
         is updated last; on any failure the library folder is left as it was.
 

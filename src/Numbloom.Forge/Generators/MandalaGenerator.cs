@@ -11,7 +11,7 @@ public static class MandalaGenerator
     public static RgbaImage Generate(ulong seed, int size = 1024)
     {
         var random = new SeededRandom(seed * 7919 + 17);
-        int fold = random.Pick(new[] { 6, 8, 10, 12 });
+        int fold = random.Pick(new[] { 10, 12, 14, 16 });
         var palette = Palette(random);
         using var canvas = new RasterCanvas(size, size);
         var c = canvas.Canvas;
@@ -26,10 +26,20 @@ public static class MandalaGenerator
             return Backdrop.ToSk(palette[k]);
         }
         c.Clear(Backdrop.ToSk(palette[0]));
-        // Corner fans frame the circle so the background is more than one plain area.
+        // Rays behind the circle and fans in the corners: the background is more than one plain area.
+        paint.Color = Next();
+        for (int k = 0; k < fold * 2; k += 2)
+        {
+            using var ray = new SKPathBuilder();
+            ray.MoveTo(mid, mid);
+            ray.ArcTo(new SKRect(-size, -size, size * 2, size * 2), k * 180f / fold, 180f / fold, false);
+            ray.Close();
+            using var path = ray.Detach();
+            c.DrawPath(path, paint);
+        }
         paint.Color = Next();
         foreach (var (x, y) in new[] { (0f, 0f), (size, 0f), (0f, size), (size, (float)size) })
-            c.DrawCircle(x, y, size * 0.2f, paint);
+            c.DrawCircle(x, y, size * 0.14f, paint);
 
         float r = size * 0.48f;
         int layers = 0;

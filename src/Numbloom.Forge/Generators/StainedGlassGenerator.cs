@@ -15,7 +15,7 @@ public static class StainedGlassGenerator
     {
         if (!Motifs.Contains(motif)) throw new ForgeException($"unknown motif '{motif}'; use {string.Join(", ", Motifs)}");
         var random = new SeededRandom(seed * 104729 + 3);
-        int grid = random.Next(7, 11);
+        int grid = random.Next(10, 14);
         float cell = (float)size / grid;
         var px = new float[grid * grid];
         var py = new float[grid * grid];

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Numbloom.Forge.Imaging;
 
-/// <summary>Fits an image into a square, centred on white (letterboxing).</summary>
+/// <summary>Fits an image to a square by scaling it to cover the square and cutting off what sticks
+/// out on the long side (centred). Padding instead would leave bands along two edges that are no
+/// part of the picture.</summary>
 public static class ImageScaler
 {
     static readonly Rgba White = new(255, 255, 255);
@@ -18,13 +20,13 @@ public static class ImageScaler
         var dst = RgbaImage.Filled(size, size, White);
         var sp = src.Pixels;
         var dp = dst.Pixels;
-        Parallel.For(0, h, y =>
+        Parallel.For(0, size, y =>
         {
-            int sy = (int)((y + 0.5) * src.Height / h);
-            for (int x = 0; x < w; x++)
+            int sy = Math.Clamp((int)((y - oy + 0.5) * src.Height / h), 0, src.Height - 1);
+            for (int x = 0; x < size; x++)
             {
-                int sx = (int)((x + 0.5) * src.Width / w);
-                int s = (sy * src.Width + sx) * 4, d = ((oy + y) * size + ox + x) * 4;
+                int sx = Math.Clamp((int)((x - ox + 0.5) * src.Width / w), 0, src.Width - 1);
+                int s = (sy * src.Width + sx) * 4, d = (y * size + x) * 4;
                 if (sp[s + 3] < 128) continue;
                 dp[d] = sp[s];
                 dp[d + 1] = sp[s + 1];
@@ -67,13 +69,13 @@ public static class ImageScaler
         int w, h;
         if (width >= height)
         {
-            w = size;
-            h = Math.Max(1, (int)Math.Round((double)height * size / width));
+            h = size;
+            w = Math.Max(size, (int)Math.Round((double)width * size / height));
         }
         else
         {
-            h = size;
-            w = Math.Max(1, (int)Math.Round((double)width * size / height));
+            w = size;
+            h = Math.Max(size, (int)Math.Round((double)height * size / width));
         }
         return ((size - w) / 2, (size - h) / 2, w, h);
     }

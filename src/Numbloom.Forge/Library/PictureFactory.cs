@@ -1,6 +1,5 @@
 using Numbloom.Forge.Generators;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
 using Numbloom.Forge.Quantizing;
 
 namespace Numbloom.Forge.Library;
@@ -10,26 +9,20 @@ public static class PictureFactory
 {
     public static PicturePackage Make(Recipe recipe, EmojiSet emoji)
     {
-        switch (recipe.Kind)
+        if (recipe.Kind == "glass")
+            return PictureBuilder.Build(Designs.Generate("stained-glass", recipe.Seed, recipe.Subject));
+        var icons = recipe.Icons ?? [];
+        Imaging.RgbaImage art = recipe.Kind switch
         {
-            case "emoji":
-            {
-                var art = Composer.Compose(emoji.Svg(recipe.Subject), recipe.Subject, recipe.Style, Theme.Parse(recipe.Theme), recipe.Seed);
-                return PictureBuilder.Build(PaletteSnapper.Snap(art, 30));
-            }
-            case "mandala":
-                return PictureBuilder.Build(Designs.Generate("mandala", recipe.Seed));
-            case "glass":
-                return PictureBuilder.Build(Designs.Generate("stained-glass", recipe.Seed, recipe.Subject));
-            case "scene":
-            {
-                var photo = SceneGenerator.Generate(recipe.Subject, recipe.Seed);
-                // Round-trip through PNG, exactly as a player's file would arrive.
-                var decoded = Imaging.ImageLoader.Decode(PngCodec.Encode(photo), recipe.Subject);
-                return Importer.Import(decoded, ImportPreset.Parse(recipe.Style), seed: recipe.Seed);
-            }
-            default:
-                throw new ForgeException($"unknown recipe kind '{recipe.Kind}'");
-        }
+            "framed" => Compositions.Framed(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons),
+            "cropped" => Compositions.Cropped(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons.FirstOrDefault()),
+            "stickers" => Compositions.Stickers(emoji, icons, recipe.Style, recipe.Theme, recipe.Seed),
+            "patchwork" => Compositions.Patchwork(recipe.Style, recipe.Theme, recipe.Seed),
+            "scene" => Scenes.Make(emoji, recipe.Subject, icons, recipe.Seed),
+            "landscape" => Landscapes.Make(recipe.Subject, recipe.Seed, emoji),
+            "mandala" => MandalaGenerator.Generate(recipe.Seed, 1024),
+            _ => throw new ForgeException($"unknown recipe kind '{recipe.Kind}'"),
+        };
+        return PictureBuilder.Build(PaletteSnapper.Snap(art, 30));
     }
 }

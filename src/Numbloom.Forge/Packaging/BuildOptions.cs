@@ -9,9 +9,9 @@ public sealed record BuildOptions
     /// <summary>Smallest area, in pixels, that can still be tapped at the closest zoom.</summary>
     public int MinAreaPixels { get; init; } = 200;
 
-    /// <summary>Smallest inscribed radius before ink is drawn. The ink takes about two pixels off
-    /// every side, so 8 leaves a radius of 6 in the mask (the hard floor is 4).</summary>
-    public double MinRadius { get; init; } = 8;
+    /// <summary>Smallest inscribed radius before ink is drawn. The ink takes about one and a half
+    /// pixels off every side, so 10 leaves the 8 every finished area needs.</summary>
+    public double MinRadius { get; init; } = 10;
 
     public int MinAreas { get; init; } = 10;
     public int MaxAreas { get; init; } = 400;

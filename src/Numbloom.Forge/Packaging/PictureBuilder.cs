@@ -11,6 +11,8 @@ public static class PictureBuilder
     public const int ThumbnailSize = 256;
     /// <summary>Hard floor for the mask: a fill needs room for its label's seed pixel.</summary>
     public const double MinMaskRadius = 4;
+    /// <summary>Smallest inscribed radius of a finished area, measured to the ink.</summary>
+    public const double MinFinalRadius = 8;
     public const int MaxFontSize = 48;
     public const int MinFontSize = 4;
 
@@ -19,14 +21,16 @@ public static class PictureBuilder
         options ??= BuildOptions.Default;
         if (picture.Width != options.Size || picture.Height != options.Size)
             throw new ArgumentException($"picture must be {options.Size} x {options.Size}, got {picture.Width} x {picture.Height}", nameof(picture));
-        var (palette, remap) = MarkerColors.Nudge(picture.Palette);
+        var usage = new long[picture.Palette.Count];
+        foreach (int i in picture.Indices) usage[i]++;
+        var (palette, remap) = PaletteSeparator.Separate(picture.Palette, usage);
         if (palette.Count > options.MaxColors)
             throw new ArgumentException($"palette has {palette.Count} colours; quantise to at most {options.MaxColors} first", nameof(picture));
         var indices = new int[picture.Indices.Length];
         for (int i = 0; i < indices.Length; i++) indices[i] = remap[picture.Indices[i]];
         progress?.Report(0.1);
 
-        int minArea = options.MinAreaPixels;
+        int minArea = options.MinAreaPixels, folds = 0;
         for (int attempt = 0; ; attempt++)
         {
             var merged = AreaMerger.Merge(indices, options.Size, options.Size, options, minArea);
@@ -37,6 +41,22 @@ public static class PictureBuilder
                 // Splits along narrow necks added areas; merge harder and start again.
                 minArea = (int)(minArea * 1.3) + 1;
                 continue;
+            }
+            var thin = areas.Where(a => a.MaxDistance2 < MinFinalRadius * MinFinalRadius).ToList();
+            if (thin.Count > 0 && folds++ < 12)
+            {
+                // Ink cut a piece too narrow to tap off its area: give it to a neighbour and redraw.
+                indices = ThinPieceFolder.Fold(merged.Indices, thin, options.Size);
+                continue;
+            }
+            if (thin.Count > 0)
+            {
+                // No neighbour would take them: ink them over, as the ink does with any sliver.
+                var labels = thin[0].ComponentLabels;
+                var pieces = thin.Select(a => a.Label).ToHashSet();
+                for (int i = 0; i < mask.Length; i++)
+                    if (labels[i] >= 0 && pieces.Contains(labels[i])) mask[i] = 255;
+                areas = MaskPainter.FindAreas(mask, options.Size).Areas;
             }
             progress?.Report(0.8);
             var package = Encode(mask, areas, merged.Indices, palette, options);
@@ -71,13 +91,13 @@ public static class PictureBuilder
         var maskImage = new RgbaImage(size, size);
         var mp = maskImage.Pixels;
         for (int i = 0; i < alpha.Length; i++) mp[i * 4 + 3] = alpha[i];
-        var encodedMask = Task.Run(() => PngCodec.Encode(maskImage));
-        var small = PngCodec.Encode(Thumbnail(alpha, size));
+        var encodedMask = Task.Run(() => CompactPng.Encode(maskImage));
+        var small = CompactPng.Encode(Thumbnail(alpha, size));
         return new PicturePackage(encodedMask.Result, layout.ToJson(), small, new PictureStats(colors.Count, areas.Count, smallest));
     }
 
-    /// <summary>Line art on white: the mask's ink, box-filtered down to the thumbnail size and a
-    /// little darker so thin lines stay visible.</summary>
+    /// <summary>Line art on white at thumbnail size. Each thumbnail pixel takes the strongest ink of
+    /// the mask pixels under it, so every line stays dark and at least a pixel wide when shrunk.</summary>
     public static RgbaImage Thumbnail(byte[] alpha, int size)
     {
         int f = size / ThumbnailSize;
@@ -87,13 +107,13 @@ public static class PictureBuilder
         {
             for (int tx = 0; tx < ThumbnailSize; tx++)
             {
-                int sum = 0;
+                int strongest = 0;
                 for (int y = ty * f; y < ty * f + f; y++)
                     for (int x = tx * f; x < tx * f + f; x++)
-                        sum += alpha[y * size + x];
-                int ink = Math.Min(255, sum * 3 / (2 * f * f));
+                        strongest = Math.Max(strongest, alpha[y * size + x]);
+                int ink = Math.Min(255, strongest * 2);
                 int o = (ty * ThumbnailSize + tx) * 4;
-                px[o] = px[o + 1] = px[o + 2] = (byte)(255 - ink);
+                px[o] = px[o + 1] = px[o + 2] = (byte)(255 - ink * 215 / 255);
                 px[o + 3] = 255;
             }
         });

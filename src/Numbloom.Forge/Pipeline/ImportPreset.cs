@@ -10,9 +10,9 @@ public sealed record ImportPreset(string Name, int Colors, int CleanupPasses, fl
     public static readonly ImportPreset Easy = new("easy", 8, 3, 3.5f,
         new BuildOptions { MinAreaPixels = 1500, MinRadius = 12, MaxAreas = 120 });
     public static readonly ImportPreset Medium = new("medium", 16, 2, 3f,
-        new BuildOptions { MinAreaPixels = 600, MinRadius = 9, MaxAreas = 250 });
+        new BuildOptions { MinAreaPixels = 600, MinRadius = 10, MaxAreas = 250 });
     public static readonly ImportPreset Detailed = new("detailed", 24, 1, 2f,
-        new BuildOptions { MinAreaPixels = 250, MinRadius = 8, MaxAreas = 400 });
+        new BuildOptions { MinAreaPixels = 250, MinRadius = 10, MaxAreas = 400 });
 
     public static IReadOnlyList<ImportPreset> All { get; } = [Easy, Medium, Detailed];
 

@@ -4,7 +4,7 @@ using Numbloom.Forge.Quantizing;
 
 namespace Numbloom.Forge.Pipeline;
 
-/// <summary>A player's photo or drawing to a picture package: letterbox onto white, k-means in
+/// <summary>A player's photo or drawing to a picture package: crop to a centred square, k-means in
 /// CIELAB, noise cleanup, then the usual merge, ink and labels.</summary>
 public static class Importer
 {

@@ -3,7 +3,8 @@ using Numbloom.Forge.Library;
 namespace Numbloom.Forge.Validation;
 
 /// <summary>One row of the summary table.</summary>
-public sealed record CategorySummary(string Folder, int Pictures, int MinColors, int MaxColors, int MinAreas, int MaxAreas, double SmallestRadius);
+public sealed record CategorySummary(string Folder, int Pictures, int MinColors, int MaxColors, int MinAreas, int MaxAreas, double SmallestRadius,
+    double SmallestColorDistance = double.NaN);
 
 public sealed record LibraryReport(IReadOnlyList<string> Faults, IReadOnlyList<CategorySummary> Categories, int PromoIcons);
 
@@ -69,8 +70,11 @@ public static class LibraryValidator
         {
             var r = group.Select(x => x.Report).ToList();
             summaries.Add(new CategorySummary(group.Key, r.Count, r.Min(x => x.Colors), r.Max(x => x.Colors),
-                r.Min(x => x.Areas), r.Max(x => x.Areas), r.Min(x => x.SmallestRadius)));
+                r.Min(x => x.Areas), r.Max(x => x.Areas), r.Min(x => x.SmallestRadius), r.Min(x => x.SmallestColorDistance)));
         }
+        foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x.InkMap)]))
+            faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{jobs[a].Folder}/{jobs[a].Number} and {jobs[b].Folder}/{jobs[b].Number}: nearly the same drawing (ink maps correlate {r:0.00}, at most {MaskSimilarity.NearCopy:0.00} allowed)"));
         int promos = CheckPromos(libraryDir, faults);
         return new LibraryReport(faults, summaries, promos);
     }

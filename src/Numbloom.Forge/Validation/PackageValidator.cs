@@ -4,7 +4,10 @@ using Numbloom.Forge.Packaging;
 namespace Numbloom.Forge.Validation;
 
 /// <summary>What one package was found to be.</summary>
-public sealed record PackageReport(IReadOnlyList<string> Faults, int Colors, int Areas, double SmallestRadius);
+/// <param name="SmallestColorDistance">CIEDE2000 distance of the closest pair of colours.</param>
+/// <param name="InkMap">Coarse ink map of the mask, for finding near-copies in a library.</param>
+public sealed record PackageReport(IReadOnlyList<string> Faults, int Colors, int Areas, double SmallestRadius,
+    double SmallestColorDistance = double.NaN, float[]? InkMap = null);
 
 /// <summary>Checks one picture package against everything the game relies on: the mask's format and
 /// areas, each label's seed pixel, distance from ink and box, the palette, and the thumbnail.</summary>
@@ -14,12 +17,15 @@ public static class PackageValidator
     public const int ThumbnailSize = 256;
     public const int MinColors = 4, MaxColors = 30, MinAreas = 10, MaxAreas = 400;
     const int MaxFaultsPerKind = 8;
+    /// <summary>Smallest inscribed radius of an area, in mask pixels (4 screen pixels at the widest zoom).</summary>
+    public const double MinRadius = 8;
 
     public static PackageReport Check(byte[]? mask, string? regions, byte[]? small)
     {
         var faults = new List<string>();
         int colors = 0, areaCount = 0;
-        double smallest = double.NaN;
+        double smallest = double.NaN, closest = double.NaN;
+        float[]? inkMap = null;
         if (mask is null) faults.Add("Large: file missing");
         var alpha = mask is null ? null : CheckMask(mask, faults);
         RegionLayout? layout = null;
@@ -33,19 +39,21 @@ public static class PackageValidator
         {
             colors = layout.Colors.Count;
             areaCount = layout.Colors.Sum(c => c.Areas.Count);
-            CheckPalette(layout, faults);
+            closest = CheckPalette(layout, faults);
         }
         if (alpha is not null)
         {
             var (labels, areas) = MaskPainter.FindAreas(alpha, MaskSize);
             smallest = areas.Count == 0 ? 0 : areas.Min(a => Math.Sqrt(a.MaxDistance2));
-            Limit(faults, areas.Where(a => a.MaxDistance2 < 16)
-                .Select(a => $"Large: area at {Where(a.Pole)} has inscribed radius {Math.Sqrt(a.MaxDistance2):0.0} (< 4)"));
+            Limit(faults, areas.Where(a => a.MaxDistance2 < MinRadius * MinRadius)
+                .Select(a => $"Large: area at {Where(a.Pole)} has inscribed radius {Math.Sqrt(a.MaxDistance2):0.0} (< {MinRadius:0})"));
+            Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
+            inkMap = MaskSimilarity.InkMap(alpha, MaskSize);
             if (layout is not null) CheckLabels(layout, alpha, labels, areas, faults);
         }
         if (small is null) faults.Add("Small: file missing");
         else CheckImage(small, ThumbnailSize, "Small", faults);
-        return new PackageReport(faults, colors, areaCount, smallest);
+        return new PackageReport(faults, colors, areaCount, smallest, closest, inkMap);
     }
 
     static string Where(int pole) => $"({pole % MaskSize}, {pole / MaskSize})";
@@ -98,7 +106,7 @@ public static class PackageValidator
         }
     }
 
-    static void CheckPalette(RegionLayout layout, List<string> faults)
+    static double CheckPalette(RegionLayout layout, List<string> faults)
     {
         if (layout.Format != RegionLayout.CurrentFormat) faults.Add($"Regions: format is {layout.Format}, expected {RegionLayout.CurrentFormat}");
         if (layout.Width != MaskSize || layout.Height != MaskSize) faults.Add($"Regions: size is {layout.Width} x {layout.Height}, the mask is {MaskSize} x {MaskSize}");
@@ -107,6 +115,7 @@ public static class PackageValidator
         int areas = layout.Colors.Sum(c => c.Areas.Count);
         if (areas < MinAreas || areas > MaxAreas) faults.Add($"Regions: {areas} areas; a picture needs {MinAreas} to {MaxAreas}");
         var seen = new Dictionary<Rgba, int>();
+        var palette = new List<Rgba>();
         for (int k = 0; k < n; k++)
         {
             var c = layout.Colors[k].Color;
@@ -116,12 +125,17 @@ public static class PackageValidator
                 continue;
             }
             var rgba = new Rgba((byte)c[0], (byte)c[1], (byte)c[2], (byte)c[3]);
+            palette.Add(rgba with { A = 255 });
             if (rgba.A != 255) faults.Add($"Regions: colour {k} {rgba} is not opaque");
             if (MarkerColors.IsMarker(rgba)) faults.Add($"Regions: colour {k} {rgba} equals a marker colour of the paint surface");
             if (seen.TryGetValue(rgba, out int other)) faults.Add($"Regions: colours {other} and {k} are both {rgba}");
             else seen[rgba] = k;
             if (layout.Colors[k].Areas.Count == 0) faults.Add($"Regions: colour {k} has no areas");
         }
+        var colourFaults = new List<string>();
+        double closest = ColourRules.Check(palette, colourFaults);
+        Limit(faults, colourFaults);
+        return closest;
     }
 
     static void CheckLabels(RegionLayout layout, byte[] alpha, int[] labels, List<MaskPainter.Area> areas, List<string> faults)

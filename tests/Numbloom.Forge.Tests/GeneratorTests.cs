@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Numbloom.Forge.Generators;
+using Numbloom.Forge.Library;
+using Numbloom.Forge.Validation;
+
+namespace Numbloom.Forge.Tests;
+
+public class GeneratorTests
+{
+    static readonly string[] SceneIcons = ["coral", "spiral-shell", "crescent-moon", "snowflake", "sailboat", "canoe", "ship", "bird", "tropical-fish", "fish", "octopus", "crab"];
+
+    /// <summary>A stand-in icon set: every icon a round face with a square and a dot, in three colours.</summary>
+    static EmojiSet FakeIcons(TempDir dir, IEnumerable<string> names)
+    {
+        const string body = "<circle cx=\"16\" cy=\"16\" r=\"15\" fill=\"#e8743b\"/><rect x=\"9\" y=\"9\" width=\"14\" height=\"9\" fill=\"#2f5fb3\"/><circle cx=\"16\" cy=\"24\" r=\"4\" fill=\"#f5d547\"/>";
+        var icons = names.Distinct().ToDictionary(n => n, _ => new { body });
+        var path = Path.Combine(dir.Path, "icons.json");
+        File.WriteAllText(path, JsonSerializer.Serialize(new { prefix = "test", width = 32, height = 32, icons }));
+        return EmojiSet.Load(path);
+    }
+
+    static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Numbloom.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
+    [Fact]
+    public void Every_composition_kind_is_the_same_for_the_same_seed_and_differs_for_another()
+    {
+        using var dir = new TempDir();
+        using var icons = FakeIcons(dir, SceneIcons.Append("rose"));
+        var makers = new Func<ulong, Imaging.RgbaImage>[]
+        {
+            seed => Compositions.Framed(icons, "rose", "heart/hearts", "love", seed, ["fish"]),
+            seed => Compositions.Cropped(icons, "rose", "scales", "sea", seed, "crab"),
+            seed => Compositions.Stickers(icons, ["rose", "fish", "crab", "octopus"], "rounded/diagonal", "mint", seed),
+            seed => Compositions.Patchwork("hexagons,waves,bricks", "sunny", seed),
+            seed => Scenes.Make(icons, "aquarium", ["fish", "octopus"], seed),
+            seed => Landscapes.Make("harbour", seed, icons),
+        };
+        foreach (var make in makers)
+        {
+            var a = make(7).Pixels;
+            Assert.Equal(a, make(7).Pixels);
+            Assert.NotEqual(a, make(8).Pixels);
+        }
+    }
+
+    [Fact]
+    public void Shipped_generated_pictures_rebuild_byte_for_byte()
+    {
+        using var dir = new TempDir();
+        using var icons = FakeIcons(dir, SceneIcons);
+        var root = Path.Combine(RepoRoot(), "assets", "pictures");
+        // Pictures whose recipes need no emoji art, so the fake icon set builds them exactly.
+        foreach (var (folder, number) in new[] { ("Patterns", 1), ("Scenery", 4), ("Mandalas", 3) })
+        {
+            var recipe = LibraryRecipes.All.Single(c => c.Folder == folder).Pictures[number - 1];
+            var package = PictureFactory.Make(recipe, icons);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(root, folder, "Large", $"{number}.png")), package.Mask);
+            Assert.Equal(File.ReadAllText(Path.Combine(root, folder, "Regions", $"{number}.json")), package.Regions);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(root, folder, "Small", $"{number}.png")), package.Small);
+        }
+    }
+
+    [Fact]
+    public void The_library_has_twelve_categories_of_twelve_valentine_first()
+    {
+        Assert.Equal("Valentine", LibraryRecipes.All[0].Folder);
+        Assert.True(LibraryRecipes.All.Count >= 12);
+        Assert.All(LibraryRecipes.All, c => Assert.True(c.Pictures.Count >= 12, $"{c.Folder} has {c.Pictures.Count} pictures"));
+    }
+
+    [Fact]
+    public void Background_palettes_keep_their_colours_apart()
+    {
+        foreach (var name in Palettes.Names)
+        {
+            var faults = new List<string>();
+            double closest = ColourRules.Check(Palettes.Get(name), faults);
+            Assert.True(faults.Count == 0, $"{name}: {string.Join("; ", faults)}");
+            Assert.True(closest >= 9, $"{name}: closest pair {closest:0.0}");
+        }
+    }
+}
