@@ -31,7 +31,7 @@ public class GeneratorTests
     {
         using var dir = new TempDir();
         using var icons = FakeIcons(dir, SceneIcons.Append("rose"));
-        var makers = new Func<ulong, Imaging.RgbaImage>[]
+        var makers = new Func<ulong, Numbloom.Pictures.Imaging.RgbaImage>[]
         {
             seed => Compositions.Framed(icons, "rose", "heart/hearts", "love", seed, ["fish"]),
             seed => Compositions.Cropped(icons, "rose", "scales", "sea", seed, "crab"),

@@ -123,7 +123,7 @@ public class QualityRuleTests
         PackageStore.Write(Path.Combine(lib, "A"), 1, mandala);
         PackageStore.Write(Path.Combine(lib, "A"), 2, Fixtures.CheckerPackage);
         PackageStore.Write(Path.Combine(lib, "B"), 1, mandala with { Regions = Relabel(mandala.Regions) });
-        File.WriteAllText(Path.Combine(lib, Catalog.FileName), new Catalog([new("A", "A", 2), new("B", "B", 1)]).ToJson());
+        File.WriteAllText(Path.Combine(lib, PictureCatalog.FileName), new PictureCatalog([new("A", "A", 2), new("B", "B", 1)]).ToJson());
         var faults = LibraryValidator.Validate(lib).Faults;
         Assert.Contains(faults, f => f.StartsWith("A/1 and B/1: nearly the same drawing"));
         Assert.DoesNotContain(faults, f => f.Contains("A/2"));

@@ -18,7 +18,7 @@ public static class ContactSheet
     /// <summary>Reads every picture of the library (optionally of one category) in catalog order.</summary>
     public static List<(string Category, List<Entry> Pictures)> Read(string libraryDir, string? onlyCategory = null)
     {
-        var catalog = Catalog.Load(libraryDir);
+        var catalog = CatalogFile.Load(libraryDir, out _);
         var result = new List<(string, List<Entry>)>();
         foreach (var c in catalog.Categories)
         {
@@ -35,7 +35,7 @@ public static class ContactSheet
                 var report = PackageValidator.Check(mask, regions, small);
                 entries[k] = new Entry($"{c.Folder}/{n}", small, PreviewRenderer.Render(mask, regions), report.Colors, report.Areas, report.SmallestRadius);
             });
-            result.Add((c.Title, [.. entries]));
+            result.Add((c.DisplayTitle, [.. entries]));
         }
         if (onlyCategory is not null && result.Count == 0) throw new ForgeException($"the library has no category '{onlyCategory}'");
         return result;

@@ -12,7 +12,7 @@ public static class PictureFactory
         if (recipe.Kind == "glass")
             return PictureBuilder.Build(Designs.Generate("stained-glass", recipe.Seed, recipe.Subject));
         var icons = recipe.Icons ?? [];
-        Imaging.RgbaImage art = recipe.Kind switch
+        RgbaImage art = recipe.Kind switch
         {
             "framed" => Compositions.Framed(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons),
             "cropped" => Compositions.Cropped(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons.FirstOrDefault()),
