@@ -51,7 +51,8 @@ public class HostileLibraryTests
         var lib = Library(dir);
         Directory.CreateSymbolicLink(Path.Combine(lib, "Same"), Path.Combine(lib, "M"));
         Catalog(lib, """{ "folder": "M", "title": "M", "count": 1 }, { "folder": "Same", "title": "Same", "count": 1 }""");
-        Assert.Empty(LibraryValidator.Validate(lib).Faults);
+        // Read through the link, the one picture is there twice: a near-copy, and nothing else.
+        Assert.Equal(["M/1 and Same/1"], LibraryValidator.Validate(lib).Faults.Select(f => f.Split(':')[0]));
     }
 
     [Theory]
