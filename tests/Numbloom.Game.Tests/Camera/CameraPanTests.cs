@@ -92,7 +92,7 @@ public sealed class CameraPanTests : IDisposable
     }
 
     [Fact]
-    public void BrushModeStopsOneFingerPanningButNotZoom()
+    public void BrushModeStopsTheMousePanButNotTheWheelZoom()
     {
         cam.orthographicSize = 600;
         GameConfig.brushEnabled = true;

@@ -58,7 +58,10 @@ public sealed class PainterFlowTests : IDisposable
         var (rm, _) = Open();
         ColourAll(rm, 0);
         Assert.False(rm.ColorButton(0).Marker.ActiveSelf);
-        game.Driver.Wait(0.25f);
+        Assert.DoesNotContain(SoundManager.ColorComplete, sounds.Played);
+        game.Driver.Wait(0.15f);
+        Assert.DoesNotContain(SoundManager.ColorComplete, sounds.Played);
+        game.Driver.Wait(0.1f);
         Assert.Contains(SoundManager.ColorComplete, sounds.Played);
         ColourAll(rm, 1);
         // Zoom in a little so the closing camera move has somewhere to go.
@@ -184,7 +187,7 @@ public sealed class PainterFlowTests : IDisposable
     }
 
     [Fact]
-    public void ATapBesideThePictureDoesNotSwallowTheNextTapOnIt()
+    public void APanGestureAndATapBesideThePictureLeaveTheNextTapOnItWorking()
     {
         var (rm, paint) = Open();
         game.Driver.Click("ColorButtons/0");

@@ -55,6 +55,11 @@ public sealed class MobilePaintTests : IDisposable
         var p = rm.LabelScreenPoint(rm.AreaNode(0, 0));
         // Untouched areas are white, which is both the clear colour and the unselected marker.
         Assert.Equal(MobilePaint.Unhighlight, paint.checkColor(p));
+        // A pixel that matches both markers answers "unhighlight".
+        var highlight = paint.highlightColor;
+        paint.highlightColor = paint.unHighlightColor;
+        Assert.Equal(MobilePaint.Unhighlight, paint.checkColor(p));
+        paint.highlightColor = highlight;
         paint.shouldBreak = false;
         paint.colorMyRegion(p, paint.highlightColor);
         Assert.False(paint.shouldBreak);
