@@ -135,7 +135,7 @@ public static class GameLauncher
     private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
     {
         using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
-        window.SetIcon(Game.Presentation.AppIcon.Png(64));
+        SetWindowIcon(window, assetsRoot, log);
         var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
             window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
         host.FrameObserver = timer;
@@ -173,5 +173,14 @@ public static class GameLauncher
             RunFrame(window.Input.Poll(), window.FrameTime);
         }
         return host.ExitCode;
+    }
+
+    /// <summary>The shipped icon file (read, not drawn, so the first frame does not wait for it); a missing one leaves raylib's own.</summary>
+    private static void SetWindowIcon(RaylibWindow window, string assetsRoot, ILog log)
+    {
+        var path = Path.Combine(assetsRoot, "icons", "numbloom-64.png");
+        try { window.SetIcon(File.ReadAllBytes(path)); }
+        catch (IOException e) { log.Warning($"The window icon {path} could not be read ({e.Message})."); }
+        catch (UnauthorizedAccessException e) { log.Warning($"The window icon {path} could not be read ({e.Message})."); }
     }
 }
