@@ -115,6 +115,8 @@ public sealed class SplashTests
         Assert.False(splash.IsPlaying);
         Assert.False(splash.gameObject.ActiveSelf);
         Assert.False(game.Host.QuitRequested, "the back key that skips the splash must not also leave the game");
+        var panels = System.Text.Json.JsonSerializer.SerializeToElement(game.Find<Numbloom.Game.Gallery.MainReplayAdapter>().BuildSnapshot()).GetProperty("panels");
+        Assert.False(panels.GetProperty("leave").GetBoolean(), "the back key that skips the splash must not also ask to leave");
         Assert.Equal(0, GameConfig.getRegionProgress(PrefKeys.Music));
 
         game.Driver.Click("Music");
