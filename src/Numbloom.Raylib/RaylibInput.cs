@@ -38,6 +38,8 @@ public sealed class RaylibInput : IInputSource
             MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
             MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMove(),
+            SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
+            DroppedFiles = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : Array.Empty<string>(),
             KeysPressed = new HashSet<Key>(KeysPressed()),
             QuitRequested = Raylib.WindowShouldClose(),
         };

@@ -25,6 +25,10 @@ public sealed record InputFrame
     public float Wheel { get; init; }
     public IReadOnlyList<Touch> Touches { get; init; } = Array.Empty<Touch>();
     public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
+    /// <summary>The second (right) mouse button went down this frame.</summary>
+    public bool SecondaryPressed { get; init; }
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; init; } = Array.Empty<string>();
     /// <summary>Set when the window asks to close.</summary>
     public bool QuitRequested { get; init; }
 }

@@ -25,9 +25,13 @@ public sealed class PictureImportJob
     private readonly MyPictures store;
     private readonly CancellationToken cancel;
     private readonly Action<ImportStage, float>? progress;
+    private readonly Numbloom.Forge.Packaging.PicturePackage? prepared;
 
-    public PictureImportJob(string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null)
+    /// <param name="prepared">The package the panel already made of this file with this preset: only checked and saved.</param>
+    public PictureImportJob(string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
+        Numbloom.Forge.Packaging.PicturePackage? prepared = null)
     {
+        this.prepared = prepared;
         this.file = file;
         this.preset = preset;
         this.store = store;
@@ -39,10 +43,14 @@ public sealed class PictureImportJob
     {
         try
         {
-            Report(ImportStage.Reading, 0);
-            var image = Read(file);
-            cancel.ThrowIfCancellationRequested();
-            var package = Importer.Import(image, preset, progress: new StageProgress(this));
+            var package = prepared;
+            if (package is null)
+            {
+                Report(ImportStage.Reading, 0);
+                var image = Read(file);
+                cancel.ThrowIfCancellationRequested();
+                package = Importer.Import(image, preset, progress: new StageProgress(this));
+            }
             cancel.ThrowIfCancellationRequested();
             var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
             if (report.Faults.Count > 0)

@@ -41,10 +41,12 @@ public sealed class PictureImportService : Component, IReplayTarget
     /// <summary>The run's import service, made on first use.</summary>
     public static PictureImportService For(GameHost host)
     {
-        if (host.SceneManager.PersistentScene.Find(ObjectName)?.GetComponent<PictureImportService>() is { } service) return service;
+        if (host.SceneManager.PersistentScene.Find(ObjectName)?.GetComponent<PictureImportService>() is { } existing) return existing;
         var go = new GameObject(host, ObjectName);
         host.DontDestroyOnLoad(go);
-        return go.AddComponent<PictureImportService>();
+        var service = go.AddComponent<PictureImportService>();
+        go.AddComponent<ImportPanel>();
+        return service;
     }
 
     /// <summary>A file was picked or dropped: the import panel offers it. Ignored while one is working.</summary>
@@ -58,7 +60,7 @@ public sealed class PictureImportService : Component, IReplayTarget
     }
 
     /// <summary>Starts the import of the chosen (or given) file; the picture opens when it is saved.</summary>
-    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null)
+    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null, Numbloom.Forge.Packaging.PicturePackage? prepared = null)
     {
         if (State == ImportState.Working) return job;
         File = file ?? File;
@@ -68,7 +70,7 @@ public sealed class PictureImportService : Component, IReplayTarget
         progress = 0;
         stage = (int)ImportStage.Reading;
         Message = null;
-        var work = new PictureImportJob(File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; });
+        var work = new PictureImportJob(File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; }, prepared);
         job = Host.Background.Run(work.Run, Finished, this);
         Set(ImportState.Working);
         return job;

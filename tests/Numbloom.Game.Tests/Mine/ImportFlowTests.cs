@@ -56,6 +56,42 @@ public sealed class ImportFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_dropped_file_opens_the_panel_whose_presets_give_more_areas_towards_detailed()
+    {
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        game.Load(GameScenes.Main);
+        var service = PictureImportService.For(game.Host);
+        var panel = service.gameObject.GetComponent<ImportPanel>()!;
+        var file = Images.Write(Inbox, "blocks.png", Images.Blocks(cells: 9));
+        game.Driver.Frame(new Numbloom.Engine.Input.InputFrame { DroppedFiles = [file] });
+        game.Driver.Frames(2);
+        Assert.Equal(ImportState.Choosing, service.State);
+        Assert.True(panel.View.Root.ActiveSelf);
+
+        game.Driver.Click(ImportPanelBuilder.CancelName);
+        Assert.Equal(ImportState.Idle, service.State);
+        Assert.False(panel.View.Root.ActiveSelf);
+
+        service.Choose(file);
+        var areas = new List<int>();
+        foreach (var name in ImportPanelBuilder.PresetNames)
+        {
+            game.Driver.Click(name);
+            game.Driver.Frames(2);
+            areas.Add(int.Parse(panel.View.Info.text.Split(' ')[0]));
+        }
+        // Flat art has only so many areas: detailed can give no more than medium here, never fewer.
+        Assert.True(areas[0] < areas[1] && areas[1] <= areas[2], string.Join(", ", areas));
+        game.Driver.Click(ImportPanelBuilder.CreateName);
+        game.Driver.Frames(4);
+        Assert.Equal(ImportState.Done, service.State);
+        Assert.Equal(GameScenes.Painter, game.Host.SceneManager.ActiveScene.Name);
+        Assert.False(panel.View.Root.ActiveSelf);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Numbers_of_deleted_pictures_are_never_given_again_and_their_keys_go()
     {
         var file = Images.Write(Inbox, "blocks.png", Images.Blocks());

@@ -1,0 +1,76 @@
+namespace Numbloom.Game.Mine;
+
+using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Rendering;
+using Numbloom.Forge;
+using Numbloom.Forge.Packaging;
+using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Imaging;
+
+/// <summary>Background work of the import panel: the image's preview, and the picture a preset makes of it.</summary>
+public static class ImportPreview
+{
+    public const int Side = 300;
+
+    /// <summary>The decoded image and a small texture of it; or why the file cannot be used.</summary>
+    public sealed record Source(RgbaImage? Image, Texture2D? Preview, string? Error);
+
+    /// <summary>A preset's picture: its package (saved as is on "Create") and its line art.</summary>
+    public sealed record Outline(ImportPreset Preset, PicturePackage? Package, Texture2D? LineArt, string? Error);
+
+    public static Source Load(string file)
+    {
+        try
+        {
+            var image = PictureImportJob.Read(file);
+            return new Source(image, Shrink(image), null);
+        }
+        catch (ForgeException e)
+        {
+            return new Source(null, null, e.Message);
+        }
+    }
+
+    public static Outline Make(RgbaImage image, ImportPreset preset)
+    {
+        try
+        {
+            var package = Importer.Import(image, preset);
+            var lineArt = Png.TryDecode(package.Small, out _, "ImportOutline");
+            return new Outline(preset, package, lineArt, null);
+        }
+        catch (ForgeException e)
+        {
+            return new Outline(preset, null, null, e.Message);
+        }
+    }
+
+    /// <summary>Fits the image into the preview square, averaging the pixels each preview pixel covers.</summary>
+    private static Texture2D Shrink(RgbaImage image)
+    {
+        double scale = Math.Min(1.0, (double)Side / Math.Max(image.Width, image.Height));
+        int w = Math.Max(1, (int)(image.Width * scale)), h = Math.Max(1, (int)(image.Height * scale));
+        var px = new byte[w * h * 4];
+        var src = image.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = y * image.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * image.Height / h);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * image.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * image.Width / w);
+                long r = 0, g = 0, b = 0, a = 0, n = 0;
+                // Every other source pixel is enough for a preview and keeps a 12-megapixel photo quick.
+                for (int sy = y0; sy < y1; sy += 2)
+                    for (int sx = x0; sx < x1; sx += 2)
+                    {
+                        int i = (sy * image.Width + sx) * 4;
+                        r += src[i]; g += src[i + 1]; b += src[i + 2]; a += src[i + 3]; n++;
+                    }
+                // Rows of the texture run from the bottom.
+                int o = ((h - 1 - y) * w + x) * 4;
+                px[o] = (byte)(r / n); px[o + 1] = (byte)(g / n); px[o + 2] = (byte)(b / n); px[o + 3] = (byte)(a / n);
+            }
+        }
+        return new Texture2D(w, h, px, "ImportPreview");
+    }
+}
