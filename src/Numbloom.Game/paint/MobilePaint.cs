@@ -163,8 +163,14 @@ public sealed partial class MobilePaint : Component
         }
     }
 
+    /// <summary>The fill reads the mask texture's own pixels (never written): one copy of the mask, not two.</summary>
     public void ReadMaskImage()
     {
+        if (maskTex != null && maskTex.Pixels.Length == texWidth * texHeight * 4)
+        {
+            maskPixels = maskTex.Pixels;
+            return;
+        }
         maskPixels = new byte[texWidth * texHeight * 4];
         if (maskTex != null) ConvertToBytes(maskTex, maskPixels);
     }
@@ -184,13 +190,8 @@ public sealed partial class MobilePaint : Component
         tex.Apply();
     }
 
-    // Channels go through float 0..1 and back, truncated, as a float texture read would.
-    private static readonly byte[] ByteRoundTrip = Enumerable.Range(0, 256).Select(b => (byte)(b / 255f * 255f)).ToArray();
-
-    private static void ConvertToBytes(Texture2D source, byte[] into)
-    {
-        var src = source.Pixels;
-        int n = Math.Min(src.Length, into.Length);
-        for (int i = 0; i < n; i++) into[i] = ByteRoundTrip[src[i]];
-    }
+    // A channel through float 0..1 and back, truncated, comes out as it went in for every byte,
+    // so the conversion is a plain block copy.
+    private static void ConvertToBytes(Texture2D source, byte[] into) =>
+        Buffer.BlockCopy(source.Pixels, 0, into, 0, Math.Min(source.Pixels.Length, into.Length));
 }
