@@ -27,7 +27,7 @@ public sealed class FinishedPicture
             yield return new WaitForSeconds(0.5f);
         }
 
-        m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
+        yield return m.Capture.CaptureAndStoreOverFrames(m.render, m.mPaintInstance, m.texWidth);
 
         if (m.loadingPanel is { ActiveSelf: true })
         {

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Export;
 
+using System.Collections;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Imaging;
@@ -11,7 +12,8 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
 /// The capture of the picture: the capture camera renders it into a full-size target, which is
-/// copied into a texture and shrunk to the gallery thumbnail, stored in the data folder.
+/// read back once into a texture and shrunk on the CPU to the gallery thumbnail, stored in the
+/// data folder.
 /// </summary>
 public sealed class PictureCapture
 {
@@ -33,7 +35,10 @@ public sealed class PictureCapture
     private static string F => GameConfig.folderName;
     private static int N => GameConfig.regionNumber;
 
-    public void PrepareTexture(int texWidth) => combinedTexture = new Texture2D(texWidth, texWidth, "combined");
+    /// <summary>Kept for callers that size the capture early; the texture itself is made from the read-back.</summary>
+    public void PrepareTexture(int texWidth) => preparedWidth = texWidth;
+
+    private int preparedWidth;
 
     public void PrepareTarget(EngineCamera? render)
     {
@@ -41,67 +46,123 @@ public sealed class PictureCapture
         if (render != null) render.targetTexture = viewRender;
     }
 
-    /// <summary>Capture, put the thumbnail into the gallery's list and write its file; failures are logged.</summary>
+    /// <summary>
+    /// Capture, put the thumbnail into the gallery's list and write its file, all at once (the
+    /// window is closing); failures are logged.
+    /// </summary>
     public void CaptureAndStore(EngineCamera? render, MobilePaint? paint, int texWidth)
     {
+        if (!Render(render, paint)) return;
+        if (ReadBack(texWidth) is not { } shot) return;
+        Store(Finish(shot));
+    }
+
+    /// <summary>
+    /// The same over a few frames, so that finishing or leaving never stalls one: the camera draws
+    /// in this frame, the result is read back in the next, and shrinking it to the thumbnail and
+    /// encoding and writing its PNG run as background work while the frames go on.
+    /// </summary>
+    public IEnumerator CaptureAndStoreOverFrames(EngineCamera? render, MobilePaint? paint, int texWidth)
+    {
+        if (!Render(render, paint)) yield break;
+        yield return null;
+        if (ReadBack(texWidth) is not { } shot) yield break;
+        var job = host.Background.Run(() => Finish(shot));
+        yield return job;
+        Store(job.Error is null ? job.Result : Shot.Failed(shot, $"Capture of {shot.Folder} {shot.Number} failed: {job.Error.Message}"));
+    }
+
+    /// <summary>What one capture made: the thumbnail's pixels, where its file went, what failed.</summary>
+    private sealed record Shot(string Folder, int Number, byte[] Full, int Side, string Directory, string FileName)
+    {
+        public byte[]? Thumbnail { get; init; }
+        public string? WrittenTo { get; init; }
+        public string? Error { get; init; }
+
+        public static Shot Failed(Shot s, string error) => s with { Error = error };
+    }
+
+    private bool Render(EngineCamera? render, MobilePaint? paint)
+    {
+        if (render is null || viewRender is null) return false;
         try
         {
-            var thumbnail = Capture(render, paint, texWidth);
-            if (thumbnail is null) return;
-            if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length) icons[N - 1] = thumbnail;
-            WriteThumbnail(thumbnail);
+            paint?.UpdateTexture();
+            host.Renderer.RenderCamera(render);
+            return true;
         }
         catch (Exception e)
         {
             // Whatever fails here, a leaving player must still reach the menu.
             host.Log.Error($"Capture of {F} {N} failed: {e.Message}");
+            return false;
         }
     }
 
-    /// <summary>Full-size capture into combinedTexture, and its 256 x 256 thumbnail.</summary>
-    private Texture2D? Capture(EngineCamera? render, MobilePaint? paint, int texWidth)
+    // The one copy of the result is the read-back itself: the full-size texture wraps it.
+    private Shot? ReadBack(int texWidth)
     {
-        if (render is null || viewRender is null || combinedTexture is null) return null;
-        var g = host.Graphics;
-        paint?.UpdateTexture();
-        host.Renderer.RenderCamera(render);
-        var full = g.ReadPixels(viewRender);
-        int side = Math.Min(texWidth, Math.Min(viewRender.Width, viewRender.Height));
-        var dest = combinedTexture.Pixels;
-        for (int y = 0; y < side; y++)
-            Buffer.BlockCopy(full, y * viewRender.Width * 4, dest, y * combinedTexture.Width * 4, side * 4);
-        combinedTexture.Apply();
-
-        using var rt = new RenderTexture(ThumbnailSize, ThumbnailSize, "thumbnail");
-        g.BeginTarget(rt, Color.White);
-        g.DrawTexture(combinedTexture, new RectF(0, 0, ThumbnailSize, ThumbnailSize), new RectF(0, 0, 1, 1), Color.White);
-        g.EndTarget();
-        var nTex = new Texture2D(ThumbnailSize, ThumbnailSize, g.ReadPixels(rt), $"{F}/{N}");
-        nTex.Apply();
-        return nTex;
-    }
-
-    // A full disk or a read-only folder must not keep a leaving player on the loading panel.
-    private void WriteThumbnail(Texture2D nTex)
-    {
-        if (!PathSafety.IsSafeName(F))
-        {
-            host.Log.Error($"Thumbnail not written: '{F}' is not a safe folder name.");
-            return;
-        }
-        string path = "";
+        if (viewRender is null) return null;
         try
         {
-            var directory = GameConfig.regionIconPath();
-            path = directory + "/" + PicturePaths.SavedThumbnailName(N);
+            var full = host.Graphics.ReadPixels(viewRender);
+            int width = texWidth > 0 ? texWidth : preparedWidth;
+            int side = Math.Min(width, Math.Min(viewRender.Width, viewRender.Height));
+            combinedTexture?.Dispose();
+            if (width == viewRender.Width && width == viewRender.Height)
+            {
+                combinedTexture = new Texture2D(width, width, full, "combined");
+            }
+            else
+            {
+                combinedTexture = new Texture2D(width, width, "combined");
+                for (int y = 0; y < side; y++)
+                    Buffer.BlockCopy(full, y * viewRender.Width * 4, combinedTexture.Pixels, y * width * 4, side * 4);
+            }
+            combinedTexture.Apply();
+            string directory = PathSafety.IsSafeName(F) ? GameConfig.regionIconPath() : "";
+            return new Shot(F, N, combinedTexture.Pixels, width, directory, PicturePaths.SavedThumbnailName(N));
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"Capture of {F} {N} failed: {e.Message}");
+            return null;
+        }
+    }
+
+    // Off the main thread: touches only the shot and the file system.
+    // A full disk or a read-only folder must not keep a leaving player on the loading panel.
+    private Shot Finish(Shot shot)
+    {
+        var thumbnail = ThumbnailScaler.Shrink(shot.Full, shot.Side, ThumbnailSize);
+        shot = shot with { Thumbnail = thumbnail };
+        if (!PathSafety.IsSafeName(shot.Folder)) return shot with { Error = $"Thumbnail not written: '{shot.Folder}' is not a safe folder name." };
+        string path = shot.Directory + "/" + shot.FileName;
+        try
+        {
             var files = host.Services.Files;
-            if (!files.DirectoryExists(directory)) files.CreateDirectory(directory);
-            files.WriteAllBytesAtomic(path, Png.Encode(nTex));
-            LastThumbnailPath = path;
+            if (!files.DirectoryExists(shot.Directory)) files.CreateDirectory(shot.Directory);
+            files.WriteAllBytesAtomic(path, Png.Encode(thumbnail, ThumbnailSize, ThumbnailSize));
+            return shot with { WrittenTo = path };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            host.Log.Error($"Thumbnail not written to {path}: {e.Message}");
+            return shot with { Error = $"Thumbnail not written to {path}: {e.Message}" };
         }
+    }
+
+    // Main thread: the gallery's list and the snapshot learn of the new thumbnail.
+    private void Store(Shot? shot)
+    {
+        if (shot is null) return;
+        if (shot.Thumbnail is { } pixels && GameConfig.regionIcons is { } icons && shot.Number - 1 >= 0 && shot.Number - 1 < icons.Length
+            && shot.Folder == F)
+        {
+            var tex = new Texture2D(ThumbnailSize, ThumbnailSize, pixels, $"{shot.Folder}/{shot.Number}");
+            tex.Apply();
+            icons[shot.Number - 1] = tex;
+        }
+        if (shot.WrittenTo != null) LastThumbnailPath = shot.WrittenTo;
+        if (shot.Error != null) host.Log.Error(shot.Error);
     }
 }

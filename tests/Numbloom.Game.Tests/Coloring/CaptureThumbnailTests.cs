@@ -15,6 +15,8 @@ public sealed class CaptureThumbnailTests : IDisposable
     [Fact]
     public void A_finished_picture_stores_the_thumbnail_it_always_did()
     {
+        // A colour of the player's own, so the thumbnail shows more than the palette.
+        GameConfig.setRegionCustomColor("Valentine1Color1", "0.2,0.6,0.9");
         game.OpenPicture();
         var rm = game.Find<RegionsManager>();
         GameConfig.regionIcons = new Numbloom.Engine.Rendering.Texture2D?[3];

@@ -18,12 +18,18 @@ public sealed class SceneResourceTests : IDisposable
         game.OpenPicture();
         var rm = game.Find<RegionsManager>();
         var paint = game.Find<MobilePaint>();
+        game.Driver.Click("ColorButtons/1");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
+        // Leaving a touched picture captures it: the capture's texture must go with the scene too.
+        game.Driver.Click("Back");
+        game.Driver.Wait(0.7f);
         var textures = new[] { paint.PaintTexture!, paint.maskTex!, rm.combinedTexture! };
         var target = rm.viewRender!;
         Assert.DoesNotContain(textures, t => t.Released);
         Assert.False(target.Released);
 
-        game.Load(GameScenes.Main);
+        game.Driver.Wait(2f);
+        Assert.Equal(GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
 
         Assert.All(textures, t => Assert.True(t.Released, t.Name));
         Assert.True(target.Released);

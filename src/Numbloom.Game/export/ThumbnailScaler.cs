@@ -1,0 +1,59 @@
+namespace Numbloom.Game.Export;
+
+/// <summary>
+/// Shrinks a square RGBA capture (rows bottom-up) to a thumbnail on the CPU, over white: each
+/// thumbnail pixel averages its footprint, as the drawing of a filtered texture does, so no upload
+/// and second read-back are needed. Safe to run off the main thread.
+/// </summary>
+public static class ThumbnailScaler
+{
+    public static byte[] Shrink(byte[] source, int side, int size)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.Length < side * side * 4) throw new ArgumentException($"{source.Length} bytes cannot hold {side} x {side} pixels.", nameof(source));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
+        var into = new byte[size * size * 4];
+        int box = Math.Max(1, side / size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0, n;
+                if (box > 1)
+                {
+                    // Footprint from the pixel's lower edge (the same positions the box-filtered draw uses).
+                    int sx0 = Math.Clamp((int)(x / (float)size * side), 0, side - box);
+                    int sy0 = Math.Clamp((int)(y / (float)size * side), 0, side - box);
+                    for (int sy = sy0; sy < sy0 + box; sy++)
+                        for (int sx = sx0; sx < sx0 + box; sx++)
+                        {
+                            int i = (sy * side + sx) * 4;
+                            r += source[i]; g += source[i + 1]; b += source[i + 2]; a += source[i + 3];
+                        }
+                    n = box * box;
+                }
+                else
+                {
+                    int sx = Math.Clamp((int)((x + 0.5f) / size * side), 0, side - 1);
+                    int sy = Math.Clamp((int)((y + 0.5f) / size * side), 0, side - 1);
+                    int i = (sy * side + sx) * 4;
+                    r = source[i]; g = source[i + 1]; b = source[i + 2]; a = source[i + 3];
+                    n = 1;
+                }
+                OverWhite(into, (y * size + x) * 4, (byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
+            }
+        }
+        return into;
+    }
+
+    // Straight-alpha "over" onto an opaque white pixel, rounded as the drawing backends round it.
+    private static void OverWhite(byte[] p, int i, byte r, byte g, byte b, byte a)
+    {
+        if (a == 255) { p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = 255; return; }
+        int ia = 255 - a;
+        p[i] = (byte)((r * a + 255 * ia) / 255);
+        p[i + 1] = (byte)((g * a + 255 * ia) / 255);
+        p[i + 2] = (byte)((b * a + 255 * ia) / 255);
+        p[i + 3] = (byte)Math.Min(255, a + 255 * ia / 255);
+    }
+}
