@@ -18,12 +18,12 @@ public sealed class VisitMemoryTests : IDisposable
             .SelectMany((c, k) => Enumerable.Range(0, c.GetProperty("areas").GetArrayLength()).Select(a => (K: k, A: a))).ToList();
         Assert.True(areas.Count > 31, "the picture needs an area for every visit");
         var sb = new StringBuilder("wait 0.5\npicture 1\nclick TutorialNext\nclick TutorialNext\nclick TutorialNext\n");
-        sb.Append($"color {areas[0].K}\narea {areas[0].K} {areas[0].A}\nclick Back\nwait 2.5\n");
+        sb.Append($"color {areas[0].K}\narea {areas[0].K} {areas[0].A}\nclick Back\nwait 3\n");
         for (int visit = 1; visit <= 30; visit++)
         {
             var (k, a) = areas[visit];
             // Leaving a touched picture captures its thumbnail: the path that used to keep GPU memory.
-            sb.Append($"picture 1\nwait 0.6\nclick Continue\nclick ColorButtons/{k}\narea {k} {a}\nclick Back\nwait 2.5\n");
+            sb.Append($"picture 1\nwait 0.6\nclick Continue\nclick ColorButtons/{k}\narea {k} {a}\nclick Back\nwait 3\n");
             // Every third arrival in the gallery asks for a rating.
             if (visit % 3 == 1) sb.Append("click RateLater\n");
             if (visit is 5 or 30) sb.Append($"dump {{work}}/visit-{visit}.json\n");
