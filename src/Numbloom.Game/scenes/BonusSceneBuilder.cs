@@ -53,8 +53,9 @@ public static class BonusSceneBuilder
         var page = Ui.MakeButton(pageBox, Theme.Chip, "More from the studio", 22, Theme.Ink);
         page.AddListener(() => { Click(); browser.OpenHTML(Links.MakerPage); });
 
-        var toast = Ui.Rect(host, "Toast", ct, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0.5f), V(0, 170), V(460, 64));
-        Ui.AddImage(toast, Theme.Ink.WithAlpha(0.9f), 32, raycast: false);
+        // Over the title, clear of every button.
+        var toast = Ui.Rect(host, "Toast", ct, V(0.5f, 1), V(0.5f, 1), V(0.5f, 0.5f), V(0, -150), V(400, 64));
+        Ui.AddImage(toast, Theme.Ink, 32, raycast: false);
         Ui.AddText(Ui.Stretch(host, "Text", toast.Transform), "", 24, Color.White);
         toast.SetActive(false);
         loader.Toast = toast;
