@@ -59,6 +59,8 @@ public static class GameLauncher
             return 2;
         }
 
+        int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
+        if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
         var prefs = PreferenceStoreFactory.Open(dataFolder, log);
         try
         {

@@ -14,13 +14,48 @@ public sealed class DiskFileSystem : IFileSystem
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public byte[] ReadAllBytes(string path) => RegularFile.ReadAllBytes(path);
     public void Delete(string path) { if (File.Exists(path)) File.Delete(path); }
+    /// <summary>The temporary file an atomic write of <paramref name="fileName"/> by process <paramref name="pid"/> goes through.</summary>
+    public static string TemporaryName(string fileName, int pid) => "." + fileName + "." + pid + ".tmp";
+
+    /// <summary>
+    /// Remove what atomic writes of other processes left behind when they were killed: the data
+    /// folder and its subfolders (two levels, links not followed). Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string dataPath)
+    {
+        if (!Directory.Exists(dataPath)) return 0;
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            MaxRecursionDepth = 2,
+            IgnoreInaccessible = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+        };
+        int removed = 0;
+        string own = "." + Environment.ProcessId + ".tmp";
+        foreach (var file in Directory.EnumerateFiles(dataPath, ".*.tmp", options))
+        {
+            var name = Path.GetFileName(file);
+            var parts = name.Split('.');
+            // ".<file name>.<pid>.tmp": the part before "tmp" is a process id.
+            if (parts.Length < 4 || !int.TryParse(parts[^2], out _) || name.EndsWith(own, StringComparison.Ordinal)) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
     public IReadOnlyList<string> List(string directory, string pattern) =>
         Directory.Exists(directory) ? Directory.GetFiles(directory, pattern) : Array.Empty<string>();
 
     public void WriteAllBytesAtomic(string path, byte[] bytes)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        string tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        string tmp = Path.Combine(dir, TemporaryName(Path.GetFileName(path), Environment.ProcessId));
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))

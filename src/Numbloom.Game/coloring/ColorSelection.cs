@@ -21,9 +21,6 @@ public sealed class ColorSelection
     /// <summary>The colour of the button tapped last, or -1.</summary>
     public int clickedRegionIndex = -1;
 
-    private static string F => GameConfig.folderName;
-    private static int N => GameConfig.regionNumber;
-
     public void OnButtonClick()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
@@ -80,7 +77,7 @@ public sealed class ColorSelection
         bool showLabels = regionColor == paint.highlightColor || regionColor == paint.blinkColor;
         for (int a = 0; a < m.Regions[k].totalRegions; a++)
         {
-            if (GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a)) != 0) continue;
+            if (PictureProgress.IsStored(k, a)) continue;
             var label = progress.Label(k, a);
             label.enabled = showLabels;
             paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), regionColor);

@@ -43,12 +43,12 @@ public sealed class PanelStack
 
     /// <summary>
     /// Input on the picture follows the panels: tap painting is on when no panel holds it; pan
-    /// and zoom also wait for a running camera move to arrive, and stay off on a finished picture.
+    /// and zoom also wait for a running camera move to arrive, and stay off while a picture just finished moves on to its panel.
     /// </summary>
     public void Refresh()
     {
         bool free = !HoldsInput;
-        GameConfig.zoomPanEnable = free && !m.Glide.IsMoving && !m.isComplete;
+        GameConfig.zoomPanEnable = free && !m.Glide.IsMoving && !m.Finishing;
         if (m.mPaintInstance != null) m.mPaintInstance.enableMouse = free;
     }
 }

@@ -43,11 +43,20 @@ public sealed class PictureProgress
 
     public bool IsColorComplete(int k) => Regions[k].coloredRegions == Regions[k].totalRegions;
 
-    public static bool IsStored(int k, int a) => GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a)) == 1;
+    /// <summary>
+    /// An area is coloured when its key is present: the game writes 1, and any other value
+    /// (an edited or damaged store) is read as coloured too, so the picture can still be finished.
+    /// </summary>
+    public static bool IsStored(int k, int a) => GameConfig.HasKey(PrefKeys.Area(F, N, k, a));
+
+    /// <summary>Every area of the picture was coloured before this visit.</summary>
+    public bool completeAtOpen;
 
     /// <summary>Set up every label and fill every stored area in its colour; counts them.</summary>
     public void Restore(MobilePaint paint)
     {
+        int odd = 0;
+        string? firstOdd = null;
         for (int k = 0; k < ColorCount && k < Regions.Count; k++)
         {
             var c32 = m.ColorOf(k).ToColor32();
@@ -63,6 +72,8 @@ public sealed class PictureProgress
                     label.fontSize = (int)(label.rectTransform.Size.Y * 0.5f);
                 if (IsStored(k, a))
                 {
+                    int v = GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a));
+                    if (v != 1 && odd++ == 0) firstOdd = $"{PrefKeys.Area(F, N, k, a)} = {v}";
                     paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
                     Regions[k].coloredRegions++;
                 }
@@ -72,6 +83,24 @@ public sealed class PictureProgress
         }
         paint.textureNeedsUpdate = true;
         WriteOverall();
+        if (odd > 0) m.Host.Log.Warning($"Picture {F} {N}: {odd} stored area value(s) other than 1 read as coloured ({firstOdd}).");
+        if (ColorCount > 0 && Regions.All(r => r.coloredRegions == r.totalRegions)) MarkCompleteAtOpen();
+    }
+
+    // Complete by its stored areas (a kill during the finish may have lost the flag or the thumbnail).
+    private void MarkCompleteAtOpen()
+    {
+        isComplete = true;
+        completeAtOpen = true;
+        if (GameConfig.getRegionProgress(PrefKeys.IsComplete(F, N)) != 1) GameConfig.setRegionProgress(PrefKeys.IsComplete(F, N), 1);
+    }
+
+    /// <summary>Whether the picture's saved thumbnail is missing (a finished picture then captures it again).</summary>
+    public bool ThumbnailMissing()
+    {
+        if (!PathSafety.IsSafeName(F)) return false;
+        try { return !m.Host.Services.Files.FileExists(GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return false; }
     }
 
     public void WriteOverall()

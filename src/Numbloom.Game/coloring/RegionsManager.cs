@@ -112,6 +112,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public float camDefaultSize => Glide.camDefaultSize;
     public Texture2D? combinedTexture => Capture.combinedTexture;
     public bool isComplete => Progress.isComplete;
+
+    /// <summary>Finished during this visit: the move home ends in the capture and the finished panel.</summary>
+    internal bool Finishing => Progress.isComplete && !Progress.completeAtOpen;
     public bool waitForOther => Glide.waitForOther;
     public bool anyColored => Progress.anyColored;
     public bool isBlinking { get => HintState.isBlinking; set => HintState.isBlinking = value; }
@@ -166,6 +169,8 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         Export.OfferOnTopBar();
 
         Capture.PrepareTarget(render);
+        // A finished picture whose thumbnail was lost (the game killed while writing it) gets it back.
+        if (Progress.completeAtOpen && Progress.ThumbnailMissing()) Capture.CaptureAndStore(render, mPaintInstance, texWidth);
         if (UnsavedProgressNotice.TakeOnce(GameConfig.Store)) StartCoroutine(showToast(UnsavedProgressNotice.Text));
         Host.Services.Analytics.DesignEvent("color " + F);
     }
@@ -240,7 +245,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public void loadUserHints()
     {
         for (int t = 0; t < userHints.Length; t++)
-            if (userHints[t] is { } text) text.text = GameConfig.getUserHints(t).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (userHints[t] is { } text) text.text = HintBadge.Text(GameConfig.getUserHints(t));
     }
 
     public void clearRegionProgress() => Progress.Clear();
@@ -342,9 +347,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     // A move home ends in a capture when the picture is finished or the player is leaving.
     private void OnGlideArrived()
     {
-        if (isComplete || loadingPanel is { ActiveSelf: true })
+        if (Finishing || loadingPanel is { ActiveSelf: true })
         {
-            if (isComplete) SoundManager.instance?.playSound(SoundManager.PictureComplete);
+            if (Finishing) SoundManager.instance?.playSound(SoundManager.PictureComplete);
             StartCoroutine(combineTextures());
         }
         Panels.Refresh();

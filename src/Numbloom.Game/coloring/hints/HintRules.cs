@@ -1,6 +1,5 @@
 namespace Numbloom.Game.Coloring.Hints;
 
-using System.Globalization;
 using Numbloom.Game.State;
 
 /// <summary>What every hint checks first, and the count each one spends.</summary>
@@ -50,6 +49,6 @@ public sealed class HintRules
     {
         GameConfig.setUserHints(hintType, count);
         if (hintType >= 0 && hintType < m.userHints.Length && m.userHints[hintType] is { } text)
-            text.text = count.ToString(CultureInfo.InvariantCulture);
+            text.text = HintBadge.Text(count);
     }
 }
