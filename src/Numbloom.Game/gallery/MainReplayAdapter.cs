@@ -19,6 +19,8 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
     public MainUiHandler handler = null!;
     /// <summary>The opening animation over the gallery, when the scene has one.</summary>
     public SplashPreview? splash;
+    /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
+    public Tooltips? tooltips;
 
     public string SnapshotKey => "main";
 
@@ -87,6 +89,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
             splash = splash is { IsPlaying: true } ? "playing" : "done",
             music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,
             sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
+            tooltip = tooltips?.Shown,
         };
     }
 

@@ -74,12 +74,12 @@ public static partial class MainSceneBuilder
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
         var splash = SplashBuilder.Build(host);
-        Ui.TooltipLayer(host);
+        var tooltips = Ui.TooltipLayer(host);
 
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
-        controller.AddComponent(new MainReplayAdapter { handler = m, splash = splash });
+        controller.AddComponent(new MainReplayAdapter { handler = m, splash = splash, tooltips = tooltips });
     }
 
     private static void SetCatalog(GameHost host, MainUiHandler m)

@@ -61,6 +61,8 @@ public sealed class GalleryPointerTests : IDisposable
         game.Driver.Move(music.RectTransform.WorldRect.Center);
         game.Driver.Wait(0.6f);
         Assert.Equal("Music: off", tips.Shown);
+        var snapshot = System.Text.Json.JsonSerializer.SerializeToElement(Gallery.Replay(game).BuildSnapshot());
+        Assert.Equal("Music: off", snapshot.GetProperty("tooltip").GetString());
         Assert.True(tips.box.WorldRect.Y >= music.RectTransform.WorldRect.YMax);
     }
 }
