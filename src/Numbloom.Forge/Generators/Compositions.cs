@@ -9,7 +9,7 @@ public static class Compositions
 {
     /// <summary>Pattern cells by seed, finest first: pictures of one category range from quick to
     /// detailed.</summary>
-    static readonly float[] Scales = [44, 84, 52, 100, 60, 72];
+    static readonly float[] Scales = [40, 76, 48, 92, 56, 64];
 
     static float Scale(ulong seed) => Scales[(int)(seed % (ulong)Scales.Length)];
 
@@ -44,7 +44,7 @@ public static class Compositions
         float n = s.Size;
         Patterns.Draw(s, pattern, [c[0], c[1], c[2]], Scale(seed) * 0.8f);
         bool left = s.Chance(0.5), up = s.Chance(0.5);
-        float big = n * (float)s.Random.Range(1.05, 1.35);
+        float big = n * (float)s.Random.Range(0.95, 1.2);
         float cx = n * (left ? 0.38f : 0.62f), cy = n * (up ? 0.4f : 0.6f);
         s.Circle(cx, cy, big * 0.47f, c[4]);
         s.Emoji(icon, cx, cy, big, s.Jitter(12), s.Chance(0.5));
@@ -68,7 +68,7 @@ public static class Compositions
         var c = Palettes.Get(palette);
         using var s = new Sketch(emoji, seed);
         float n = s.Size;
-        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], s.Pick(new float[] { 56, 64, 72 }));
+        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], Math.Min(64, Scale(seed)));
         int grid = icons.Length >= 9 ? 3 : 2;
         float cell = n / grid;
         for (int k = 0; k < grid * grid; k++)

@@ -21,11 +21,13 @@ public static class Landscapes
                 SkyBands(s, n * 0.7f, n * 0.5f, n * 0.09f, Hex("#2f6fc0", "#4f8fd8", "#6fa8e6", "#93c2ee", "#b8d8f0", "#d6e4c8", "#ffe6a0"), 16);
                 Sun(s, n * 0.7f, n * 0.3f, n * 0.06f, H("#ffd54f"), H("#ffe082"), 0);
                 float shore = n * (float)s.Random.Range(0.52, 0.58);
-                var far = Ridge(s, shore, n * 0.3f, 3, H("#6a7fb5"), H("#e8f0fb"));
+                Ridge(s, shore, n * 0.3f, 3, H("#6a7fb5"), H("#e8f0fb"));
                 Ridge(s, shore, n * 0.17f, 4, H("#4a6a9a"), null);
-                Mirror(s, shore, () => { Ridge(s, shore, n * 0.3f, 3, H("#4d6aa6"), null); });
+                using (var lake = new SKPathBuilder()) { lake.AddRect(new SKRect(-10, shore, n + 10, n + 10)); s.Fill(lake, H("#5b8fd0")); }
+                Mirror(s, shore, () => { Ridge(s, shore, n * 0.17f, 4, H("#3f5f8f"), null); });
                 Scenic.Water(s, shore + n * 0.16f, Hex("#3e78b8", "#356aa6"), n * 0.07f);
                 Glints(s, n * 0.7f, shore + 6, n * 0.78f, n * 0.2f, H("#ffe9a8"));
+                for (int k = 0; k < 3; k++) Cloud(s, n * (0.15f + k * 0.3f) + s.Jitter(30), n * (0.1f + (k % 2) * 0.08f), n * 0.06f, H("#f2f7fd"));
                 Hill(s, n * 0.86f, 26, 2.4f, s.Jitter(3), H("#4e8a3e"));
                 Flowers(s, n * 0.9f, n * 0.98f, 7, Hex("#f06292", "#ffd54f", "#ba68c8"), H("#fff3c4"));
                 for (int k = 0; k < 5; k++) Pine(s, n * (0.06f + k * 0.22f) + s.Jitter(20), n * 0.94f, n * (float)s.Random.Range(0.2, 0.28), H("#5d4037"), H("#2e6b35"), H("#1e5128"));
@@ -125,6 +127,7 @@ public static class Landscapes
                 Ridge(s, n * 0.62f, n * 0.4f, 3, H("#8797c4"), H("#dfe8f7"));
                 Ridge(s, n * 0.7f, n * 0.22f, 4, H("#6b7fb3"), H("#cfdcf2"));
                 Hill(s, n * 0.78f, 24, 2, s.Jitter(3), H("#c8d8f0"));
+                if (emoji is not null) s.Emoji("snowman", n * 0.5f + s.Jitter(120), n * 0.8f, n * 0.18f);
                 for (int k = 0; k < 10; k++) s.Circle(n * (float)s.Random.Range(0.03, 0.97), n * (float)s.Random.Range(0.03, 0.3), (float)s.Random.Range(12, 20), H("#fdfbe0"));
                 for (int k = 0; k < 6; k++) Pine(s, n * (0.05f + k * 0.18f) + s.Jitter(20), n * 0.9f, n * (float)s.Random.Range(0.16, 0.24), H("#5d4037"), H("#2e6b55"), H("#1f5545"));
                 Hill(s, n * 0.92f, 14, 3, s.Jitter(3), H("#dde8f8"));
@@ -161,7 +164,7 @@ public static class Landscapes
                     Hill(s, n * (0.56f + k * 0.1f), 36 - k * 3, 1.5f + k * 0.6f, s.Jitter(3), layers[k]);
                     if (k >= 2) for (int t = 0; t < 4; t++) Pine(s, n * (float)s.Random.Range(0.05, 0.95), n * (0.6f + k * 0.1f), n * 0.12f, layers[3], layers[k - 1], layers[k - 2]);
                 }
-                if (emoji is not null) for (int b = 0; b < 3; b++) s.Emoji("bird", n * (0.2f + b * 0.15f), n * (0.2f + b * 0.05f), n * 0.08f, -10, true);
+                if (emoji is not null) for (int b = 0; b < 3; b++) s.Emoji("bird", n * (0.2f + b * 0.17f), n * (0.2f + b * 0.05f), n * 0.12f, -10, true);
                 break;
             }
             default: // harbour

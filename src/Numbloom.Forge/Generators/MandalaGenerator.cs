@@ -46,7 +46,7 @@ public static class MandalaGenerator
         while (r > size * 0.07f)
         {
             string kind = layers == 0 ? "scallop" : random.Pick(new[] { "petals", "pointed", "dots", "star", "scallop", "petals" });
-            float depth = Math.Min(r - size * 0.05f, size * (float)random.Range(0.07, 0.11));
+            float depth = Math.Min(r - size * 0.05f, size * (float)random.Range(0.055, 0.085));
             float inner = r - depth;
             float offset = random.NextDouble() < 0.5 ? 0 : 180f / fold;
             int count = depth > size * 0.09f && fold <= 8 && random.NextDouble() < 0.4 ? fold * 2 : fold;

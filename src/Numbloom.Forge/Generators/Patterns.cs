@@ -13,7 +13,7 @@ public static class Patterns
     /// <summary>Smallest cell at which each pattern's shapes still make areas big enough to tap.</summary>
     static readonly Dictionary<string, float> MinCell = new()
     {
-        ["hearts"] = 96, ["stars"] = 96, ["petals"] = 110, ["confetti"] = 100, ["chevron"] = 70, ["scales"] = 64, ["argyle"] = 64,
+        ["hearts"] = 86, ["stars"] = 86, ["petals"] = 104, ["confetti"] = 96, ["chevron"] = 64, ["scales"] = 56, ["argyle"] = 60,
     };
 
     public static void Draw(Sketch s, string name, Rgba[] c, float cell)

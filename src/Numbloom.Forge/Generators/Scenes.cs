@@ -70,7 +70,9 @@ public static class Scenes
             s.Polygon(H("#bbdefb"), new(x - 30, -5), new(x + 30, -5), new(x + 150, n * 0.6f), new(x + 70, n * 0.6f));
         }
         Hill(s, n * 0.84f, 22, 3, s.Jitter(3), H("#ffe0a3"));
+        Stones(s, n * 0.86f, n * 0.9f, 7, H("#a1887f"), H("#8d6e63"));
         Hill(s, n * 0.92f, 16, 4, s.Jitter(3), H("#f4c26b"));
+        Stones(s, n * 0.95f, n * 0.99f, 9, H("#bcaaa4"), H("#a1887f"));
         for (int k = 0; k < 5; k++)
         {
             float x = n * (0.08f + k * 0.21f) + s.Jitter(30), top = n * (float)s.Random.Range(0.45, 0.65);
@@ -103,7 +105,7 @@ public static class Scenes
         var flyers = icons.Except(flowers).DefaultIfEmpty("honeybee").ToArray();
         Row(s, flowers, 5, 0, n, n * 0.78f, n * 0.2f, 24);
         Row(s, flowers, 4, n * 0.1f, n * 0.9f, n * 0.93f, n * 0.16f, 10, 10, 2);
-        Scatter(s, flyers, new SKRect(n * 0.1f, n * 0.25f, n * 0.9f, n * 0.5f), 4, 2, n * 0.1f, 0.6);
+        Scatter(s, flyers, new SKRect(n * 0.3f, n * 0.22f, n * 0.95f, n * 0.46f), 3, 1, n * 0.15f, 0.9);
     }
 
     static void NightSky(Sketch s, string[] icons)
@@ -118,6 +120,13 @@ public static class Scenes
         s.Emoji("crescent-moon", n * (s.Chance(0.5) ? 0.16f : 0.84f), n * 0.15f, n * 0.2f, s.Jitter(20));
         Scatter(s, icons, new SKRect(n * 0.04f, n * 0.22f, n * 0.96f, n * 0.72f), 3, 2, n * 0.24f, 0.85);
         Hill(s, n * 0.82f, 30, 2, s.Jitter(3), H("#3b2f6e"));
+        for (int k = 0; k < 6; k++)
+        {
+            float x = n * (0.08f + k * 0.17f) + s.Jitter(20), y = n * 0.86f;
+            s.Rect(x - 30, y - 50, 60, 60, H("#4a3f8a"));
+            s.Polygon(H("#6a4fb0"), new(x - 40, y - 50), new(x, y - 90), new(x + 40, y - 50));
+            s.Rect(x - 12, y - 35, 24, 24, H("#ffd54f"));
+        }
         Hill(s, n * 0.9f, 22, 3, s.Jitter(3), H("#251d4d"));
     }
 
@@ -211,7 +220,7 @@ public static class Scenes
         Hill(s, n * 0.88f, 10, 6, s.Jitter(3), H("#7cb342"));
         Row(s, icons, 3, 0, n, n * 0.7f, n * 0.2f, 4, 0);
         Row(s, icons, 2, n * 0.1f, n * 0.9f, n * 0.8f, n * 0.22f, 4, 0, 3);
-        Scatter(s, icons, new SKRect(n * 0.05f, n * 0.02f, n * 0.95f, n * 0.2f), 2, 1, n * 0.14f, 0.6, 5);
+        Scatter(s, icons, new SKRect(n * 0.05f, n * 0.02f, n * 0.95f, n * 0.2f), 2, 1, n * 0.16f, 0.6, 5);
     }
 
     static void Winter(Sketch s, string[] icons)
@@ -223,8 +232,9 @@ public static class Scenes
         for (int k = 0; k < 4; k++) Pine(s, n * (0.08f + k * 0.28f) + s.Jitter(30), n * 0.62f, n * 0.26f, H("#6d4c41"), H("#2e7d32"), H("#1b5e20"));
         Hill(s, n * 0.74f, 30, 2.4f, s.Jitter(3), H("#b0cdee"));
         Row(s, icons, 3, 0, n, n * 0.76f, n * 0.24f, 14, 6);
-        for (int k = 0; k < 14; k++) s.Emoji("snowflake", n * (float)s.Random.Range(0.05, 0.95), n * (float)s.Random.Range(0.05, 0.45), n * 0.07f, s.Jitter(30));
+        for (int k = 0; k < 14; k++) s.Emoji("snowflake", n * (float)s.Random.Range(0.05, 0.95), n * (float)s.Random.Range(0.05, 0.45), n * 0.1f, s.Jitter(30));
         Hill(s, n * 0.91f, 16, 3, s.Jitter(3), H("#dbe9f8"));
+        Stones(s, n * 0.95f, n * 0.99f, 8, H("#9fb8d8"), H("#b8cce6"));
     }
 
     static void Pond(Sketch s, string[] icons)
@@ -260,7 +270,7 @@ public static class Scenes
             s.Clipped(blanket, () => Patterns.Draw(s, "checker", [cloth[3], cloth[4]], (float)s.Random.Range(80, 110)));
         s.Canvas.Restore();
         Scatter(s, icons, new SKRect(n * 0.12f, n * 0.14f, n * 0.88f, n * 0.86f), 3, 3, n * 0.2f, 0.85);
-        Scatter(s, ["blossom", "four-leaf-clover", "lady-beetle"], new SKRect(0, 0, n, n), 4, 4, n * 0.07f, 0.25, 1);
+        Scatter(s, ["blossom", "four-leaf-clover", "lady-beetle"], new SKRect(0, 0, n, n), 4, 4, n * 0.11f, 0.25, 1);
     }
 
     static void Party(Sketch s, string[] icons)

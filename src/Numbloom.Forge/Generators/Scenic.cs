@@ -148,13 +148,14 @@ public static class Scenic
         s.Fill(p, c);
     }
 
-    public static void Sun(Sketch s, float x, float y, float r, Rgba core, Rgba rays, int count = 12)
+    public static void Sun(Sketch s, float x, float y, float r, Rgba core, Rgba rays, int count = 10)
     {
+        count = Math.Min(count, 10); // wide enough rays to tap
         for (int k = 0; k < count; k++)
         {
-            float a = k * MathF.Tau / count, a0 = a - 0.12f, a1 = a + 0.12f;
-            s.Polygon(rays, new(x + r * 1.15f * MathF.Cos(a0), y + r * 1.15f * MathF.Sin(a0)), new(x + r * 1.65f * MathF.Cos(a), y + r * 1.65f * MathF.Sin(a)),
-                new(x + r * 1.15f * MathF.Cos(a1), y + r * 1.15f * MathF.Sin(a1)));
+            float a = k * MathF.Tau / count, a0 = a - 0.24f, a1 = a + 0.24f;
+            s.Polygon(rays, new(x + r * 1.12f * MathF.Cos(a0), y + r * 1.12f * MathF.Sin(a0)), new(x + r * 1.9f * MathF.Cos(a), y + r * 1.9f * MathF.Sin(a)),
+                new(x + r * 1.12f * MathF.Cos(a1), y + r * 1.12f * MathF.Sin(a1)));
         }
         s.Circle(x, y, r, core);
     }

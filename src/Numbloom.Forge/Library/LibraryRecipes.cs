@@ -64,7 +64,7 @@ public static class LibraryRecipes
         ]),
         new("Birds", "Birds", [
             Scene(301, "birds", "parrot", "bird", "dove", "owl", "eagle"),
-            Framed(302, "peacock", "arch", "scales", "lagoon", "feather"),
+            Framed(302, "peacock", "diamond", "scales", "lagoon", "feather"),
             Cropped(303, "flamingo", "waves", "peach", "feather"),
             Scene(304, "birds", "owl", "baby-chick", "dove", "bird", "parrot"),
             Framed(305, "penguin", "octagon", "stars", "winter", "snowflake"),
@@ -107,7 +107,7 @@ public static class LibraryRecipes
         new("Flowers", "Flowers", [
             Framed(601, "hibiscus", "scallop", "polka", "lagoon", "blossom"),
             Cropped(602, "sunflower", "sunburst", "sky", "honeybee"),
-            Framed(603, "tulip", "arch", "argyle", "berry", "tulip"),
+            Framed(603, "tulip", "shield", "argyle", "berry", "tulip"),
             Stickers(604, "scallop", "petals", "garden", "rose", "tulip", "hibiscus", "blossom", "cherry-blossom", "sunflower", "bouquet", "potted-plant", "four-leaf-clover"),
             Cropped(605, "cherry-blossom", "checker", "love", "blossom"),
             Framed(606, "rose", "diamond", "diagonal", "rose", "rose"),
