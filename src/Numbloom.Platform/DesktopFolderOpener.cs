@@ -8,13 +8,19 @@ public sealed class DesktopFolderOpener : IFolderOpener
     private readonly ILog log;
     private readonly string opener;
 
-    public DesktopFolderOpener(ILog log, string opener = "xdg-open")
+    public DesktopFolderOpener(ILog log, string opener = "xdg-open") : this(log, opener, Environment.GetEnvironmentVariable) { }
+
+    internal DesktopFolderOpener(ILog log, string opener, Func<string, string?> getEnv)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(opener);
+        ArgumentNullException.ThrowIfNull(getEnv);
         this.log = log;
-        this.opener = opener;
+        this.opener = Path.IsPathRooted(opener) ? opener : ExternalCommand.Find(opener, getEnv) ?? opener;
+        CanOpenFolders = File.Exists(this.opener);
     }
+
+    public bool CanOpenFolders { get; }
 
     public bool OpenFolder(string folder)
     {

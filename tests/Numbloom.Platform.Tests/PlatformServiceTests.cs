@@ -103,6 +103,30 @@ public sealed class PlatformServiceTests : IDisposable
     }
 
     [Fact]
+    public void Folders_are_handed_to_xdg_open_as_one_argument_and_only_when_it_is_there()
+    {
+        string bin = Path.Combine(dir.Path, "bin");
+        Directory.CreateDirectory(bin);
+        string record = dir.File("open-call");
+        string fake = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(fake, $"#!/bin/sh\nprintf '%s\\n' \"$@\" > '{record}'\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string odd = Path.Combine(dir.Path, "my pictures; rm -rf ~");
+        Directory.CreateDirectory(odd);
+
+        var opener = new DesktopFolderOpener(log, "xdg-open", n => n == "PATH" ? bin : null);
+        Assert.True(opener.CanOpenFolders);
+        Assert.True(opener.OpenFolder(odd));
+        Assert.Equal(new[] { odd }, File.ReadAllLines(record));
+        Assert.False(opener.OpenFolder(Path.Combine(dir.Path, "missing")));
+        Assert.False(opener.OpenFolder("relative/folder"));
+
+        var none = new DesktopFolderOpener(log, "xdg-open", n => n == "PATH" ? dir.File("empty") : null);
+        Assert.False(none.CanOpenFolders);
+        Assert.False(none.OpenFolder(odd));
+    }
+
+    [Fact]
     public void Thread_pool_results_reach_the_game_only_on_the_main_thread()
     {
         using var started = new ManualResetEventSlim();

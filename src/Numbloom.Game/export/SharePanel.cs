@@ -25,6 +25,7 @@ public sealed class SharePanel : Component
     public Text? subject;
     public Text[] lines = Array.Empty<Text>();
     public GameObject? copyImageButton;
+    public GameObject? openFolderButton;
 
     /// <summary>Shows a message strip (the scene's toast).</summary>
     public Action<string>? toast;
@@ -56,7 +57,9 @@ public sealed class SharePanel : Component
         var textLines = shared.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < lines.Length; i++) lines[i].text = i < textLines.Length ? textLines[i] : "";
         if (picture != null) picture.texture = LoadPicture(shared.FilePath);
+        // Only what this machine can do is offered.
         copyImageButton?.SetActive(Services.Clipboard.CanCopyImage);
+        openFolderButton?.SetActive(Services.Folders.CanOpenFolders);
         gameObject.SetActive(true);
         if (!wasOpen) onShown?.Invoke(true);
     }

@@ -38,7 +38,9 @@ public static class SharePanelBuilder
         copyImage.AddListener(panel.onCopyImage);
         panel.copyImageButton = copyImage.gameObject;
         Ui.Button(host, "ShareCopyText", card.Transform, 125, -230, 230, 76, Theme.Accent, "Copy text", 24).AddListener(panel.onCopyText);
-        Ui.Button(host, "ShareOpenFolder", card.Transform, -125, -330, 230, 76, Theme.Secondary, "Open folder", 24).AddListener(panel.onOpenFolder);
+        var openFolder = Ui.Button(host, "ShareOpenFolder", card.Transform, -125, -330, 230, 76, Theme.Secondary, "Open folder", 24);
+        openFolder.AddListener(panel.onOpenFolder);
+        panel.openFolderButton = openFolder.gameObject;
         Ui.Button(host, "ShareClose", card.Transform, 125, -330, 230, 76, Theme.Chip, "Close", 24, Theme.Ink).AddListener(panel.onClose);
 
         root.SetActive(false);

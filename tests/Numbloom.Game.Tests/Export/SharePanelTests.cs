@@ -51,6 +51,7 @@ public sealed class SharePanelTests : IDisposable
         Assert.Equal(new[] { "Coloured in Numbloom", "https://store.numbloom.app/apps/app.numbloom.desktop" }, panel.lines.Select(l => l.text));
         Assert.Equal(16, (panel.picture!.texture as Texture2D)!.Width);
         Assert.True(panel.copyImageButton!.ActiveSelf);
+        Assert.True(panel.openFolderButton!.ActiveSelf);
         OpenShare(); // a second share replaces what the open panel shows, without reopening it
         Assert.Equal(new[] { true }, shown);
     }
@@ -84,7 +85,10 @@ public sealed class SharePanelTests : IDisposable
         Assert.Equal(new[] { SharePanel.ImageNotCopiedText, SharePanel.TextNotCopiedText, SharePanel.FolderNotOpenedText }, toasts);
 
         game.Clipboard.CanCopyImage = false;
+        game.Folders.CanOpenFolders = false;
         OpenShare();
         Assert.False(panel.copyImageButton!.ActiveSelf);
+        Assert.False(panel.openFolderButton!.ActiveSelf);
+        Assert.True(panel.transform.Find("Card/ShareCopyText")!.gameObject.ActiveSelf);
     }
 }
