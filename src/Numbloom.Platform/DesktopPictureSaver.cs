@@ -30,7 +30,8 @@ public sealed class DesktopPictureSaver : IPictureSaver
         string? pictures = picturesFolder();
         if (string.IsNullOrEmpty(pictures)) return PictureSaveResult.Failure("there is no home folder to hold a Pictures folder");
         string folder = Path.Combine(pictures, album);
-        string tmp = Path.Combine(folder, "." + fileName + "." + Environment.ProcessId + ".tmp");
+        // A name of its own per save: two saves in one second run at once on background threads.
+        string tmp = Path.Combine(folder, "." + fileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
             Directory.CreateDirectory(folder);

@@ -14,8 +14,13 @@ public sealed class DiskFileSystem : IFileSystem
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public byte[] ReadAllBytes(string path) => RegularFile.ReadAllBytes(path);
     public void Delete(string path) { if (File.Exists(path)) File.Delete(path); }
-    /// <summary>The temporary file an atomic write of <paramref name="fileName"/> by process <paramref name="pid"/> goes through.</summary>
-    public static string TemporaryName(string fileName, int pid) => "." + fileName + "." + pid + ".tmp";
+    /// <summary>
+    /// The temporary file an atomic write of <paramref name="fileName"/> by process <paramref name="pid"/>
+    /// goes through: ".name.unique.pid.tmp". Each write gets a name of its own, because two writes of
+    /// one file may run at once on background threads.
+    /// </summary>
+    public static string TemporaryName(string fileName, int pid) =>
+        "." + fileName + "." + Guid.NewGuid().ToString("N") + "." + pid + ".tmp";
 
     /// <summary>
     /// Remove what atomic writes of other processes left behind when they were killed: the data

@@ -26,6 +26,24 @@ public sealed class PlatformServiceTests : IDisposable
     }
 
     [Fact]
+    public void Saves_and_writes_running_at_once_on_threads_all_succeed()
+    {
+        var saver = new DesktopPictureSaver(() => dir.Path);
+        var saves = new PictureSaveResult[8];
+        Parallel.For(0, saves.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => saves[i] = saver.Save("Numbloom", "2026-02-01_09-05-03.png", Enumerable.Repeat((byte)i, 200_000).ToArray()));
+        Assert.All(saves, s => Assert.True(s.Saved, s.Error));
+        Assert.Equal(8, saves.Select(s => s.Path).Distinct().Count());
+        Assert.Equal(8, Directory.GetFiles(Path.Combine(dir.Path, "Numbloom")).Length);
+
+        var files = new DiskFileSystem(dir.Path);
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => files.WriteAllBytesAtomic(dir.File("screenshot.png"), Enumerable.Repeat((byte)i, 200_000).ToArray()));
+        var bytes = File.ReadAllBytes(dir.File("screenshot.png"));
+        Assert.True(bytes.Length == 200_000 && bytes.All(b => b == bytes[0]), "one whole write won");
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_is_reported_and_leaves_nothing()
     {
         File.WriteAllText(dir.File("Pictures"), "a file where the folder should be");
