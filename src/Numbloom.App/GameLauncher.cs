@@ -105,10 +105,19 @@ public static class GameLauncher
         };
     }
 
+    /// <summary>Where the file picker starts: the player's Pictures folder as the desktop names it, then the usual others.</summary>
+    private static Numbloom.Game.Mine.PickerPlaces PickerFolders()
+    {
+        var defaults = Numbloom.Game.Mine.PickerPlaces.Default().Places;
+        string pictures = DataFolders.PicturesFolder() ?? defaults[0].Path;
+        return new Numbloom.Game.Mine.PickerPlaces([("Pictures", pictures), .. defaults.Skip(1)]);
+    }
+
     private static GameHost MakeHost(IGraphics graphics, HostServices services, AppOptions o)
     {
         var host = new GameHost(graphics, services);
         GameScenes.Register(host);
+        host.Items.Get(PickerFolders);
         MediationTemplate.SetProfile(host, o.Ads);
         host.SceneManager.LoadImmediately(o.StartScene);
         return host;

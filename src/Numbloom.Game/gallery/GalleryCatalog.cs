@@ -20,7 +20,7 @@ public sealed class GalleryCatalog
     public IReadOnlyList<CatalogCategory> Categories { get; }
 
     /// <summary>The shipped catalog merged with the player's own pictures ("My pictures" first once it
-    /// holds a picture). The menu scene is built on every return from the colouring scene; the
+    /// holds a picture, last while it is empty). The menu scene is built on every return from the colouring scene; the
     /// catalog is read once per host, and again after <see cref="Forget"/>.</summary>
     public static GalleryCatalog For(GameHost host)
     {
@@ -41,12 +41,12 @@ public sealed class GalleryCatalog
         var shipped = Parse(host.Services.Assets.LoadText(AssetPath), host.Services.Assets, host.Log);
         var store = new MyPictures(host.Services.Files);
         var present = store.Present(host.Log);
-        if (present.Count == 0) return shipped;
         var categories = shipped.Categories.Where(c => c.Folder != MyPictures.Folder).ToList();
         if (categories.Count != shipped.Categories.Count)
             host.Log.Warning($"Gallery: the shipped catalog lists the folder '{MyPictures.Folder}', which holds the player's own pictures; it is left out.");
         var mine = new CatalogCategory(MyPictures.Folder, MyPictures.Title, store.HighestNumber(), present);
-        return new GalleryCatalog([mine, .. categories]);
+        // Always there, for its "Add a picture" tile; it leads the strip once it holds a picture.
+        return new GalleryCatalog(present.Count > 0 ? [mine, .. categories] : [.. categories, mine]);
     }
 
     public static GalleryCatalog Parse(string? json, IAssetLoader assets, ILog log)

@@ -46,6 +46,7 @@ internal sealed class GalleryGrid
         bool promos = m.inHousePromoUrls.Count > 0;
         m.adCounter = 0;
         int total = TileCount(pictures.Count, promos ? MainUiHandler.PromoAds : 0, MainUiHandler.adOffset);
+        if (folder == Mine.MyPictures.Folder) Mine.AddPictureTile.Add(m.Host, m.buttonTemplate, m.scrollerContent);
         for (int i = 0; i < total; i++)
         {
             var tile = m.buttonTemplate.Instantiate(m.Host, m.scrollerContent).GetComponent<GalleryTileView>()

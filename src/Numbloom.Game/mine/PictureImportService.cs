@@ -46,6 +46,8 @@ public sealed class PictureImportService : Component, IReplayTarget
         host.DontDestroyOnLoad(go);
         var service = go.AddComponent<PictureImportService>();
         go.AddComponent<ImportPanel>();
+        go.AddComponent<DeletePanel>();
+        go.AddComponent<FilePicker>();
         return service;
     }
 
@@ -154,6 +156,15 @@ public sealed class PictureImportService : Component, IReplayTarget
                 if (!running.Wait(ReplayTimeout)) throw new ReplayException($"the import of {args[0]} did not end within {ReplayTimeout.TotalSeconds} s");
                 return true;
             }
+            case "delete":
+            {
+                // What a right click on the tile of picture N of "My pictures" asks.
+                if (args.Count != 1 || !int.TryParse(args[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw new ReplayException("delete needs a picture number of My pictures");
+                if (!new MyPictures(Host.Services.Files).Present().Contains(n)) throw new ReplayException($"My pictures has no picture {n}");
+                GetComponent<DeletePanel>()!.Ask(n);
+                return true;
+            }
             case "drop":
                 if (args.Count != 1) throw new ReplayException("drop needs FILE");
                 Choose(args[0]);
@@ -176,5 +187,6 @@ public sealed class PictureImportService : Component, IReplayTarget
         ["preset"] = Preset.Name,
         ["file"] = File,
         ["picture"] = LastPicture == 0 ? null : LastPicture,
+        ["deleteAsked"] = GetComponent<DeletePanel>()?.Asking is > 0 and var n ? n : null,
     };
 }

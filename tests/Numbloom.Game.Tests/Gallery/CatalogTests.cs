@@ -67,7 +67,7 @@ public sealed class CatalogTests
             File.Delete(Path.Combine(root, "pictures", "Holes", "Large", "2.png"));
             using var game = Gallery.NewGame(root);
             var m = Gallery.Open(game);
-            Assert.Equal(3, m.categoriesContent.ChildCount);
+            Assert.Equal(4, m.categoriesContent.ChildCount); // and "My pictures", empty, last
             Assert.Equal(new[] { "0", "1", "2" }, Gallery.Tiles(m).Where(t => t.Tag == MainUiHandler.NormalTag).Select(t => t.Name));
 
             Gallery.Tap(game, Gallery.Chip(m, 1));

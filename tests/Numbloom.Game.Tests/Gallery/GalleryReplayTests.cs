@@ -53,7 +53,7 @@ public sealed class GalleryReplayTests : IDisposable
     [InlineData("tile", "36")]
     [InlineData("picture", "31")]
     [InlineData("picture", "0")]
-    [InlineData("category", "2")]
+    [InlineData("category", "3")] // two categories and "My pictures"
     [InlineData("tile", "x")]
     public void Commands_that_name_nothing_fail_with_a_reason(string verb, string arg)
     {

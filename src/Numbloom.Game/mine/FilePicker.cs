@@ -1,0 +1,121 @@
+namespace Numbloom.Game.Mine;
+
+using Numbloom.Engine;
+using Numbloom.Engine.Input;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Presentation;
+
+/// <summary>
+/// The in-game file picker: the player's Pictures, Downloads and Desktop folders and the home
+/// folder, sub-folders to open and the images (PNG, JPEG, BMP, GIF) newest first, a page at a time.
+/// Choosing an image hands it to the import panel.
+/// </summary>
+public sealed class FilePicker : Component
+{
+    public const string RootName = "FilePicker";
+    public const string CloseName = "PickerClose";
+    public const string UpName = "PickerUp";
+    public const string MoreName = "PickerMore";
+    public const int Rows = 8;
+
+    private GameObject? root;
+    private Text title = null!;
+    private Text note = null!;
+    private readonly List<(Button Button, Text Label)> rows = new();
+    private IReadOnlyList<PickerEntry> entries = [];
+    private int page;
+
+    public string? Folder { get; private set; }
+    public bool IsOpen => root is { ActiveSelf: true };
+    public IReadOnlyList<PickerEntry> Entries => entries;
+
+    public static void Open(GameHost host) =>
+        PictureImportService.For(host).GetComponent<FilePicker>()!.Show(host.Items.Get(PickerPlaces.Default).Places[0].Path);
+
+    public void Show(string folder)
+    {
+        Build();
+        Folder = folder;
+        entries = PickerEntry.List(folder, out var error);
+        page = 0;
+        title.text = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)) is { Length: > 0 } name ? name : folder;
+        note.text = error ?? (entries.Count == 0 ? "No images here." : "");
+        ShowPage();
+        root!.SetActive(true);
+    }
+
+    public void Close() => root?.SetActive(false);
+
+    /// <summary>Opens a folder or chooses an image of the current page's line <paramref name="row"/>.</summary>
+    public void Pick(PickerEntry entry)
+    {
+        if (entry.IsFolder) { Show(entry.Path); return; }
+        if (!File.Exists(entry.Path))
+        {
+            // It went away while the list was shown.
+            Show(Folder!);
+            note.text = $"'{entry.Name}' is no longer there.";
+            return;
+        }
+        Close();
+        GetComponent<PictureImportService>()!.Choose(entry.Path);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen || !Host.Input.BackPressed) return;
+        Host.Input.Use(Key.Escape);
+        Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (root != null) Host.Destroy(root);
+    }
+
+    private void ShowPage()
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int k = page * Rows + i;
+            bool shown = k < entries.Count;
+            rows[i].Button.gameObject.SetActive(shown);
+            if (shown) rows[i].Label.text = entries[k].IsFolder ? entries[k].Name + "  /" : entries[k].Name;
+        }
+    }
+
+    private void Build()
+    {
+        if (root != null) return;
+        var host = Host;
+        root = Ui.Canvas(host, RootName, ImportPanelBuilder.SortingOrder - 1);
+        host.DontDestroyOnLoad(root);
+        Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Overlay);
+        var card = Ui.Card(host, "Card", root.Transform, 520, 860);
+        title = Ui.AddText(Ui.Box(host, "Title", card.Transform, 0, 385, 380, 50), "", 30, Theme.Ink);
+        var places = host.Items.Get(PickerPlaces.Default).Places;
+        for (int i = 0; i < places.Count; i++)
+        {
+            var place = places[i];
+            Ui.Button(host, "Place" + place.Title, card.Transform, -180 + 120 * i, 325, 112, 46, Theme.Chip, place.Title, 18, Theme.Ink, 23)
+                .AddListener(() => Show(place.Path));
+        }
+        Ui.Button(host, UpName, card.Transform, -200, 385, 80, 46, Theme.Chip, "Up", 20, Theme.Ink, 23)
+            .AddListener(() => { if (Folder != null && Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Folder)) is { } up) Show(up); });
+        Ui.Button(host, CloseName, card.Transform, 200, 385, 80, 46, Theme.Chip, "Close", 20, Theme.Ink, 23).AddListener(Close);
+        for (int i = 0; i < Rows; i++)
+        {
+            int row = i;
+            var button = Ui.Button(host, "PickerRow" + i, card.Transform, 0, 255 - 66 * i, 460, 58, Theme.Background, null, 22, Theme.Ink, 14);
+            var label = Ui.AddText(Ui.Stretch(host, "Name", button.transform, 20, 0, 20, 0), "", 22, Theme.Ink, TextAlign.Left);
+            label.raycastTarget = false;
+            button.AddListener(() => { int k = page * Rows + row; if (k < entries.Count) Pick(entries[k]); });
+            rows.Add((button, label));
+        }
+        note = Ui.AddText(Ui.Box(host, "Note", card.Transform, 0, -300, 460, 40), "", 20, Theme.InkSoft);
+        Ui.Button(host, MoreName, card.Transform, 0, -370, 200, 56, Theme.Secondary, "More", 22)
+            .AddListener(() => { page = (page + 1) * Rows < entries.Count ? page + 1 : 0; ShowPage(); });
+        root.SetActive(false);
+    }
+}
