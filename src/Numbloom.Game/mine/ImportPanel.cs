@@ -138,7 +138,7 @@ public sealed class ImportPanel : Component
         if (service.State != ImportState.Choosing) return;
         if (outlines.TryGetValue(service.Preset, out var outline))
         {
-            v.Preview.texture = outline.LineArt ?? source?.Preview;
+            Show(outline.LineArt ?? source?.Preview);
             v.Info.text = outline.Package is { } p
                 ? $"{p.Stats.Areas} areas in {p.Stats.Colors} colours"
                 : outline.Error ?? "";
@@ -146,10 +146,24 @@ public sealed class ImportPanel : Component
         }
         else if (source is not null)
         {
-            v.Preview.texture = source.Preview;
+            Show(source.Preview);
             v.Info.text = "Making the picture . . .";
             v.Create.interactable = true;
         }
+    }
+
+    /// <summary>Shows a texture in the preview square without stretching it.</summary>
+    private void Show(Texture2D? texture)
+    {
+        var v = View;
+        v.Preview.texture = texture;
+        float w = ImportPreview.Side, h = ImportPreview.Side;
+        if (texture is { Width: > 0, Height: > 0 })
+        {
+            if (texture.Width >= texture.Height) h = ImportPreview.Side * texture.Height / (float)texture.Width;
+            else w = ImportPreview.Side * texture.Width / (float)texture.Height;
+        }
+        v.Preview.gameObject.RectTransform.SizeDelta = new System.Numerics.Vector2(w, h);
     }
 
     private void OnCreate()
