@@ -3,8 +3,10 @@ namespace Numbloom.Game.Gallery;
 using System.Collections;
 using Numbloom.Engine;
 using Numbloom.Engine.Timing;
+using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
 
 /// <summary>The loading panel: shown full for a moment on return, and filling while "Painter" loads.</summary>
 internal sealed class PainterLoading
@@ -39,10 +41,14 @@ internal sealed class PainterLoading
         UpdateText();
         m.loadProgress.fillAmount = 0f;
         m.loadingPanel.SetActive(true);
+        // The picture decodes in the background while the bar runs; the scene opens once it is ready.
+        var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
         var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
+        op.allowSceneActivation = false;
         SceneLoad = op;
         while (!op.isDone)
         {
+            if (preload.IsDone) op.allowSceneActivation = true;
             m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
             yield return null;
         }

@@ -73,18 +73,7 @@ public sealed partial class MobilePaint : Component
 
     /// <summary>The picture's mask. Its layout says how large the drawing is, so a mask of any other
     /// size is refused from its header, before decoding.</summary>
-    private Texture2D? LoadMask()
-    {
-        var assets = Host.Services.Assets;
-        string path = PicturePaths.Mask(GameConfig.folderName, GameConfig.regionNumber);
-        RegionLayout? layout = null;
-        if (assets.LoadText(PicturePaths.Layout(GameConfig.folderName, GameConfig.regionNumber)) is { } json)
-        {
-            try { layout = RegionLayout.Parse(json); }
-            catch (FormatException) { } // reported by the controller when it reads the layout
-        }
-        return layout is { Width: > 0, Height: > 0 } ? assets.LoadTexture(path, layout.Width, layout.Height) : assets.LoadTexture(path);
-    }
+    private Texture2D? LoadMask() => PicturePreload.LoadMask(Host.Services.Assets, GameConfig.folderName, GameConfig.regionNumber);
 
     // The paint and mask textures are the picture's size: give their GPU memory back with the scene.
     protected override void OnDestroy()
@@ -96,7 +85,9 @@ public sealed partial class MobilePaint : Component
     public void InitializeEverything()
     {
         pointsUnderFinger = new List<Vector3>();
-        maskTex = LoadMask();
+        // Decoded while the gallery's loading bar ran, when it did.
+        var preloaded = PicturePreload.Take(GameConfig.folderName, GameConfig.regionNumber);
+        maskTex = preloaded is { Mask: { } m } ? m : LoadMask();
         CreateFullScreenQuad();
         var renderer = GetComponent<MeshRenderer>();
         var material = renderer?.material;
@@ -130,7 +121,8 @@ public sealed partial class MobilePaint : Component
         if (tex != null) tex.Filter = FilterMode.Point;
         ReadMaskImage();
         regionsManager = GetComponent<RegionsManager>();
-        fill = new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
+        fill = preloaded is { Fill: { } f } && preloaded.Threshold == paintThreshold && ReferenceEquals(maskPixels, maskTex?.Pixels)
+            ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
     }
 
     public void CreateFullScreenQuad()

@@ -23,6 +23,7 @@ public static class ProcessStatics
         ("SplashPreview.isShown", SplashPreview.ResetStatics),
         ("ShineEffect.hides", ShineEffect.ResetStatics),
         ("UnsavedProgressNotice.told", UnsavedProgressNotice.ResetStatics),
+        ("PicturePreload.job", Numbloom.Game.Paint.PicturePreload.ResetStatics),
     };
 
     /// <summary>The names of the registered statics, in reset order.</summary>

@@ -1,0 +1,58 @@
+namespace Numbloom.Game.Tests.Paint;
+
+using Numbloom.Game.Paint;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+
+[Collection(ScenesCollection.Name)]
+public sealed class PicturePreloadTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public async Task A_mask_decoded_on_another_thread_is_the_one_the_main_thread_decodes()
+    {
+        var assets = game.Host.Services.Assets;
+        var onMain = PicturePreload.LoadMask(assets, "Valentine", 2)!;
+        int mainThread = Environment.CurrentManagedThreadId;
+        var (picture, thread) = await Task.Run(() => (PicturePreload.Load(assets, "Valentine", 2, RegionFill.DefaultThreshold), Environment.CurrentManagedThreadId));
+
+        Assert.NotEqual(mainThread, thread);
+        Assert.Equal(onMain.Width, picture.Mask!.Width);
+        Assert.Equal(onMain.Pixels, picture.Mask.Pixels);
+        Assert.NotNull(picture.Fill);
+    }
+
+    [Fact]
+    public void The_colouring_scene_opens_with_the_preloaded_mask_and_fill_of_its_picture()
+    {
+        GameConfig.SetTutorialSkip();
+        GameConfig.folderName = "Valentine";
+        GameConfig.regionNumber = 2;
+        var job = PicturePreload.Start(game.Host, "Valentine", 2);
+        game.Driver.Frame();
+        Assert.True(job.IsDone);
+        game.Load(GameScenes.Painter);
+
+        var paint = game.Find<MobilePaint>();
+        Assert.Same(job.Result!.Mask, paint.maskTex);
+        Assert.Same(paint.maskTex!.Pixels, paint.maskPixels);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_preload_of_another_picture_is_not_used()
+    {
+        GameConfig.SetTutorialSkip();
+        var job = PicturePreload.Start(game.Host, "Valentine", 3);
+        game.Driver.Frame();
+        GameConfig.folderName = "Valentine";
+        GameConfig.regionNumber = 2;
+        game.Load(GameScenes.Painter);
+        Assert.NotSame(job.Result!.Mask, game.Find<MobilePaint>().maskTex);
+        Assert.Equal(2, GameConfig.regionNumber);
+    }
+}
