@@ -18,7 +18,9 @@ public static class Png
         try
         {
             var image = PngCodec.Decode(data);
-            return new Texture2D(image.Width, image.Height, FlipRows(image.Pixels, image.Width, image.Height), name);
+            // The decoded buffer is ours alone: turn it bottom-up where it lies instead of copying 4 MiB.
+            FlipRowsInPlace(image.Pixels, image.Width, image.Height);
+            return new Texture2D(image.Width, image.Height, image.Pixels, name);
         }
         catch (PictureException e)
         {
@@ -59,6 +61,26 @@ public static class Png
     /// <summary>Encode bottom-up RGBA bytes as a PNG file.</summary>
     public static byte[] Encode(byte[] rgbaBottomUp, int width, int height) =>
         PngCodec.Encode(FlipRows(rgbaBottomUp, width, height), width, height);
+
+    /// <summary>Swap top-down and bottom-up row order within the buffer.</summary>
+    public static void FlipRowsInPlace(byte[] rgba, int width, int height)
+    {
+        int stride = width * 4;
+        var row = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        try
+        {
+            var tmp = row.AsSpan(0, stride);
+            for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+            {
+                var a = rgba.AsSpan(top * stride, stride);
+                var b = rgba.AsSpan(bottom * stride, stride);
+                a.CopyTo(tmp);
+                b.CopyTo(a);
+                tmp.CopyTo(b);
+            }
+        }
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(row); }
+    }
 
     /// <summary>Swap top-down and bottom-up row order.</summary>
     public static byte[] FlipRows(byte[] rgba, int width, int height)
