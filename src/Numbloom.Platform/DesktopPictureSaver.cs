@@ -12,6 +12,10 @@ public sealed class DesktopPictureSaver : IPictureSaver
     // A folder with this many pictures of one second is not going to accept one more usefully.
     private const int MaxSuffix = 1000;
 
+    // Moving without replacing is a check and a rename, not one step: saves of this process pick
+    // their names one at a time.
+    private static readonly object NameGate = new();
+
     private readonly Func<string?> picturesFolder;
 
     /// <param name="picturesFolder">The Pictures folder, or null when there is none.</param>
@@ -40,19 +44,9 @@ public sealed class DesktopPictureSaver : IPictureSaver
                 fs.Write(png);
                 fs.Flush(true);
             }
-            for (int n = 1; n <= MaxSuffix; n++)
+            lock (NameGate)
             {
-                string target = Path.Combine(folder, Numbered(fileName, n));
-                if (File.Exists(target)) continue;
-                try
-                {
-                    File.Move(tmp, target, overwrite: false);
-                    return PictureSaveResult.Success(target);
-                }
-                catch (IOException) when (File.Exists(target))
-                {
-                    // Another save took this name between the check and the move: try the next.
-                }
+                if (Place(tmp, folder, fileName) is { } placed) return PictureSaveResult.Success(placed);
             }
             return PictureSaveResult.Failure($"{folder} already holds {MaxSuffix} pictures named {fileName}");
         }
@@ -64,6 +58,26 @@ public sealed class DesktopPictureSaver : IPictureSaver
         {
             TryDelete(tmp);
         }
+    }
+
+    /// <summary>Moves the written file to the first free name; null when every name is taken.</summary>
+    private static string? Place(string tmp, string folder, string fileName)
+    {
+        for (int n = 1; n <= MaxSuffix; n++)
+        {
+            string target = Path.Combine(folder, Numbered(fileName, n));
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(tmp, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Another program took this name between the check and the move: try the next.
+            }
+        }
+        return null;
     }
 
     /// <summary>"a.png" for 1, "a_2.png" for 2, ...</summary>
