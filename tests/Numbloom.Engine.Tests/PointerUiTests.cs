@@ -158,6 +158,12 @@ public sealed class PointerUiTests
         f.Driver.Wait(0.3f);
         Assert.Equal(top, list.content.WorldRect.YMax, 1);
 
+        // A position set outright (a rebuilt list) is not pushed on by a step still gliding.
+        f.Driver.Wheel(-1);
+        list.verticalNormalizedPosition = 1f;
+        f.Driver.Wait(0.3f);
+        Assert.Equal(top, list.content.WorldRect.YMax, 1);
+
         // Over the strip the wheel goes sideways: a notch down moves on to the right.
         float left = strip!.content!.WorldRect.X;
         f.Driver.Move(new Vector2(300, 900));

@@ -33,6 +33,8 @@ public sealed class ScrollRect : Component
         set
         {
             if (content is null) return;
+            // A position set outright wins over a wheel step still gliding.
+            wheelPending = Vector2.Zero;
             float overflow = Math.Max(0, Content.Width - View.Width);
             float targetX = View.X - Math.Clamp(value, 0f, 1f) * overflow;
             content.Position += new Vector3(targetX - Content.X, 0, 0);
@@ -49,6 +51,7 @@ public sealed class ScrollRect : Component
         set
         {
             if (content is null) return;
+            wheelPending = Vector2.Zero;
             float overflow = Math.Max(0, Content.Height - View.Height);
             float targetY = View.Y - Math.Clamp(value, 0f, 1f) * overflow;
             content.Position += new Vector3(0, targetY - Content.Y, 0);
