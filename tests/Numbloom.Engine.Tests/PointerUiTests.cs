@@ -4,18 +4,11 @@ using System.Numerics;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Ui;
+using static Numbloom.Engine.Tests.UiBoxes;
 
 /// <summary>Desktop pointer habits: hover state and hand cursor over buttons, tooltips after a rest, the wheel in scroll views.</summary>
 public sealed class PointerUiTests
 {
-    private static GameObject Box(GameHost host, string name, Transform parent, float x, float y, float w, float h)
-    {
-        var go = new GameObject(host, name, ui: true, parent: parent);
-        go.RectTransform.SizeDelta = new Vector2(w, h);
-        go.RectTransform.AnchoredPosition = new Vector2(x, y);
-        return go;
-    }
-
     /// <summary>A button with a tooltip at the centre, a plain one at the top, and a tooltip layer.</summary>
     private static (EngineFixture F, Button Tipped, Button Plain, Tooltips Tips) Buttons()
     {

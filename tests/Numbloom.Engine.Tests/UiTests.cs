@@ -3,17 +3,10 @@ namespace Numbloom.Engine.Tests;
 using System.Numerics;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
+using static Numbloom.Engine.Tests.UiBoxes;
 
 public sealed class UiTests
 {
-    private static GameObject Box(GameHost host, string name, Transform parent, float x, float y, float w, float h)
-    {
-        var go = new GameObject(host, name, ui: true, parent: parent);
-        go.RectTransform.SizeDelta = new Vector2(w, h);
-        go.RectTransform.AnchoredPosition = new Vector2(x, y);
-        return go;
-    }
-
     [Fact]
     public void RectanglesFollowAnchorsPivotsAndTheCanvasScale()
     {
