@@ -28,7 +28,10 @@ public static class LibraryBuilder
             int done = 0;
             // Pictures are independent and each is deterministic, so building them side by side
             // gives the same bytes as building them one after another.
-            Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
+            // One picture at a time per worker (no fixed ranges), so a run of heavy pictures does not
+            // leave one worker finishing alone.
+            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, jobs.Count), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, j =>
             {
                 var (folder, number, recipe) = jobs[j];
                 PicturePackage package;
