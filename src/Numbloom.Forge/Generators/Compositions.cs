@@ -90,6 +90,8 @@ public static class Compositions
     {
         var names = patterns.Split(',');
         var c = Palettes.Get(palette);
+        var all = Palettes.Names.ToArray();
+        var second = Palettes.Get(all[(Array.IndexOf(all, palette) + 1 + (int)(seed % 5)) % all.Length]);
         using var s = new Sketch(null, seed);
         float n = s.Size;
         int panels = names.Length;
@@ -104,7 +106,9 @@ public static class Compositions
             for (int i = 32; i >= 0; i--) b.LineTo(Edge(k == panels - 1 ? 2 : t1, i / 32f));
             b.Close();
             using var clip = b.Detach();
-            var set = new[] { c[k % 3], c[(k + 1) % 3], c[3 + k % 2] };
+            // Every other panel takes its colours from a second set, so the sheet is not one tint.
+            var src = k % 2 == 0 ? c : second;
+            var set = new[] { src[k % 3], src[(k + 1) % 3], src[3 + k % 2] };
             s.Clipped(clip, () => Patterns.Draw(s, names[k], set, Scales[(int)((seed + (ulong)k) % (ulong)Scales.Length)]));
         }
         string medallion = s.Pick(new[] { "circle", "hexagon", "scallop", "octagon", "diamond" });

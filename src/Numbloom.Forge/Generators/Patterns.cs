@@ -82,11 +82,11 @@ public static class Patterns
                 break;
             case "waves":
             {
-                float amp = cell * 0.28f, period = cell * 2.6f;
-                for (int k = -2; k * cell < n + cell * 2; k++)
+                float amp = cell * 0.22f, period = cell * 2.2f, band = cell * 0.62f;
+                for (int k = -2; k * band < n + cell * 2; k++)
                 {
                     using var b = new SKPathBuilder();
-                    float top = k * cell;
+                    float top = k * band;
                     b.MoveTo(-10, n + 10);
                     for (int x = -10; x <= n + 10; x += 6) b.LineTo(x, top + amp * MathF.Sin(x * MathF.Tau / period + k * 0.9f));
                     b.LineTo(n + 10, n + 10);

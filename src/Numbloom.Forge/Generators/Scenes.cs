@@ -290,7 +290,20 @@ public static class Scenes
         float n = s.Size;
         SkyBands(s, n * 0.7f, n * 0.22f, n * 0.14f, Hex("#1a1035", "#2a1a55", "#3d2670", "#57358a", "#7a4aa0", "#ffb74d"), 14);
         s.Circle(n * 0.7f, n * 0.22f, n * 0.1f, H("#fff3b0"));
+        for (int k = 0; k < 24; k++)
+        {
+            using var star = Frames.Make("star", n * (float)s.Random.Range(0.03, 0.97), n * (float)s.Random.Range(0.03, 0.5), (float)s.Random.Range(13, 20));
+            s.Fill(star, H("#ffe9a8"));
+        }
         Hill(s, n * 0.62f, 40, 1.7f, s.Jitter(3), H("#3e2a5c"));
+        for (int k = 0; k < 5; k++)
+        {
+            float x = n * (0.1f + k * 0.2f) + s.Jitter(30), y = n * 0.7f;
+            s.Rect(x - 40, y - 70, 80, 80, H("#5a3d7a"));
+            s.Polygon(H("#7a4aa0"), new(x - 52, y - 70), new(x, y - 130), new(x + 52, y - 70));
+            s.Rect(x - 28, y - 55, 22, 26, H("#ffb74d"));
+            s.Rect(x + 6, y - 55, 22, 26, H("#ffb74d"));
+        }
         Hill(s, n * 0.78f, 30, 2.3f, s.Jitter(3), H("#2b1d40"));
         Row(s, icons, 3, 0, n, n * 0.8f, n * 0.22f, 10, 10);
         Scatter(s, icons, new SKRect(n * 0.05f, n * 0.3f, n * 0.95f, n * 0.58f), 3, 1, n * 0.17f, 0.8, 3);
