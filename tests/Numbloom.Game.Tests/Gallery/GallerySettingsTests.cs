@@ -140,6 +140,20 @@ public sealed class GallerySettingsTests
     }
 
     [Fact]
+    public void Back_key_while_the_colouring_scene_loads_neither_quits_nor_asks()
+    {
+        using var game = Gallery.NewGame();
+        var m = Gallery.Open(game);
+        Gallery.Tap(game, Gallery.Tile(m, MainUiHandler.NormalTag, "0"));
+        Assert.True(m.loadingPanel.ActiveSelf);
+
+        game.Driver.Key(Key.Escape);
+
+        Assert.False(game.Host.QuitRequested);
+        Assert.False(m.leavePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_windows_close_button_quits_without_asking()
     {
         using var game = Gallery.NewGame();
