@@ -20,7 +20,8 @@ public static class PackageValidator
     /// <summary>Smallest inscribed radius of an area, in mask pixels (4 screen pixels at the widest zoom).</summary>
     public const double MinRadius = 8;
 
-    public static PackageReport Check(byte[]? mask, string? regions, byte[]? small)
+    /// <param name="rules">The library's rules unless given (a player's own picture has its own).</param>
+    public static PackageReport Check(byte[]? mask, string? regions, byte[]? small, PackageRules? rules = null)
     {
         var faults = new List<string>();
         int colors = 0, areaCount = 0;
@@ -39,7 +40,7 @@ public static class PackageValidator
         {
             colors = layout.Colors.Count;
             areaCount = layout.Colors.Sum(c => c.Areas.Count);
-            closest = CheckPalette(layout, faults);
+            closest = CheckPalette(layout, faults, (rules ?? PackageRules.Library).MinColors, (rules ?? PackageRules.Library).MinAreas);
         }
         if (alpha is not null)
         {
@@ -47,7 +48,7 @@ public static class PackageValidator
             smallest = areas.Count == 0 ? 0 : areas.Min(a => Math.Sqrt(a.MaxDistance2));
             Limit(faults, areas.Where(a => a.MaxDistance2 < MinRadius * MinRadius)
                 .Select(a => $"Large: area at {Where(a.Pole)} has inscribed radius {Math.Sqrt(a.MaxDistance2):0.0} (< {MinRadius:0})"));
-            Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
+            if ((rules ?? PackageRules.Library).RefuseLetterbox) Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
             inkMap = MaskSimilarity.InkMap(alpha, MaskSize);
             if (layout is not null) CheckLabels(layout, alpha, labels, areas, faults);
         }
@@ -106,14 +107,14 @@ public static class PackageValidator
         }
     }
 
-    static double CheckPalette(RegionLayout layout, List<string> faults)
+    static double CheckPalette(RegionLayout layout, List<string> faults, int minColors, int minAreas)
     {
         if (layout.Format != RegionLayout.CurrentFormat) faults.Add($"Regions: format is {layout.Format}, expected {RegionLayout.CurrentFormat}");
         if (layout.Width != MaskSize || layout.Height != MaskSize) faults.Add($"Regions: size is {layout.Width} x {layout.Height}, the mask is {MaskSize} x {MaskSize}");
         int n = layout.Colors.Count;
-        if (n < MinColors || n > MaxColors) faults.Add($"Regions: {n} colours; a picture needs {MinColors} to {MaxColors}");
+        if (n < minColors || n > MaxColors) faults.Add($"Regions: {n} colours; a picture needs {minColors} to {MaxColors}");
         int areas = layout.Colors.Sum(c => c.Areas.Count);
-        if (areas < MinAreas || areas > MaxAreas) faults.Add($"Regions: {areas} areas; a picture needs {MinAreas} to {MaxAreas}");
+        if (areas < minAreas || areas > MaxAreas) faults.Add($"Regions: {areas} areas; a picture needs {minAreas} to {MaxAreas}");
         var seen = new Dictionary<Rgba, int>();
         var palette = new List<Rgba>();
         for (int k = 0; k < n; k++)

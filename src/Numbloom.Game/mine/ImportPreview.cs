@@ -35,7 +35,7 @@ public static class ImportPreview
     {
         try
         {
-            var package = Importer.Import(image, preset);
+            var package = Importer.Import(image, PictureImportJob.ForPlayer(preset));
             var lineArt = Png.TryDecode(package.Small, out _, "ImportOutline");
             return new Outline(preset, package, lineArt, null);
         }

@@ -17,6 +17,10 @@ public sealed class PictureImportJob
     /// <summary>Smallest side of an image worth colouring.</summary>
     public const int MinSide = 64;
 
+    /// <summary>The preset as a player's import uses it: never refused for having few colours or areas.</summary>
+    public static ImportPreset ForPlayer(ImportPreset preset) =>
+        preset with { Build = preset.Build with { MinColors = PackageRules.PlayerPicture.MinColors, MinAreas = PackageRules.PlayerPicture.MinAreas } };
+
     /// <summary>Largest file read: a 64-megapixel photo is well below it.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
@@ -33,7 +37,7 @@ public sealed class PictureImportJob
     {
         this.prepared = prepared;
         this.file = file;
-        this.preset = preset;
+        this.preset = ForPlayer(preset);
         this.store = store;
         this.cancel = cancel;
         this.progress = progress;
@@ -52,7 +56,7 @@ public sealed class PictureImportJob
                 package = Importer.Import(image, preset, progress: new StageProgress(this));
             }
             cancel.ThrowIfCancellationRequested();
-            var report = PackageValidator.Check(package.Mask, package.Regions, package.Small);
+            var report = PackageValidator.Check(package.Mask, package.Regions, package.Small, PackageRules.PlayerPicture);
             if (report.Faults.Count > 0)
                 return ImportOutcome.Failed($"This image did not give a picture that can be coloured well ({PrintableText.Of(report.Faults[0])}). Try another preset or image.");
             Report(ImportStage.Saving, 0.95f);

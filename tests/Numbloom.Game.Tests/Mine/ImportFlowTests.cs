@@ -112,6 +112,25 @@ public sealed class ImportFlowTests : IDisposable
         Assert.Equal([1, 3], store.Present());
     }
 
+    [Fact]
+    public void An_image_of_few_colours_keeps_what_it_has()
+    {
+        // Wood-like stripes in three colours: too few for the library's rules, fine for a player's own picture.
+        var px = new byte[256 * 256 * 4];
+        byte[][] wood = [[150, 100, 60], [190, 140, 90], [110, 70, 40]];
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                var c = wood[y / 43 % 3];
+                int i = (y * 256 + x) * 4;
+                px[i] = c[0]; px[i + 1] = c[1]; px[i + 2] = c[2]; px[i + 3] = 255;
+            }
+        var outcome = Import(Images.Write(Inbox, "wood.png", Numbloom.Engine.Imaging.Png.Encode(px, 256, 256)));
+        Assert.True(outcome.Succeeded, outcome.Error);
+        var layout = Numbloom.Pictures.RegionLayout.Parse(File.ReadAllText(new MyPictures(game.Host.Services.Files).FileOf("Regions", 1)));
+        Assert.Equal(3, layout.Colors.Count);
+    }
+
     public static TheoryData<string, byte[]?, string> BadInputs() => new()
     {
         { "text.png", "hello, this is text"u8.ToArray(), "not an image" },
