@@ -45,6 +45,7 @@ public sealed class SharePanel : Component
 
     protected override void OnDestroy()
     {
+        (picture?.texture as Engine.Rendering.Texture2D)?.Dispose();
         if (Services.ShareSheet is InGameShareSheet sheet && sheet.Panel == this) sheet.Panel = null;
     }
 
@@ -56,7 +57,12 @@ public sealed class SharePanel : Component
         if (subject != null) subject.text = shared.Subject;
         var textLines = shared.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < lines.Length; i++) lines[i].text = i < textLines.Length ? textLines[i] : "";
-        if (picture != null) picture.texture = LoadPicture(shared.FilePath);
+        if (picture != null)
+        {
+            // The panel owns the picture it decoded: the previous one goes with its GPU copy.
+            (picture.texture as Engine.Rendering.Texture2D)?.Dispose();
+            picture.texture = LoadPicture(shared.FilePath);
+        }
         // Only what this machine can do is offered.
         copyImageButton?.SetActive(Services.Clipboard.CanCopyImage);
         openFolderButton?.SetActive(Services.Folders.CanOpenFolders);
