@@ -42,7 +42,7 @@ public sealed class DiskFileSystem : IFileSystem
         {
             var name = Path.GetFileName(file);
             var parts = name.Split('.');
-            // ".<file name>.<pid>.tmp": the part before "tmp" is a process id.
+            // ".<file name>.<unique>.<pid>.tmp": the part before "tmp" is a process id.
             if (parts.Length < 4 || !int.TryParse(parts[^2], out _) || name.EndsWith(own, StringComparison.Ordinal)) continue;
             try
             {
