@@ -3,7 +3,7 @@ namespace Numbloom.Game.Gallery;
 using Numbloom.Engine;
 using Numbloom.Engine.Ui;
 
-/// <summary>The named parts of the gallery's bottom bar: the music and sound switches with their icons, the page link.</summary>
+/// <summary>The named parts of the gallery's bottom bar: the music and sound switches with their icons, the page link, the gift.</summary>
 public sealed class BottomBarView : Component
 {
     public Button music = null!;
@@ -11,4 +11,5 @@ public sealed class BottomBarView : Component
     public Button sound = null!;
     public Image soundIcon = null!;
     public Button like = null!;
+    public Button bonus = null!;
 }

@@ -61,6 +61,14 @@ public static partial class MainSceneBuilder
         bar.like.AddListener(m.onLikeClick);
         bar.music.AddListener(() => m.toogleMusicSound(0));
         bar.sound.AddListener(() => m.toogleMusicSound(1));
+        var levels = bar.bonus.gameObject.AddComponent<LevelLoader>();
+        bar.bonus.AddListener(() =>
+        {
+            SoundManager.instance?.playSound(SoundManager.ButtonClick);
+            // The gallery restores its scroll positions on the way back, as after a picture.
+            m.Scroll.Save();
+            levels.LoadLevel(GameScenes.Bonus);
+        });
 
         m.overlay = Ui.Overlay(host, ct);
         m.positionTaker = Ui.Box(host, "PositionTaker", ct, 0, 20, 10, 10).Transform;
@@ -104,14 +112,8 @@ public static partial class MainSceneBuilder
         var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip, tooltip: "Sound");
         // The gift opens the bonus scene, where a video earns number hints.
         var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, V(1, 0.5f), V(-128, 0), IconKind.Gift, Color.White, Theme.Accent, tooltip: "Bonus hints");
-        var levels = bonus.gameObject.AddComponent<LevelLoader>();
-        bonus.AddListener(() =>
-        {
-            SoundManager.instance?.playSound(SoundManager.ButtonClick);
-            levels.LoadLevel(GameScenes.Bonus);
-        });
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
-        bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound) });
+        bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound), bonus = bonus });
         return bottom;
     }
 

@@ -61,4 +61,32 @@ public sealed class GalleryPinnedTests
         }
         finally { Directory.Delete(root, recursive: true); }
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.4f)]
+    public void A_visit_to_the_bonus_scene_comes_back_to_the_same_scroll_position(float scrolledTo)
+    {
+        var root = Gallery.Library(("Valentine", 30), ("Animals", 2));
+        try
+        {
+            using var game = Gallery.NewGame(root);
+            // Rated already: the every-third-start prompt stays away.
+            GameConfig.setRegionProgress(PrefKeys.RateGame, 1);
+            var m = Gallery.Open(game);
+            m.Scroll.Grid!.verticalNormalizedPosition = scrolledTo;
+            float gridAt = m.Scroll.Grid.verticalNormalizedPosition;
+
+            game.Driver.Click("Bonus");
+            game.Driver.Frame();
+            Assert.Equal(GameScenes.Bonus, game.Host.SceneManager.ActiveScene.Name);
+            game.Driver.Click("BonusGallery");
+            game.Driver.Frame();
+
+            m = game.Find<MainUiHandler>();
+            Assert.Equal(gridAt, m.Scroll.Grid!.verticalNormalizedPosition, 3);
+            game.AssertNoErrors();
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }
