@@ -64,11 +64,14 @@ public sealed class PointerUiTests
         Assert.Equal(0f, plain.targetGraphic!.shade);
         Assert.Equal(CursorShape.Arrow, graphics.Cursor);
 
-        // A disabled button is no target; with a finger down nothing hovers.
+        // A disabled button is no target and draws faded, so it does not look pressable; with a finger down nothing hovers.
+        var full = tipped.targetGraphic.Tint;
         tipped.interactable = false;
         f.Driver.Move(new Vector2(300, 500));
         Assert.Null(f.Host.EventSystem.HoveredButton);
+        Assert.Equal(full with { A = full.A * Graphic.DimmedAlpha }, tipped.targetGraphic.Tint);
         tipped.interactable = true;
+        Assert.Equal(full, tipped.targetGraphic.Tint);
         f.Driver.Touches(new Touch(0, TouchPhase.Began, new Vector2(300, 500)));
         Assert.Null(f.Host.EventSystem.HoveredButton);
     }

@@ -11,8 +11,20 @@ public sealed class Button : Component
     private bool pressed;
     private bool hovered;
 
-    public bool interactable { get; set; } = true;
-    public Graphic? targetGraphic { get; set; }
+    private bool interactableValue = true;
+    private Graphic? target;
+
+    public bool interactable
+    {
+        get => interactableValue;
+        set { interactableValue = value; Shade(); }
+    }
+
+    public Graphic? targetGraphic
+    {
+        get => target;
+        set { target = value; Shade(); }
+    }
 
     /// <summary>
     /// Whether the pointer shows the button under it (shade, hand, tooltip). Off for areas that
@@ -48,6 +60,8 @@ public sealed class Button : Component
 
     private void Shade()
     {
-        if (targetGraphic != null) targetGraphic.shade = pressed ? PressShade : hovered && hoverFeedback ? HoverShade : 0f;
+        if (targetGraphic is null) return;
+        targetGraphic.shade = pressed ? PressShade : hovered && hoverFeedback ? HoverShade : 0f;
+        targetGraphic.dimmed = !interactableValue;
     }
 }

@@ -17,7 +17,13 @@ public abstract class Graphic : Renderer
     /// <summary>0..1: how much darker to draw (a button's hover and pressed states).</summary>
     public float shade { get; internal set; }
 
-    /// <summary>The colour drawn: <see cref="color"/> times the material's colour, darkened by <see cref="shade"/>.</summary>
+    /// <summary>Drawn see-through (a button that cannot be pressed), so it does not look like one that can.</summary>
+    public bool dimmed { get; internal set; }
+
+    /// <summary>How opaque a dimmed graphic draws.</summary>
+    public const float DimmedAlpha = 0.45f;
+
+    /// <summary>The colour drawn: <see cref="color"/> times the material's colour, darkened by <see cref="shade"/>, faded when dimmed.</summary>
     public Color Tint
     {
         get
@@ -25,6 +31,7 @@ public abstract class Graphic : Renderer
             var c = sharedMaterial is { } m
                 ? new Color(color.R * m.color.R, color.G * m.color.G, color.B * m.color.B, color.A * m.color.A)
                 : color;
+            if (dimmed) c = new Color(c.R, c.G, c.B, c.A * DimmedAlpha);
             return shade <= 0f ? c : new Color(c.R * (1 - shade), c.G * (1 - shade), c.B * (1 - shade), c.A);
         }
     }
