@@ -12,7 +12,7 @@ internal static class BenchServices
     {
         Prefs = prefs,
         Files = new DiskFileSystem(dataFolder),
-        Assets = new FileAssetLoader(assetsRoot, log),
+        Assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)),
         Log = log,
         Analytics = new RecordingAnalytics(),
         Urls = new RecordingUrlOpener(),
