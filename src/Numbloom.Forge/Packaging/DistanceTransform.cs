@@ -33,21 +33,42 @@ public static class DistanceTransform
     static void Run(int[] d, int width, int height)
     {
         int longest = Math.Max(width, height);
-        Parallel.For(0, width, () => new Scratch(longest), (x, _, s) =>
-        {
-            for (int y = 0; y < height; y++) s.F[y] = d[y * width + x];
-            Line(s, height);
-            for (int y = 0; y < height; y++) d[y * width + x] = s.Out[y];
-            return s;
-        }, _ => { });
+        // Columns are run as rows of the transposed image: reading a column in place touches a new
+        // cache line at every pixel, which made the column pass most of the cost.
+        var t = new int[d.Length];
+        Transpose(d, t, width, height);
+        Rows(t, height, width, longest);
+        Transpose(t, d, height, width);
+        Rows(d, width, height, longest);
+    }
+
+    static void Rows(int[] d, int width, int height, int longest)
+    {
         Parallel.For(0, height, () => new Scratch(longest), (y, _, s) =>
         {
             int row = y * width;
-            for (int x = 0; x < width; x++) s.F[x] = d[row + x];
+            Array.Copy(d, row, s.F, 0, width);
             Line(s, width);
-            for (int x = 0; x < width; x++) d[row + x] = s.Out[x];
+            Array.Copy(s.Out, 0, d, row, width);
             return s;
         }, _ => { });
+    }
+
+    // dst (height x width) = transpose of src (width x height), in tiles that stay in cache.
+    static void Transpose(int[] src, int[] dst, int width, int height)
+    {
+        const int Tile = 32;
+        Parallel.For(0, (height + Tile - 1) / Tile, by =>
+        {
+            int y0 = by * Tile, y1 = Math.Min(height, y0 + Tile);
+            for (int x0 = 0; x0 < width; x0 += Tile)
+            {
+                int x1 = Math.Min(width, x0 + Tile);
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                        dst[x * height + y] = src[y * width + x];
+            }
+        });
     }
 
     sealed class Scratch(int n)
