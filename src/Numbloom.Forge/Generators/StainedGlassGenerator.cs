@@ -11,6 +11,9 @@ public static class StainedGlassGenerator
 {
     public static readonly string[] Motifs = ["heart", "star", "flower", "sun", "moon", "drop"];
 
+    /// <summary>Width of the lead band around the motif, as a share of the picture's side.</summary>
+    const float LeadWidth = 0.022f;
+
     public static IndexedImage Generate(string motif, ulong seed, int size = 1024)
     {
         if (!Motifs.Contains(motif)) throw new ForgeException($"unknown motif '{motif}'; use {string.Join(", ", Motifs)}");
@@ -51,7 +54,16 @@ public static class StainedGlassGenerator
                 piece[y * size + x] = best * 2 + (inside ? 1 : 0);
             }
         });
-        int pieces = grid * grid * 2;
+        // A band of lead along the inside of the motif's outline, so the subject reads at a glance
+        // (in the blank thumbnail too) instead of being one more edge between panes.
+        var outside = new byte[size * size];
+        for (int i = 0; i < outside.Length; i++) outside[i] = (piece[i] & 1) == 0 ? (byte)1 : (byte)0;
+        var toOutside = DistanceTransform.Squared(size, size, outside);
+        int leadWidth2 = (int)(size * LeadWidth * size * LeadWidth);
+        int lead = grid * grid * 2;
+        for (int i = 0; i < piece.Length; i++)
+            if ((piece[i] & 1) == 1 && toOutside[i] <= leadWidth2) piece[i] = lead;
+        int pieces = lead + 1;
         var neighbours = new HashSet<int>[pieces];
         for (int i = 0; i < pieces; i++) neighbours[i] = [];
         for (int y = 0; y < size; y++)
@@ -62,10 +74,11 @@ public static class StainedGlassGenerator
                 if (y + 1 < size && piece[(y + 1) * size + x] != a) { neighbours[a].Add(piece[(y + 1) * size + x]); neighbours[piece[(y + 1) * size + x]].Add(a); }
             }
         // Greedy colouring: each pane takes a colour of its group that no coloured neighbour has.
-        var palette = cool.Concat(warm).ToList();
+        var palette = cool.Concat(warm).Append(Hsl.ToRgb(coolHue, 0.25, 0.22)).ToList();
         var color = new int[pieces];
         Array.Fill(color, -1);
-        for (int p = 0; p < pieces; p++)
+        color[lead] = palette.Count - 1;
+        for (int p = 0; p < lead; p++)
         {
             int group = p % 2 == 1 ? cool.Length : 0, n = p % 2 == 1 ? warm.Length : cool.Length;
             int start = random.Next(0, n);
