@@ -16,6 +16,17 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
+    };
+
+    private static readonly (KeyboardKey From, Key To)[] HeldMap =
+    {
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
     };
 
     private readonly HashSet<Key> keysThisFrame = new();
@@ -41,6 +52,7 @@ public sealed class RaylibInput : IInputSource
             SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
             DroppedFiles = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : Array.Empty<string>(),
             KeysPressed = new HashSet<Key>(KeysPressed()),
+            KeysHeld = new HashSet<Key>(HeldMap.Where(k => Raylib.IsKeyDown(k.From)).Select(k => k.To)),
             QuitRequested = Raylib.WindowShouldClose(),
         };
     }

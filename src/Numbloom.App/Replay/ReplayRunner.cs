@@ -62,7 +62,7 @@ public sealed class ReplayRunner
             case "drag": Need(a, 5); driver.Drag(Point(a, 0), Point(a, 2), Seconds(a[4])); break;
             case "wheel": Need(a, 1); driver.Wheel(Float(a[0])); break;
             case "touch": Touch(a); break;
-            case "key": Need(a, 1); driver.Key(ParseKey(a[0])); break;
+            case "key": Need(a, 1); PressKey(a[0]); break;
             case "click": Need(a, 1); driver.Click(a[0]); break;
             case "shot": Need(a, 1); screenshot(a[0]); break;
             case "dump": Need(a, 1); Dump(a[0]); break;
@@ -161,6 +161,13 @@ public sealed class ReplayRunner
     private static int Int(string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v
             : throw new ReplayException($"'{Shorten(s)}' is not a whole number");
+
+    // "Tab" or "Shift+Tab": the last name is pressed, the ones before it are held.
+    private void PressKey(string s)
+    {
+        var names = s.Split('+');
+        driver.Key(ParseKey(names[^1]), names[..^1].Select(ParseKey).ToArray());
+    }
 
     private static Key ParseKey(string s) =>
         // By name only: enum parsing would also take numbers ("12345") and lists ("F3,F11").

@@ -79,11 +79,17 @@ public sealed class GameDriver
 
     public void Wheel(float d) => Frame(Idle() with { Wheel = d });
 
-    public void Key(Key key) => Frame(Idle() with { KeysPressed = new HashSet<Key> { key } });
+    public void Key(Key key, params Key[] held) =>
+        Frame(Idle() with { KeysPressed = new HashSet<Key> { key }, KeysHeld = new HashSet<Key>(held) });
+
+    /// <summary>Keys held from now on (Space, Shift, Control), until the next call.</summary>
+    public void Hold(params Key[] keys) => heldKeys = new HashSet<Key>(keys);
 
     public void Touches(params Touch[] touches) => Frame(Idle() with { Touches = touches });
 
-    private InputFrame Idle() => new() { MousePosition = mouse, MouseHeld = held };
+    private InputFrame Idle() => new() { MousePosition = mouse, MouseHeld = held, KeysHeld = heldKeys };
+
+    private HashSet<Key> heldKeys = new();
 
     /// <summary>
     /// The one active, visible UI element whose name or path suffix is <paramref name="name"/>;

@@ -6,7 +6,15 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
-public enum Key { None, Escape, F3, F11, Enter, Space, Left, Right, Up, Down }
+public enum Key
+{
+    None, Escape, F3, F11, Enter, Space, Left, Right, Up, Down,
+    Plus, Minus, Home, Tab, Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    /// <summary>Either shift key (reported as held).</summary>
+    Shift,
+    /// <summary>Either control key (reported as held).</summary>
+    Control,
+}
 
 /// <summary>
 /// Raw input of one frame, as the backend (or a script) reports it. Positions are screen pixels
@@ -25,6 +33,8 @@ public sealed record InputFrame
     public float Wheel { get; init; }
     public IReadOnlyList<Touch> Touches { get; init; } = Array.Empty<Touch>();
     public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
+    /// <summary>Keys held down at the end of this frame (Space, Shift, Control).</summary>
+    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
     /// <summary>The second (right) mouse button went down this frame.</summary>
     public bool SecondaryPressed { get; init; }
     /// <summary>Files dropped onto the window this frame, as full paths.</summary>

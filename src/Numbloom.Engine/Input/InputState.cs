@@ -29,6 +29,7 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => button == 0 && Frame.MouseReleased;
     public bool GetMouseButton(int button) => button == 0 && Frame.MouseHeld;
     public bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key) && !used.Contains(key);
+    public bool GetKey(Key key) => Frame.KeysHeld.Contains(key);
 
     /// <summary>Whether any key was pressed this frame and not yet handled.</summary>
     public bool AnyKeyDown

@@ -22,9 +22,15 @@ public sealed class CameraGlide
 
     public CameraGlide(RegionsManager m) => this.m = m;
 
-    /// <summary>Start position and zoom of the main camera, recorded at start.</summary>
-    public Vector3 camDefaultPos;
-    public float camDefaultSize;
+    // Start position and zoom of the main camera, recorded at start; the camera control's full view when there is one.
+    private Vector3 recordedPos;
+    private float recordedSize;
+
+    /// <summary>The full view: the whole picture centred between the bars, at the current window size.</summary>
+    public Vector3 camDefaultPos => Pan?.HomePosition ?? recordedPos;
+    public float camDefaultSize => Pan?.HomeSize ?? recordedSize;
+
+    private Numbloom.Game.Camera.CameraPan? Pan => Camera?.GetComponent<Numbloom.Game.Camera.CameraPan>();
     /// <summary>Hand-shake: the position half has arrived.</summary>
     public bool waitForOther;
 
@@ -38,8 +44,8 @@ public sealed class CameraGlide
     public void RecordDefaults()
     {
         if (Camera is not { } cam) return;
-        camDefaultPos = cam.transform.Position;
-        camDefaultSize = cam.orthographicSize;
+        recordedPos = cam.transform.Position;
+        recordedSize = cam.orthographicSize;
     }
 
     public void Move(Vector3 targetPosition, float targetZoom)

@@ -123,6 +123,7 @@ public sealed partial class MobilePaint : Component
         regionsManager = GetComponent<RegionsManager>();
         fill = preloaded is { Fill: { } f } && preloaded.Threshold == paintThreshold && ReferenceEquals(maskPixels, maskTex?.Pixels)
             ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
+        if (cam?.GetComponent<CameraPan>() is { } pan && texWidth > 0) pan.View.maskPixels = texWidth;
     }
 
     public void CreateFullScreenQuad()
@@ -141,7 +142,12 @@ public sealed partial class MobilePaint : Component
         var collider = GetComponent<MeshCollider>() ?? gameObject.AddComponent<MeshCollider>();
         collider.sharedMesh = mesh;
         var pan = cam?.GetComponent<CameraPan>();
-        if (cam != null && pan != null) cam.orthographicSize = pan.ZoomBounds[1];
+        if (cam != null && pan != null)
+        {
+            cam.orthographicSize = pan.ZoomBounds[1];
+            pan.View.pictureSide = s;
+            pan.View.pictureCentre = new Vector2(transform.Position.X, transform.Position.Y);
+        }
     }
 
     public void ClearImage()

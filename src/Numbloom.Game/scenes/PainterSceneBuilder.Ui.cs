@@ -14,7 +14,7 @@ public static partial class PainterSceneBuilder
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static void BuildUi(GameHost host, RegionsManager m)
+    private static void BuildUi(GameHost host, RegionsManager m, Numbloom.Game.Camera.CameraPan pan)
     {
         var canvas = Ui.Canvas(host, "Canvas");
         var ct = canvas.Transform;
@@ -59,6 +59,11 @@ public static partial class PainterSceneBuilder
         reset.AddListener(m.resetCamera);
         var hint = Ui.Rect(host, "StripHint", space.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 0), V(-40, -20));
         Ui.AddText(hint, "Pick a number, then tap its areas", 20, Theme.InkSoft);
+
+        // The picture is seen between the top bar and the bottom panel.
+        var topRt = top.RectTransform;
+        var bottomRt = bottom.RectTransform;
+        pan.View.freeArea = () => RectF.FromMinMax(0, bottomRt.WorldRect.YMax, host.Graphics.ScreenWidth, topRt.WorldRect.Y);
 
         m.toast = Toast(host, ct);
         m.overlay = Ui.Overlay(host, ct);

@@ -60,6 +60,6 @@ public static partial class PainterSceneBuilder
         manager.buttonWidth = PainterSettings.ButtonWidth;
         manager.spacing = PainterSettings.Spacing;
         manager.regionButtonTemplate = ColorButtonTemplate();
-        BuildUi(host, manager);
+        BuildUi(host, manager, camObject.GetComponent<CameraPan>()!);
     }
 }

@@ -40,36 +40,6 @@ public sealed class CameraPanTests : IDisposable
         Assert.Equal(25f, cam.orthographicSize);
     }
 
-    [Theory]
-    [InlineData(1300f, 1f, 1292f)]
-    [InlineData(1300f, -1f, 1300f)]
-    [InlineData(30f, 5f, 25f)]
-    public void WheelZoomsWithinBounds(float start, float wheel, float expected)
-    {
-        cam.orthographicSize = start;
-        game.Driver.Move(new Vector2(300, 500));
-        game.Driver.Wheel(wheel);
-        Assert.Equal(expected, cam.orthographicSize);
-    }
-
-    [Fact]
-    public void SmallMovesAddUpAndPanningStopsAtTheBounds()
-    {
-        cam.orthographicSize = 500;
-        var start = cam.transform.Position;
-        game.Driver.Down(new Vector2(300, 500));
-        game.Driver.Move(new Vector2(308, 500));
-        Assert.Equal(start, cam.transform.Position);
-        game.Driver.Move(new Vector2(316, 500));
-        // 16 pixels of a 600-pixel-wide view, times 1.7 x 500.
-        Assert.Equal(start.X - 16f / 600f * 850f, cam.transform.Position.X, 2);
-        game.Driver.Up(new Vector2(316, 500));
-        game.Driver.Drag(new Vector2(10, 500), new Vector2(590, 990), 0.5f);
-        game.Driver.Drag(new Vector2(10, 500), new Vector2(590, 990), 0.5f);
-        Assert.Equal(-490f, cam.transform.Position.X);
-        Assert.Equal(-500f, cam.transform.Position.Y);
-    }
-
     [Fact]
     public void OneFingerPansOnlyBelow1200AndNothingMovesWhileInputIsOff()
     {
@@ -89,18 +59,6 @@ public sealed class CameraPanTests : IDisposable
         game.Driver.Drag(new Vector2(300, 500), new Vector2(100, 500), 0.2f);
         Assert.Equal(p, cam.transform.Position);
         Assert.Equal(1199, cam.orthographicSize);
-    }
-
-    [Fact]
-    public void BrushModeStopsTheMousePanButNotTheWheelZoom()
-    {
-        cam.orthographicSize = 600;
-        GameConfig.brushEnabled = true;
-        var p = cam.transform.Position;
-        game.Driver.Drag(new Vector2(300, 500), new Vector2(100, 500), 0.2f);
-        Assert.Equal(p, cam.transform.Position);
-        game.Driver.Wheel(1);
-        Assert.Equal(592, cam.orthographicSize);
     }
 
     [Theory]

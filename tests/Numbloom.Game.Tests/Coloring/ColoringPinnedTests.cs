@@ -164,7 +164,8 @@ public sealed class ColoringPinnedTests : IDisposable
     {
         Open();
         game.Driver.Move(new Vector2(300, 500));
-        game.Driver.Wheel(50);
+        game.Driver.Wheel(5);
+        game.Driver.Wait(0.5f);
         float start = Cam.orthographicSize;
         Assert.True(start < rm.camDefaultSize - 300);
         game.Driver.Click("ResetCamera");

@@ -65,7 +65,8 @@ public sealed class PainterFlowTests : IDisposable
         Assert.Contains(SoundManager.ColorComplete, sounds.Played);
         ColourAll(rm, 1);
         // Zoom in a little so the closing camera move has somewhere to go.
-        game.Driver.Wheel(10);
+        game.Driver.Wheel(1);
+        game.Driver.Wait(0.3f);
         ColourAll(rm, 2);
         Assert.True(rm.isComplete);
         Assert.Equal(1, GameConfig.getRegionProgress("Valentine1isComplete"));

@@ -31,7 +31,11 @@ public sealed class MobilePaintTests : IDisposable
         var bounds = paint.GetComponent<Numbloom.Engine.Rendering.MeshFilter>()!.mesh.Bounds;
         Assert.Equal(PainterSettings.InitialCameraSize, bounds.Width);
         Assert.Equal(bounds.Width, bounds.Height);
-        Assert.Equal(1300f, Numbloom.Engine.Rendering.Camera.Main(game.Host)!.orthographicSize);
+        // The widest zoom: the whole picture fits between the bars.
+        var cam = Numbloom.Engine.Rendering.Camera.Main(game.Host)!;
+        Assert.Equal(rm.camDefaultSize, cam.orthographicSize);
+        var r = cam.WorldToScreenRect(paint.GetComponent<Numbloom.Engine.Rendering.MeshFilter>()!.WorldBounds);
+        Assert.InRange(r.Width, 0.9f * 600, 600);
         Assert.Equal(Numbloom.Engine.Rendering.FilterMode.Point, paint.PaintTexture!.Filter);
     }
 
@@ -92,6 +96,7 @@ public sealed class MobilePaintTests : IDisposable
     [Fact]
     public void ProbeRingsSpreadWiderWhenZoomedIn()
     {
+        Numbloom.Engine.Rendering.Camera.Main(game.Host)!.orthographicSize = 1300;
         paint.BuildProbes(Vector3.Zero);
         Assert.Equal(180, paint.pointsUnderFinger.Count);
         Assert.Equal(38.1f, paint.pointsUnderFinger[19 * 9 + 1].X, 3);
