@@ -18,11 +18,15 @@ public sealed class FilePicker : Component
     public const string UpName = "PickerUp";
     public const string MoreName = "PickerMore";
     public const int Rows = 8;
+    private const int ThumbSide = 48;
 
     private GameObject? root;
     private Text title = null!;
     private Text note = null!;
-    private readonly List<(Button Button, Text Label)> rows = new();
+    private readonly List<(Button Button, Text Label, RawImage Thumb)> rows = new();
+    private readonly Dictionary<string, Texture2D?> thumbs = new();
+    private int shownPage;
+    private GameObject? more;
     private IReadOnlyList<PickerEntry> entries = [];
     private int page;
 
@@ -38,6 +42,7 @@ public sealed class FilePicker : Component
         Build();
         Folder = folder;
         entries = PickerEntry.List(folder, out var error);
+        shownPage++;
         page = 0;
         title.text = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)) is { Length: > 0 } name ? name : folder;
         note.text = error ?? (entries.Count == 0 ? "No images here." : "");
@@ -82,7 +87,33 @@ public sealed class FilePicker : Component
             bool shown = k < entries.Count;
             rows[i].Button.gameObject.SetActive(shown);
             if (shown) rows[i].Label.text = entries[k].IsFolder ? entries[k].Name + "  /" : entries[k].Name;
+            var t = shown && thumbs.TryGetValue(entries[k].Path, out var tex) ? tex : null;
+            rows[i].Thumb.texture = t;
+            // Keep the image's proportions inside the square.
+            float w = ThumbSide, h = ThumbSide;
+            if (t is { Width: > 0, Height: > 0 })
+            {
+                if (t.Width >= t.Height) h = ThumbSide * t.Height / (float)t.Width;
+                else w = ThumbSide * t.Width / (float)t.Height;
+            }
+            rows[i].Thumb.gameObject.RectTransform.SizeDelta = new System.Numerics.Vector2(w, h);
         }
+        more?.SetActive(entries.Count > Rows);
+        LoadThumbnails();
+    }
+
+    /// <summary>Small previews of the page's images, made one after another in the background.</summary>
+    private void LoadThumbnails()
+    {
+        var wanted = entries.Skip(page * Rows).Take(Rows).Where(e => !e.IsFolder && !thumbs.ContainsKey(e.Path)).Select(e => e.Path).ToList();
+        if (wanted.Count == 0) return;
+        foreach (var path in wanted) thumbs[path] = null;
+        int mine = ++shownPage;
+        Host.Background.Run(() => wanted.Select(p => (p, ImportPreview.Thumbnail(p, ThumbSide))).ToList(), job =>
+        {
+            foreach (var (path, tex) in job.Result ?? []) thumbs[path] = tex;
+            if (mine == shownPage) ShowPage();
+        }, this);
     }
 
     private void Build()
@@ -108,14 +139,17 @@ public sealed class FilePicker : Component
         {
             int row = i;
             var button = Ui.Button(host, "PickerRow" + i, card.Transform, 0, 255 - 66 * i, 460, 58, Theme.Background, null, 22, Theme.Ink, 14);
-            var label = Ui.AddText(Ui.Stretch(host, "Name", button.transform, 20, 0, 20, 0), "", 22, Theme.Ink, TextAlign.Left);
+            var label = Ui.AddText(Ui.Stretch(host, "Name", button.transform, 76, 0, 20, 0), "", 22, Theme.Ink, TextAlign.Left);
             label.raycastTarget = false;
+            var thumb = Ui.Box(host, "Thumb", button.transform, -200, 0, ThumbSide, ThumbSide).AddComponent<RawImage>();
+            thumb.raycastTarget = false;
             button.AddListener(() => { int k = page * Rows + row; if (k < entries.Count) Pick(entries[k]); });
-            rows.Add((button, label));
+            rows.Add((button, label, thumb));
         }
         note = Ui.AddText(Ui.Box(host, "Note", card.Transform, 0, -300, 460, 40), "", 20, Theme.InkSoft);
-        Ui.Button(host, MoreName, card.Transform, 0, -370, 200, 56, Theme.Secondary, "More", 22)
-            .AddListener(() => { page = (page + 1) * Rows < entries.Count ? page + 1 : 0; ShowPage(); });
+        var moreButton = Ui.Button(host, MoreName, card.Transform, 0, -370, 200, 56, Theme.Secondary, "More", 22);
+        more = moreButton.gameObject;
+        moreButton.AddListener(() => { page = (page + 1) * Rows < entries.Count ? page + 1 : 0; ShowPage(); });
         root.SetActive(false);
     }
 }

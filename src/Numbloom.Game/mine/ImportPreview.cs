@@ -45,10 +45,24 @@ public static class ImportPreview
         }
     }
 
-    /// <summary>Fits the image into the preview square, averaging the pixels each preview pixel covers.</summary>
-    private static Texture2D Shrink(RgbaImage image)
+    /// <summary>A small preview of an image file for the picker; null for anything that is not a usable image.</summary>
+    public static Texture2D? Thumbnail(string file, int side)
     {
-        double scale = Math.Min(1.0, (double)Side / Math.Max(image.Width, image.Height));
+        try
+        {
+            var image = PictureImportJob.Read(file);
+            return Shrink(image, side);
+        }
+        catch (ForgeException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Fits the image into the preview square, averaging the pixels each preview pixel covers.</summary>
+    private static Texture2D Shrink(RgbaImage image, int side = Side)
+    {
+        double scale = Math.Min(1.0, (double)side / Math.Max(image.Width, image.Height));
         int w = Math.Max(1, (int)(image.Width * scale)), h = Math.Max(1, (int)(image.Height * scale));
         var px = new byte[w * h * 4];
         var src = image.Pixels;
