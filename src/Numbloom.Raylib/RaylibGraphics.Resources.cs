@@ -44,6 +44,12 @@ public sealed partial class RaylibGraphics
         return handle;
     }
 
+    public void Prepare(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        GetOrUploadTexture(texture);
+    }
+
     private TargetHandle? GetOrCreateTarget(RenderTexture rt)
     {
         if (LiveTarget(rt) is { } existing) return existing;

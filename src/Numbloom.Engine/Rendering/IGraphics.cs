@@ -45,6 +45,12 @@ public interface IGraphics
 
     Font LoadFont(string path);
 
+    /// <summary>
+    /// Upload a texture now, in a frame before the one that first shows it, so that frame does not
+    /// pay for it. Backends without a GPU have nothing to do.
+    /// </summary>
+    void Prepare(Texture2D texture) { }
+
     /// <summary>Read back a target's pixels, RGBA rows bottom-up.</summary>
     byte[] ReadPixels(RenderTexture target);
 

@@ -48,7 +48,12 @@ internal sealed class PainterLoading
         SceneLoad = op;
         while (!op.isDone)
         {
-            if (preload.IsDone) op.allowSceneActivation = true;
+            if (preload.IsDone && !op.allowSceneActivation)
+            {
+                // Uploaded during the bar, not in the first frame that shows the picture.
+                if (preload.Result?.Mask is { } mask) m.Host.Graphics.Prepare(mask);
+                op.allowSceneActivation = true;
+            }
             m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
             yield return null;
         }
