@@ -54,22 +54,27 @@ public sealed class PictureCapture
     {
         if (!Render(render, paint)) return;
         if (ReadBack(texWidth) is not { } shot) return;
-        Store(Finish(shot));
+        shot = Shrink(shot);
+        Show(shot);
+        Stored(Write(shot));
     }
 
     /// <summary>
     /// The same over a few frames, so that finishing or leaving never stalls one: the camera draws
-    /// in this frame, the result is read back in the next, and shrinking it to the thumbnail and
-    /// encoding and writing its PNG run as background work while the frames go on.
+    /// in this frame, the result is read back and shrunk on the CPU in the next, and encoding and
+    /// writing the thumbnail's PNG run as background work while the frames go on.
     /// </summary>
     public IEnumerator CaptureAndStoreOverFrames(EngineCamera? render, MobilePaint? paint, int texWidth)
     {
         if (!Render(render, paint)) yield break;
         yield return null;
         if (ReadBack(texWidth) is not { } shot) yield break;
-        var job = host.Background.Run(() => Finish(shot));
-        yield return job;
-        Store(job.Error is null ? job.Result : Shot.Failed(shot, $"Capture of {shot.Folder} {shot.Number} failed: {job.Error.Message}"));
+        // The gallery's copy is there at once; only the file waits for the worker, and nothing
+        // waits for it (the way back to the gallery takes longer than writing 256 x 256 pixels).
+        shot = Shrink(shot);
+        Show(shot);
+        host.Background.Run(() => Write(shot), job =>
+            Stored(job.Error is null ? job.Result : Shot.Failed(shot, $"Thumbnail of {shot.Folder} {shot.Number} not written: {job.Error.Message}")));
     }
 
     /// <summary>What one capture made: the thumbnail's pixels, where its file went, what failed.</summary>
@@ -130,19 +135,19 @@ public sealed class PictureCapture
         }
     }
 
+    private static Shot Shrink(Shot shot) => shot with { Thumbnail = ThumbnailScaler.Shrink(shot.Full, shot.Side, ThumbnailSize) };
+
     // Off the main thread: touches only the shot and the file system.
     // A full disk or a read-only folder must not keep a leaving player on the loading panel.
-    private Shot Finish(Shot shot)
+    private Shot Write(Shot shot)
     {
-        var thumbnail = ThumbnailScaler.Shrink(shot.Full, shot.Side, ThumbnailSize);
-        shot = shot with { Thumbnail = thumbnail };
         if (!PathSafety.IsSafeName(shot.Folder)) return shot with { Error = $"Thumbnail not written: '{shot.Folder}' is not a safe folder name." };
         string path = shot.Directory + "/" + shot.FileName;
         try
         {
             var files = host.Services.Files;
             if (!files.DirectoryExists(shot.Directory)) files.CreateDirectory(shot.Directory);
-            files.WriteAllBytesAtomic(path, Png.Encode(thumbnail, ThumbnailSize, ThumbnailSize));
+            files.WriteAllBytesAtomic(path, Png.Encode(shot.Thumbnail!, ThumbnailSize, ThumbnailSize));
             return shot with { WrittenTo = path };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -151,17 +156,20 @@ public sealed class PictureCapture
         }
     }
 
-    // Main thread: the gallery's list and the snapshot learn of the new thumbnail.
-    private void Store(Shot? shot)
+    // Main thread: the gallery's list gets the new thumbnail.
+    private static void Show(Shot shot)
+    {
+        if (shot.Thumbnail is not { } pixels || GameConfig.regionIcons is not { } icons) return;
+        if (shot.Number - 1 < 0 || shot.Number - 1 >= icons.Length || shot.Folder != F) return;
+        var tex = new Texture2D(ThumbnailSize, ThumbnailSize, pixels, $"{shot.Folder}/{shot.Number}");
+        tex.Apply();
+        icons[shot.Number - 1] = tex;
+    }
+
+    // Main thread: the snapshot learns where the file went, the log what failed.
+    private void Stored(Shot? shot)
     {
         if (shot is null) return;
-        if (shot.Thumbnail is { } pixels && GameConfig.regionIcons is { } icons && shot.Number - 1 >= 0 && shot.Number - 1 < icons.Length
-            && shot.Folder == F)
-        {
-            var tex = new Texture2D(ThumbnailSize, ThumbnailSize, pixels, $"{shot.Folder}/{shot.Number}");
-            tex.Apply();
-            icons[shot.Number - 1] = tex;
-        }
         if (shot.WrittenTo != null) LastThumbnailPath = shot.WrittenTo;
         if (shot.Error != null) host.Log.Error(shot.Error);
     }

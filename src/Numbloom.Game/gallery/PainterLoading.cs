@@ -41,18 +41,19 @@ internal sealed class PainterLoading
         UpdateText();
         m.loadProgress.fillAmount = 0f;
         m.loadingPanel.SetActive(true);
-        // The picture decodes in the background while the bar runs; the scene opens once it is ready.
+        // The picture decodes in the background while the bar runs (the scene opens on its usual
+        // frame, so a replay's timeline does not depend on the worker; it waits there if need be).
         var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
+        bool uploaded = false;
         var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
-        op.allowSceneActivation = false;
         SceneLoad = op;
         while (!op.isDone)
         {
-            if (preload.IsDone && !op.allowSceneActivation)
+            if (preload.IsDone && !uploaded)
             {
                 // Uploaded during the bar, not in the first frame that shows the picture.
                 if (preload.Result?.Mask is { } mask) m.Host.Graphics.Prepare(mask);
-                op.allowSceneActivation = true;
+                uploaded = true;
             }
             m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
             yield return null;
