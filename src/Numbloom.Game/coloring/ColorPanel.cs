@@ -106,6 +106,14 @@ public sealed class ColorPanel
         m.StartCoroutine(Slide(colorSelectionPosition));
     }
 
+    /// <summary>Close without a choice: the number keeps the colour it had.</summary>
+    public void Cancel()
+    {
+        if (closing || !shown) return;
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        m.StartCoroutine(Slide(colorSelectionPosition));
+    }
+
     /// <summary>The picker reports a pick: the custom button shows it; nothing is stored yet.</summary>
     public void PickChanged(ColorPicker changed)
     {

@@ -89,7 +89,7 @@ public sealed class Leaving
         m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
     }
 
-    /// <summary>The back key, looked at once per frame: the topmost panel decides.</summary>
+    /// <summary>The back key, looked at once per frame: it closes the topmost panel, and with none open leaves.</summary>
     public void HandleBackKey()
     {
         if (!m.Host.Input.BackPressed) return;
@@ -97,8 +97,8 @@ public sealed class Leaving
         {
             case TopPanel.Complete: FromFinished(); break;
             case TopPanel.Share: m.sharePanel?.onClose(); break;
+            case TopPanel.ColorSelection: m.closeColorSelection(); break;
             case TopPanel.Tutorial:
-            case TopPanel.ColorSelection:
             case TopPanel.Loading:
                 break;
             case TopPanel.WatchVideo: m.onNotNow(); break;

@@ -75,6 +75,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         Links = new OutsideLinks(this);
         HintState = new HintState(this);
         VideoOffer = new VideoOffer(this);
+        Keys = new PainterKeys(this);
         Export = new PictureExport(this);
     }
 
@@ -91,6 +92,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     internal OutsideLinks Links { get; }
     internal HintState HintState { get; }
     internal VideoOffer VideoOffer { get; }
+    internal PainterKeys Keys { get; }
     internal PictureCapture Capture => capture ??= new PictureCapture(Host);
     private PictureCapture? capture;
     internal PictureExport Export { get; }
@@ -175,7 +177,11 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         Host.Services.Analytics.DesignEvent("color " + F);
     }
 
-    protected override void Update() => Leaving.HandleBackKey();
+    protected override void Update()
+    {
+        Leaving.HandleBackKey();
+        Keys.Handle();
+    }
 
     // The picture's targets hold megabytes of GPU memory: give them back with the scene. The hints
     // end with it too: no blink timer or reward may call into a controller that is gone.
@@ -321,6 +327,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public void applyCustomOrDefaultColor(int mode) => ColorPanel.Apply(mode);
 
     public void palletColorChanged(ColorPicker changed) => ColorPanel.PickChanged(changed);
+
+    /// <summary>The colour panel's close button (and Escape): close it, keeping the colour.</summary>
+    public void closeColorSelection() => ColorPanel.Cancel();
 
     public IEnumerator showColorSelectionUI(Vector3 destination) => ColorPanel.Slide(destination);
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Rendering;
 using Numbloom.Game.Presentation;
+using Numbloom.Game.State;
 
 public sealed partial class MobilePaint
 {
@@ -13,6 +14,8 @@ public sealed partial class MobilePaint
 
     // Forgotten whenever the controller fills (see colorMyRegion).
     internal Vector2? lastTapUV;
+    // The brush painted during the current press: its release is not a tap as well.
+    private bool brushStroke;
 
     /// <summary>Turn a tap on the picture into a fill of the first highlighted area near the finger.</summary>
     public void MousePaint()
@@ -27,7 +30,14 @@ public sealed partial class MobilePaint
         if (input.PrimaryReleased && !events.PressStartedOnUi)
         {
             var release = input.PrimaryPosition;
-            if (Vector2.Distance(clickPos, release) <= movementThreshhold && clickable) ReleaseTap(release);
+            if (!brushStroke && Vector2.Distance(clickPos, release) <= movementThreshhold && clickable) ReleaseTap(release);
+        }
+        if (!input.PrimaryHeld) brushStroke = false;
+        // Brush mode paints where the mouse passes while it is held (Space held pans instead).
+        else if (BrushPaints && !events.PressStartedOnUi && input.touchCount == 0)
+        {
+            brushStroke = true;
+            ReleaseTap(input.PrimaryPosition);
         }
 
         if (input.PrimaryPressed)
@@ -41,6 +51,8 @@ public sealed partial class MobilePaint
             }
         }
     }
+
+    private bool BrushPaints => GameConfig.brushEnabled && !Host.Input.GetKey(Engine.Input.Key.Space);
 
     private void ReleaseTap(Vector2 release)
     {

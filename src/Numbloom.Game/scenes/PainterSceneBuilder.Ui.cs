@@ -138,6 +138,9 @@ public static partial class PainterSceneBuilder
         var caption = Ui.Rect(host, "Caption", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -24), V(460, 56));
         Ui.AddText(caption, "Choose a colour", 32, Theme.Ink);
         m.colorSelectionText = caption;
+        // A way out that keeps the number's colour as it was.
+        var close = Ui.IconButton(host, "CloseColorPanel", panel.Transform, V(1, 1), V(-40, -40), IconKind.Close, Theme.Ink, Theme.Chip, 52);
+        close.AddListener(m.closeColorSelection);
         var pickerGo = Ui.Rect(host, "Picker", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -96), V(400, 440));
         m.picker = pickerGo.AddComponent<ColorPicker>();
         m.picker.onColorChanged += m.palletColorChanged;

@@ -48,8 +48,6 @@ public sealed class CustomColorTests : IDisposable
         game.Driver.Click("ColorButtons/1");
         Assert.Equal(PainterSettings.HighlightColor, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(1, 2))));
         Assert.False(paint.enableMouse);
-        game.Driver.Key(Key.Escape);
-        Assert.False(rm.loadingPanel!.ActiveSelf);
         game.Driver.Wait(2.6f);
         rm.picker!.PickColor(Picked);
         Assert.Null(GameConfig.Store.Keys.FirstOrDefault(k => k.Contains("Color", StringComparison.Ordinal)));

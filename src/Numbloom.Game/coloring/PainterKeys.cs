@@ -1,0 +1,58 @@
+namespace Numbloom.Game.Coloring;
+
+using Numbloom.Engine.Input;
+using Numbloom.Engine.Ui;
+
+/// <summary>
+/// The colouring scene's keys: 1 to 9 and 0 press the first ten colour buttons by position, Tab and
+/// Shift+Tab select the next and previous unfinished number, Home resets the camera. 0 on a
+/// picture of fewer than ten numbers resets the camera too.
+/// </summary>
+public sealed class PainterKeys
+{
+    private static readonly Key[] Digits =
+        { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0 };
+
+    private readonly RegionsManager m;
+
+    public PainterKeys(RegionsManager m) => this.m = m;
+
+    public void Handle()
+    {
+        var input = m.Host.Input;
+        // Keys act on the picture only when no panel has taken it.
+        if (m.Panels.HoldsInput || m.Strip.Count == 0) return;
+        for (int i = 0; i < Digits.Length; i++)
+        {
+            if (!input.GetKeyDown(Digits[i])) continue;
+            if (i < m.Strip.Count) Press(i);
+            else if (Digits[i] == Key.Digit0) m.resetCamera();
+            return;
+        }
+        if (input.GetKeyDown(Key.Home)) { m.resetCamera(); return; }
+        if (input.GetKeyDown(Key.Tab)) Step(input.GetKey(Key.Shift) ? -1 : 1);
+    }
+
+    /// <summary>As a tap on colour button K: its strip scrolls to show it.</summary>
+    private void Press(int k)
+    {
+        var rt = m.ColorButton(k).gameObject.RectTransform;
+        rt.gameObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rt);
+        m.Host.EventSystem.SetSelectedGameObject(rt.gameObject);
+        m.onRegionButtonClick();
+        m.Host.EventSystem.SetSelectedGameObject(null);
+    }
+
+    // The next (or previous) unfinished number after the selected one, wrapping round.
+    private void Step(int direction)
+    {
+        int n = m.Strip.Count, from = m.previousSelected < 0 ? (direction > 0 ? -1 : n) : m.previousSelected;
+        for (int i = 1; i <= n; i++)
+        {
+            int k = ((from + direction * i) % n + n) % n;
+            if (m.Progress.IsColorComplete(k)) continue;
+            if (k != m.previousSelected) Press(k);
+            return;
+        }
+    }
+}
