@@ -35,6 +35,16 @@ public sealed class ReplayRunnerTests : IDisposable
         Assert.Contains("--data-dir", output);
     }
 
+    [Theory]
+    [InlineData("picture 1", "Painter")]
+    [InlineData("click Bonus", "Bonus")]
+    public void AScriptsFirstLineReachesTheLaidOutScene(string first, string scene)
+    {
+        var (code, output) = game.Run(first + "\nwait 1\ndump " + game.PathOf("s.json") + "\n", "--headless");
+        Assert.True(code == 0, output);
+        Assert.Equal(scene, game.Snapshot("s.json").GetProperty("scene").GetString());
+    }
+
     [Fact]
     public void AHugeLineIsNotEchoedInFull()
     {

@@ -55,15 +55,15 @@ public sealed class ReplayRunner
         {
             case "wait": Need(a, 1); driver.Wait(Seconds(a[0])); break;
             case "frames": Need(a, 1); driver.Frames(FrameCount(a[0])); break;
-            case "tap": Need(a, 2); driver.Tap(Point(a, 0)); break;
-            case "down": Need(a, 2); driver.Down(Point(a, 0)); break;
+            case "tap": Need(a, 2); LaidOut(); driver.Tap(Point(a, 0)); break;
+            case "down": Need(a, 2); LaidOut(); driver.Down(Point(a, 0)); break;
             case "move": Need(a, 2); driver.Move(Point(a, 0)); break;
             case "up": Need(a, 2); driver.Up(Point(a, 0)); break;
-            case "drag": Need(a, 5); driver.Drag(Point(a, 0), Point(a, 2), Seconds(a[4])); break;
+            case "drag": Need(a, 5); LaidOut(); driver.Drag(Point(a, 0), Point(a, 2), Seconds(a[4])); break;
             case "wheel": Need(a, 1); driver.Wheel(Float(a[0])); break;
             case "touch": Touch(a); break;
             case "key": Need(a, 1); PressKey(a[0]); break;
-            case "click": Need(a, 1); driver.Click(a[0]); break;
+            case "click": Need(a, 1); LaidOut(); driver.Click(a[0]); break;
             case "shot": Need(a, 1); screenshot(a[0]); break;
             case "dump": Need(a, 1); Dump(a[0]); break;
             case "close": Need(a, 0); driver.Close(); break;
@@ -79,8 +79,15 @@ public sealed class ReplayRunner
         var target = Target();
         if (target is null) throw new ReplayException($"unknown command '{verb}'");
         if (target.TryRun(verb, args)) { driver.Frame(); return; }
+        LaidOut();
         var point = target.ResolveTap(verb, args) ?? throw new ReplayException($"unknown command '{verb}' in scene {Host.SceneManager.ActiveScene.Name}");
         driver.Tap(point);
+    }
+
+    // A scene lays itself out in its first frame: a press or a point taken before that would miss.
+    private void LaidOut()
+    {
+        if (Host.Time.frameCount == 0) driver.Frame();
     }
 
     private IReplayTarget? Target() =>
