@@ -84,6 +84,8 @@ public static class Landscapes
                 var sand = Hex("#e9b872", "#dca35c", "#c98b4f", "#b3743e");
                 for (int k = 0; k < sand.Length; k++) Hill(s, n * (0.55f + k * 0.11f), 34 - k * 4, 1.4f + k * 0.4f, s.Jitter(3), sand[k]);
                 Stones(s, n * 0.9f, n * 0.97f, 8, H("#8d6e63"), H("#a1887f"));
+                Stones(s, n * 0.7f, n * 0.76f, 6, H("#b07a4a"), H("#9c6a40"));
+                for (int k = 0; k < 3; k++) Cloud(s, n * (0.55f + k * 0.17f), n * (0.1f + (k % 2) * 0.1f), n * 0.05f, H("#fdf0e0"));
                 for (int k = 0; k < 3; k++) Cactus(s, n * (0.15f + k * 0.33f) + s.Jitter(40), n * (0.78f + (k % 2) * 0.1f), n * (float)s.Random.Range(0.16, 0.24));
                 break;
             }
@@ -98,6 +100,9 @@ public static class Landscapes
                     for (float x = s.Jitter(40); x < n + 60; x += n * (0.14f + row * 0.02f) + s.Jitter(20))
                         Pine(s, x, y + 20, n * (0.16f + row * 0.05f), H("#5d4037"), tones[Math.Min(3, row + 1)], tones[row] == tones[0] ? H("#6e9a7b") : tones[Math.Max(0, row - 1)]);
                 }
+                Hill(s, n * 0.93f, 12, 4, s.Jitter(3), H("#4f7a3a"));
+                Flowers(s, n * 0.95f, n * 0.99f, 9, Hex("#f06292", "#ffd54f", "#ba68c8"), H("#fff3c4"));
+                for (int k = 0; k < 4; k++) Cloud(s, n * (0.12f + k * 0.25f) + s.Jitter(30), n * (0.08f + (k % 2) * 0.07f), n * 0.05f, H("#f2f7fd"));
                 break;
             }
             case "island":
@@ -131,6 +136,7 @@ public static class Landscapes
                 for (int k = 0; k < 10; k++) s.Circle(n * (float)s.Random.Range(0.03, 0.97), n * (float)s.Random.Range(0.03, 0.3), (float)s.Random.Range(12, 20), H("#fdfbe0"));
                 for (int k = 0; k < 6; k++) Pine(s, n * (0.05f + k * 0.18f) + s.Jitter(20), n * 0.9f, n * (float)s.Random.Range(0.16, 0.24), H("#5d4037"), H("#2e6b55"), H("#1f5545"));
                 Hill(s, n * 0.92f, 14, 3, s.Jitter(3), H("#dde8f8"));
+                Stones(s, n * 0.95f, n * 0.99f, 9, H("#9fb8d8"), H("#b8cce6"));
                 break;
             }
             case "river":
@@ -164,6 +170,7 @@ public static class Landscapes
                     Hill(s, n * (0.56f + k * 0.1f), 36 - k * 3, 1.5f + k * 0.6f, s.Jitter(3), layers[k]);
                     if (k >= 2) for (int t = 0; t < 4; t++) Pine(s, n * (float)s.Random.Range(0.05, 0.95), n * (0.6f + k * 0.1f), n * 0.12f, layers[3], layers[k - 1], layers[k - 2]);
                 }
+                Flowers(s, n * 0.94f, n * 0.99f, 8, Hex("#f8bbd0", "#ffe082", "#b39ddb"), H("#ffcc80"));
                 if (emoji is not null) for (int b = 0; b < 3; b++) s.Emoji("bird", n * (0.2f + b * 0.17f), n * (0.2f + b * 0.05f), n * 0.12f, -10, true);
                 break;
             }
