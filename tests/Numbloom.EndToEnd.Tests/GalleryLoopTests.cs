@@ -38,11 +38,25 @@ public sealed class GalleryLoopTests : IDisposable
         return catalog.GetProperty("categories").EnumerateArray().Select(c => c.GetProperty("folder").GetString()).ToList().IndexOf(folder);
     }
 
+    /// <summary>The last picture of a shipped category with no label under the recentre button, which
+    /// floats over the picture's bottom right corner at the widest zoom (a tap there hits the button).</summary>
+    private static int PictureClearOfTheButton(string folder)
+    {
+        var catalog = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.RepoRoot, "assets", "pictures", "catalog.json"))).RootElement;
+        int count = catalog.GetProperty("categories").EnumerateArray().First(c => c.GetProperty("folder").GetString() == folder).GetProperty("count").GetInt32();
+        return Enumerable.Range(1, count).Reverse().First(n =>
+            JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.RepoRoot, "assets", "pictures", folder, "Regions", n + ".json"))).RootElement
+                .GetProperty("colors").EnumerateArray().SelectMany(c => c.GetProperty("areas").EnumerateArray())
+                .All(a => a.GetProperty("x").GetDouble() < 1024 * 0.85 || a.GetProperty("y").GetDouble() > 1024 * 0.15));
+    }
+
     [Fact]
     public void ColourLeaveContinueRestartFinishAndStartAgain()
     {
         int scenery = CategoryIndex("Scenery");
         Assert.True(scenery >= 0, "the library has a Scenery category");
+        int picture = PictureClearOfTheButton("Scenery");
+        string tile = (picture - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var script = $"""
             wait 1
             shot {"{work}"}/1-gallery.png
@@ -74,9 +88,9 @@ public sealed class GalleryLoopTests : IDisposable
             wait 0.5
             category {scenery}
             wait 1
-            picture 9
+            picture {picture}
             wait 1.5
-            {ColourEverything("Scenery", 9)}
+            {ColourEverything("Scenery", picture)}
             wait 4
             shot {"{work}"}/5-finished.png
             dump {"{work}"}/finished.json
@@ -96,14 +110,14 @@ public sealed class GalleryLoopTests : IDisposable
         var finished = game.Snapshot("finished.json").GetProperty("painter");
         Assert.True(finished.GetProperty("complete").GetBoolean());
         Assert.True(finished.GetProperty("panels").GetProperty("complete").GetBoolean());
-        Assert.True(Tile(game.Snapshot("badge.json"), "8").GetProperty("badge").GetBoolean());
+        Assert.True(Tile(game.Snapshot("badge.json"), tile).GetProperty("badge").GetBoolean());
 
         // A second process on the same data folder shows the same gallery.
         var (code2, output2) = game.Run($"wait 1\ncategory {scenery}\nwait 1\ndump {"{work}"}/second.json\n");
         Assert.True(code2 == 0, output2);
         var second = game.Snapshot("second.json");
-        Assert.True(Tile(second, "8").GetProperty("badge").GetBoolean());
-        Assert.EndsWith("Scenery/9", Tile(second, "8").GetProperty("thumbnail").GetString());
-        Assert.DoesNotContain("Small", Tile(second, "8").GetProperty("thumbnail").GetString());
+        Assert.True(Tile(second, tile).GetProperty("badge").GetBoolean());
+        Assert.EndsWith($"Scenery/{picture}", Tile(second, tile).GetProperty("thumbnail").GetString());
+        Assert.DoesNotContain("Small", Tile(second, tile).GetProperty("thumbnail").GetString());
     }
 }
