@@ -3,10 +3,17 @@ namespace Numbloom.Game.Export;
 /// <summary>
 /// Shrinks a square RGBA capture (rows bottom-up) to a thumbnail on the CPU, over white: each
 /// thumbnail pixel averages its footprint, as the drawing of a filtered texture does, so no upload
-/// and second read-back are needed. Safe to run off the main thread.
+/// and second read-back are needed. A footprint that holds a line much darker than its average
+/// leans toward it, so outlines a few pixels wide stay visible at a quarter of the size. Safe to
+/// run off the main thread.
 /// </summary>
 public static class ThumbnailScaler
 {
+    /// <summary>How far a footprint's colour moves toward its darkest pixel when that pixel is a line.</summary>
+    public const float LineWeight = 0.6f;
+    /// <summary>A darkest pixel counts as a line when it is this much darker (0..255) than the footprint's average.</summary>
+    public const int LineContrast = 48;
+
     public static byte[] Shrink(byte[] source, int side, int size)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -19,6 +26,7 @@ public static class ThumbnailScaler
             for (int x = 0; x < size; x++)
             {
                 int r = 0, g = 0, b = 0, a = 0, n;
+                int darkest = -1, darkLum = int.MaxValue;
                 if (box > 1)
                 {
                     // Footprint from the pixel's lower edge (the same positions the box-filtered draw uses).
@@ -29,8 +37,18 @@ public static class ThumbnailScaler
                         {
                             int i = (sy * side + sx) * 4;
                             r += source[i]; g += source[i + 1]; b += source[i + 2]; a += source[i + 3];
+                            int lum = Luminance(source[i], source[i + 1], source[i + 2], source[i + 3]);
+                            if (lum < darkLum) { darkLum = lum; darkest = i; }
                         }
                     n = box * box;
+                    if (darkest >= 0 && Luminance(r / n, g / n, b / n, a / n) - darkLum >= LineContrast)
+                    {
+                        float w = LineWeight;
+                        r = (int)(r + (source[darkest] * n - r) * w);
+                        g = (int)(g + (source[darkest + 1] * n - g) * w);
+                        b = (int)(b + (source[darkest + 2] * n - b) * w);
+                        a = (int)(a + (source[darkest + 3] * n - a) * w);
+                    }
                 }
                 else
                 {
@@ -44,6 +62,13 @@ public static class ThumbnailScaler
             }
         }
         return into;
+    }
+
+    // Brightness over white, 0..255.
+    private static int Luminance(int r, int g, int b, int a)
+    {
+        int l = (r * 299 + g * 587 + b * 114) / 1000;
+        return (l * a + 255 * (255 - a)) / 255;
     }
 
     // Straight-alpha "over" onto an opaque white pixel, rounded as the drawing backends round it.
