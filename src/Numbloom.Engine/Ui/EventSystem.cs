@@ -83,6 +83,15 @@ public sealed class EventSystem
         }
     }
 
+    /// <summary>Forgets the press in progress: its release clicks nothing and its drag scrolls nothing.</summary>
+    public void CancelPress()
+    {
+        if (pressedButton != null) pressedButton.IsPressed = false;
+        pressedButton = null;
+        if (pressedScroll is { IsDragging: true }) pressedScroll.EndDrag();
+        pressedScroll = null;
+    }
+
     private void Press(Vector2 pos)
     {
         var hit = RaycastUi(pos);

@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Mine;
 
 using System.Globalization;
+using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
@@ -9,12 +10,19 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 
 /// <summary>
-/// A right click on a tile of "My pictures" asks "Delete picture?"; Delete removes the picture (its
+/// A right click or a long press on a tile of "My pictures" asks "Delete picture?"; Delete removes the picture (its
 /// package, thumbnail and every stored key) and shows the gallery again, Keep closes the question.
 /// </summary>
 public sealed class DeletePanel : Component
 {
+    /// <summary>How long a press must rest on a tile to ask.</summary>
+    public const float LongPressSeconds = 0.6f;
+
     private DeletePanelView? view;
+    // The press that may become a long press: its picture (0 when none), where and when it began.
+    private int pressedPicture;
+    private Vector2 pressedAt;
+    private double pressedSince;
 
     public DeletePanelView View => view ??= Persisted(DeletePanelBuilder.Build(Host));
 
@@ -49,10 +57,41 @@ public sealed class DeletePanel : Component
             }
             return;
         }
-        if (!Host.Input.Frame.SecondaryPressed || Host.SceneManager.ActiveScene.Name != GameScenes.Main || GameConfig.folderName != MyPictures.Folder) return;
-        var tile = Host.EventSystem.RaycastUi(Host.Input.mousePosition)?.gameObject.GetComponentInParent<GalleryTileView>();
-        if (tile is { IsPromotion: false } && int.TryParse(tile.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
-            Ask(index + 1);
+        if (Host.SceneManager.ActiveScene.Name != GameScenes.Main || GameConfig.folderName != MyPictures.Folder)
+        {
+            pressedPicture = 0;
+            return;
+        }
+        var input = Host.Input;
+        if (input.Frame.SecondaryPressed && PictureAt(input.mousePosition) is > 0 and var clicked)
+        {
+            Ask(clicked);
+            return;
+        }
+        if (input.PrimaryPressed)
+        {
+            pressedPicture = PictureAt(input.PrimaryPosition);
+            pressedAt = input.PrimaryPosition;
+            pressedSince = Host.Time.time;
+        }
+        if (pressedPicture == 0) return;
+        if (!input.PrimaryHeld || input.PrimaryReleased || Vector2.Distance(input.PrimaryPosition, pressedAt) > Host.EventSystem.pixelDragThreshold)
+        {
+            pressedPicture = 0;
+            return;
+        }
+        if (Host.Time.time - pressedSince < LongPressSeconds) return;
+        int n = pressedPicture;
+        pressedPicture = 0;
+        // The question replaces the tap: letting go must not open the picture.
+        Host.EventSystem.CancelPress();
+        Ask(n);
+    }
+
+    private int PictureAt(Vector2 screen)
+    {
+        var tile = Host.EventSystem.RaycastUi(screen)?.gameObject.GetComponentInParent<GalleryTileView>();
+        return tile is { IsPromotion: false } && int.TryParse(tile.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index + 1 : 0;
     }
 
     /// <summary>Asks about picture <paramref name="number"/> of "My pictures".</summary>

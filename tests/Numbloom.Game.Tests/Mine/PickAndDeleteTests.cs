@@ -66,4 +66,42 @@ public sealed class PickAndDeleteTests : IDisposable
         Assert.Equal(MyPictures.Title, m.Chips.Last().label.text);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_long_press_on_a_tile_asks_to_delete_and_letting_go_opens_nothing_while_a_drag_or_a_tap_does_not_ask()
+    {
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        var service = PictureImportService.For(game.Host);
+        Assert.True(service.Start(Images.Write(Inbox, "blocks.png", Images.Blocks()), Numbloom.Forge.Pipeline.ImportPreset.Easy)!.Wait(TimeSpan.FromSeconds(30)));
+        game.Driver.Frames(3);
+        var question = service.GetComponent<DeletePanel>()!;
+
+        var m = Gallery.Open(game);
+        Gallery.WaitForGrid(game, m);
+        var at = Gallery.Tile(m, MainUiHandler.NormalTag, "0").RectTransform.WorldRect.Center;
+        game.Driver.Down(at);
+        game.Driver.Wait(0.45f);
+        Assert.Equal(0, question.Asking);
+        game.Driver.Wait(0.2f);
+        Assert.Equal(1, question.Asking);
+        game.Driver.Up(at);
+        game.Driver.Frames(3);
+        Assert.Equal((false, 1), (m.loadingPanel.ActiveSelf, question.Asking));
+        game.Driver.Click(DeletePanelBuilder.KeepName);
+        Assert.Equal(0, question.Asking);
+
+        // Held as long but moved past the drag threshold: a drag, not a question.
+        game.Driver.Down(at);
+        game.Driver.Move(at + new System.Numerics.Vector2(0, game.Host.EventSystem.pixelDragThreshold + 4));
+        game.Driver.Wait(1f);
+        Assert.Equal(0, question.Asking);
+        game.Driver.Up(at);
+        game.Driver.Wait(1f);
+
+        game.Driver.Tap(Gallery.Tile(m, MainUiHandler.NormalTag, "0").RectTransform.WorldRect.Center);
+        Assert.Equal((true, 0), (m.loadingPanel.ActiveSelf, question.Asking));
+        Assert.Equal([1], new MyPictures(game.Host.Services.Files).Present());
+        game.AssertNoErrors();
+    }
 }
