@@ -89,6 +89,16 @@ public sealed class Leaving
         m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
     }
 
+    /// <summary>
+    /// Another picture opens in this one's place (an import ended): a picture coloured during this
+    /// visit keeps its thumbnail as Back would give it, at once, and nothing leaves a second time.
+    /// </summary>
+    public void ForAnotherPicture()
+    {
+        leaving = true;
+        OnWindowClose();
+    }
+
     /// <summary>The back key, looked at once per frame: it closes the topmost panel, and with none open leaves.</summary>
     public void HandleBackKey()
     {

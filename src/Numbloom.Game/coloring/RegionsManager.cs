@@ -377,6 +377,8 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     public void onBackClick() => Leaving.Back();
 
+    public void OnAnotherPictureOpening() => Leaving.ForAnotherPicture();
+
     public void loadMainScene() => Leaving.FromFinished();
 
     public IEnumerator loadScene() => Leaving.LoadScene();

@@ -6,6 +6,7 @@ using Numbloom.Engine.Automation;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Timing;
 using Numbloom.Forge.Pipeline;
+using Numbloom.Game.Coloring;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -123,6 +124,10 @@ public sealed class PictureImportService : Component, IReplayTarget
     /// <summary>Opens picture <paramref name="number"/> of "My pictures" in the colouring scene.</summary>
     public static void Open(GameHost host, int number)
     {
+        // Opened over the colouring scene: the picture being left keeps this visit's thumbnail.
+        if (host.SceneManager.ActiveScene.Name == GameScenes.Painter)
+            foreach (var o in host.SceneManager.ActiveScene.AllObjects())
+                o.GetComponent<RegionsManager>()?.OnAnotherPictureOpening();
         GalleryCatalog.Forget(host);
         var categories = GalleryCatalog.For(host).Categories;
         GameConfig.categoryIndex = Math.Max(0, categories.ToList().FindIndex(c => c.Folder == MyPictures.Folder));

@@ -56,6 +56,29 @@ public sealed class ImportFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_import_ending_over_a_coloured_picture_keeps_that_visit_s_thumbnail_before_the_new_one_opens()
+    {
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        game.Load(GameScenes.Main);
+        Assert.True(Import(Images.Write(Inbox, "blocks.png", Images.Blocks())).Succeeded);
+        game.Driver.Frames(3);
+        var rm = game.Find<RegionsManager>();
+        game.Driver.Click("ColorButtons/0");
+        game.Tap(rm.LabelScreenPoint(rm.AreaNode(0, 0)));
+        game.Driver.Frames(2);
+        var thumbnail = Numbloom.Pictures.PicturePaths.SavedThumbnail(game.DataPath, MyPictures.Folder, 1);
+        Assert.False(File.Exists(thumbnail));
+
+        Assert.Equal(2, Import(Images.Write(Inbox, "more.png", Images.Blocks(cells: 5))).Number);
+        game.Driver.Frames(3);
+        Assert.True(File.Exists(thumbnail));
+        Assert.Equal((GameScenes.Painter, MyPictures.Folder, 2), (game.Host.SceneManager.ActiveScene.Name, GameConfig.folderName, GameConfig.regionNumber));
+        Assert.NotSame(rm, game.Find<RegionsManager>());
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_dropped_file_opens_the_panel_whose_presets_give_more_areas_towards_detailed()
     {
         game.AddSounds();
