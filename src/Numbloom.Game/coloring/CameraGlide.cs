@@ -52,6 +52,8 @@ public sealed class CameraGlide
     {
         var cam = Camera;
         if (cam is null) return;
+        // No deeper than the wheel may go: past it the mask's pixels show as blocks.
+        if (Pan is { } pan) targetZoom = Math.Max(targetZoom, pan.View.DeepestSize(cam));
         // Overlapping moves would share the hand-shake and could leave input off for good.
         Stop();
         moving = true;

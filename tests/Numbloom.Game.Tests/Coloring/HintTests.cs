@@ -53,7 +53,10 @@ public sealed class HintTests : IDisposable
         game.Driver.Wait(3f);
         var cam = rm.MainCamera!;
         var label = rm.AreaNode(1, 0).Transform.Position;
-        Assert.Equal(NumberHint.Zoom, cam.orthographicSize, 1f);
+        // As close as the zoom range allows, which in this window is less than the hint asks.
+        float deepest = cam.gameObject.GetComponent<Numbloom.Game.Camera.CameraPan>()!.View.DeepestSize(cam);
+        Assert.True(deepest > NumberHint.Zoom, $"deepest {deepest}");
+        Assert.Equal(deepest, cam.orthographicSize, 1f);
         Assert.Equal(label.X, cam.transform.Position.X, 1f);
         Assert.Equal(label.Y, cam.transform.Position.Y, 1f);
 
