@@ -29,6 +29,10 @@ internal sealed class ChoicePanels
     public bool IsOut(GameObject panel) =>
         panel.ActiveSelf && Vector3.Distance(panel.Transform.LocalPosition, Home(panel) ?? panel.Transform.LocalPosition) >= AtRest;
 
+    /// <summary>The area count on the panel that is out, or null when none is.</summary>
+    public string? OpenAreas() =>
+        (IsOut(m.continuePanel) ? m.continuePanel : IsOut(m.restartPanel) ? m.restartPanel : null)?.GetComponent<ChoicePanelView>()?.areas.text;
+
     private Vector3? Home(GameObject panel) =>
         panel == m.continuePanel ? ContinueHome : panel == m.restartPanel ? RestartHome : null;
 
@@ -36,8 +40,11 @@ internal sealed class ChoicePanels
     public void Show(GameObject panel, int pictureIndex)
     {
         ClickEnabled = false;
-        if (panel.GetComponent<ChoicePanelView>() is { } view && GameConfig.regionIcons is { } icons && (uint)pictureIndex < (uint)icons.Length)
-            view.preview.texture = icons[pictureIndex];
+        if (panel.GetComponent<ChoicePanelView>() is { } view)
+        {
+            if (GameConfig.regionIcons is { } icons && (uint)pictureIndex < (uint)icons.Length) view.preview.texture = icons[pictureIndex];
+            view.areas.text = AreaCounts.Caption(m.Host, GameConfig.folderName, pictureIndex + 1, withProgress: panel == m.continuePanel);
+        }
         Slide(panel, m.positionTaker.LocalPosition);
         m.overlay.SetActive(true);
     }

@@ -85,6 +85,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
                 loading = m.loadingPanel.ActiveSelf,
                 leave = m.leavePanel is { ActiveSelf: true },
             },
+            choiceAreas = m.Panels.OpenAreas(),
             overlay = m.overlay.ActiveSelf,
             splash = splash is { IsPlaying: true } ? "playing" : "done",
             music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,

@@ -56,7 +56,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// A choice panel resting below the screen: a preview of the picture, a title, a line of text,
-    /// two choices (each passing its selection) and a close button.
+    /// the picture's area count, two choices (each passing its selection) and a close button.
     /// </summary>
     private static GameObject ChoicePanel(GameHost host, Transform ct, MainUiHandler m, string name, string title, string body,
         (string Name, string Caption, int Selection, Color Color, Color Text) first,
@@ -68,6 +68,7 @@ public static partial class MainSceneBuilder
         var buttons = new Dictionary<string, Button>();
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, -24, 460, 50), title, 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -70, 460, 34), body, 22, Theme.InkSoft);
+        var areas = Ui.AddText(Ui.Box(host, "Areas", panel.Transform, 0, -106, 460, 28), "", 20, Theme.Accent);
         foreach (var (choice, x) in new[] { (first, 118f), (second, -118f) })
         {
             int selection = choice.Selection;
@@ -81,7 +82,7 @@ public static partial class MainSceneBuilder
         Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
         panel.AddComponent(new ChoicePanelView
         {
-            preview = preview, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
+            preview = preview, areas = areas, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
         });
         panel.SetActive(false);
         return panel;
