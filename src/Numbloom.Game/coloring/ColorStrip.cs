@@ -42,6 +42,27 @@ public sealed class ColorStrip
         m.regionButtonsContent.SizeDelta = new Vector2(n * m.buttonWidth + n * m.spacing, m.regionButtonsContent.SizeDelta.Y);
     }
 
+    /// <summary>Buttons in a row (0 columns, the strip under the picture) or in a grid of that many columns (a side column).</summary>
+    public void Arrange(int columns, float buttonHeight)
+    {
+        if (m.regionButtonsContent is null) return;
+        int n = buttons.Count;
+        if (columns <= 0)
+        {
+            for (int k = 0; k < n; k++) Position(buttons[k].gameObject.RectTransform, k);
+            m.regionButtonsContent.SizeDelta = new Vector2(n * m.buttonWidth + n * m.spacing, 0);
+            return;
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var rt = buttons[k].gameObject.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+            rt.AnchoredPosition = new Vector2(m.spacing / 2f + k % columns * (m.buttonWidth + m.spacing), -(m.spacing / 2f + k / columns * (buttonHeight + m.spacing)));
+        }
+        int rows = (n + columns - 1) / columns;
+        m.regionButtonsContent.SizeDelta = new Vector2(0, rows * (buttonHeight + m.spacing));
+    }
+
     // The strip is a horizontal row: button K at K (width + spacing), centred vertically.
     private void Position(RectTransform rt, int k)
     {

@@ -11,6 +11,7 @@ public static partial class PainterSceneBuilder
 {
     public const float TopBarHeight = 96;
     public const float StripHeight = 120;
+    public const float ColorButtonHeight = 100;
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -51,7 +52,7 @@ public static partial class PainterSceneBuilder
         var space = Ui.Rect(host, "BottomSpace", bottom.Transform, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, 70));
         m.bottomSpace = space.RectTransform;
         var stripView = Ui.Rect(host, "ColorStrip", bottom.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, -8), V(-16, StripHeight));
-        var (_, content) = Ui.ScrollView(host, "ColorStrip", stripView, horizontal: true);
+        var (scroll, content) = Ui.ScrollView(host, "ColorStrip", stripView, horizontal: true);
         content.gameObject.Name = "ColorButtons";
         m.regionButtonsContent = content;
         var reset = Ui.IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface);
@@ -60,10 +61,24 @@ public static partial class PainterSceneBuilder
         var hint = Ui.Rect(host, "StripHint", space.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 0), V(-40, -20));
         Ui.AddText(hint, "Pick a number, then tap its areas", 20, Theme.InkSoft);
 
-        // The picture is seen between the top bar and the bottom panel.
+        var layout = canvas.AddComponent<PainterLayout>();
+        layout.manager = m;
+        layout.bottom = bottom.RectTransform;
+        layout.space = space;
+        layout.stripView = stripView.RectTransform;
+        layout.scroll = scroll;
+        layout.content = content;
+        layout.reset = reset.gameObject.RectTransform;
+        layout.stripHeight = StripHeight;
+        layout.topBarHeight = TopBarHeight;
+        layout.buttonHeight = ColorButtonHeight;
+
+        // The picture is seen between the top bar and the strip below it, or the column beside it.
         var topRt = top.RectTransform;
         var bottomRt = bottom.RectTransform;
-        pan.View.freeArea = () => RectF.FromMinMax(0, bottomRt.WorldRect.YMax, host.Graphics.ScreenWidth, topRt.WorldRect.Y);
+        pan.View.freeArea = () => layout.IsLandscape
+            ? RectF.FromMinMax(0, 0, bottomRt.WorldRect.X, topRt.WorldRect.Y)
+            : RectF.FromMinMax(0, bottomRt.WorldRect.YMax, host.Graphics.ScreenWidth, topRt.WorldRect.Y);
 
         m.toast = Toast(host, ct);
         m.overlay = Ui.Overlay(host, ct);
@@ -88,7 +103,7 @@ public static partial class PainterSceneBuilder
     private static Template ColorButtonTemplate() => new("ColorButton", (host, parent) =>
     {
         var go = new GameObject(host, "ColorButton", ui: true, parent: parent);
-        go.RectTransform.SizeDelta = V(PainterSettings.ButtonWidth, 100);
+        go.RectTransform.SizeDelta = V(PainterSettings.ButtonWidth, ColorButtonHeight);
         var bg = Ui.AddImage(go, Theme.Chip, 22);
         var button = go.AddComponent<Button>();
         button.targetGraphic = bg;
