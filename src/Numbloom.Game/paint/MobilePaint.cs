@@ -54,6 +54,7 @@ public sealed partial class MobilePaint : Component
     internal bool shouldBreak;
 
     private RegionFill? fill;
+    private InkEdges? inkEdges;
 
     /// <summary>Whether a readable mask was loaded (false: the scene shows a message instead).</summary>
     public bool HasMask => maskTex != null && texWidth > 0 && texHeight > 0;
@@ -120,6 +121,7 @@ public sealed partial class MobilePaint : Component
         ClearImage();
         if (tex != null) tex.Filter = FilterMode.Point;
         ReadMaskImage();
+        inkEdges = maskTex is null ? null : InkEdges.Find(maskPixels, texWidth, texHeight, paintThreshold);
         regionsManager = GetComponent<RegionsManager>();
         fill = preloaded is { Fill: { } f } && preloaded.Threshold == paintThreshold && ReferenceEquals(maskPixels, maskTex?.Pixels)
             ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
@@ -184,6 +186,7 @@ public sealed partial class MobilePaint : Component
     {
         if (!textureNeedsUpdate || tex is null) return;
         textureNeedsUpdate = false;
+        inkEdges?.Apply(pixels);
         tex.LoadRawTextureData(pixels);
         tex.Apply();
     }
