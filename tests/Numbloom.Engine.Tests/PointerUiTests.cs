@@ -168,4 +168,37 @@ public sealed class PointerUiTests
         Assert.InRange(left - strip.content.WorldRect.X, 2 * 70f, 2 * 72f);
         Assert.Equal(top, list.content.WorldRect.YMax, 1);
     }
+
+    [Fact]
+    public void A_list_shorter_than_its_view_stays_at_the_top_under_the_wheel_and_a_drag()
+    {
+        ScrollRect? list = null;
+        var f = new EngineFixture(host =>
+        {
+            var canvas = new GameObject(host, "Canvas", ui: true);
+            canvas.AddComponent<Canvas>();
+            var view = Box(host, "List", canvas.Transform, 0, 0, 600, 700);
+            view.AddComponent<Image>();
+            list = view.AddComponent<ScrollRect>();
+            list.horizontal = false;
+            var content = new GameObject(host, "Content", ui: true, parent: view.Transform).RectTransform;
+            content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
+            content.SizeDelta = new Vector2(600, 300);
+            list.content = content;
+        });
+        float top = list!.gameObject.RectTransform.WorldRect.YMax;
+        Assert.Equal(top, list.content!.WorldRect.YMax, 1);
+        f.Driver.Move(new Vector2(300, 500));
+        foreach (float notches in new[] { -3f, 3f })
+        {
+            f.Driver.Wheel(notches);
+            f.Driver.Wait(0.3f);
+            Assert.Equal(top, list.content.WorldRect.YMax, 1);
+        }
+        f.Driver.Drag(new Vector2(300, 500), new Vector2(300, 300), 0.2f);
+        f.Driver.Wait(0.5f);
+        Assert.Equal(top, list.content.WorldRect.YMax, 1);
+        list.verticalNormalizedPosition = 0f;
+        Assert.Equal(top, list.content.WorldRect.YMax, 1);
+    }
 }

@@ -52,8 +52,9 @@ public sealed class ScrollRect : Component
         {
             if (content is null) return;
             wheelPending = Vector2.Zero;
-            float overflow = Math.Max(0, Content.Height - View.Height);
-            float targetY = View.Y - Math.Clamp(value, 0f, 1f) * overflow;
+            float overflow = Content.Height - View.Height;
+            // A list shorter than its view stays at the top, wherever it is asked to go.
+            float targetY = overflow <= 0 ? View.Y - overflow : View.Y - Math.Clamp(value, 0f, 1f) * overflow;
             content.Position += new Vector3(0, targetY - Content.Y, 0);
         }
     }
@@ -70,8 +71,8 @@ public sealed class ScrollRect : Component
         }
         if (vertical && delta.Y != 0)
         {
-            float overflow = Math.Max(0, Content.Height - View.Height);
-            float y = Math.Clamp(Content.Y + delta.Y, View.Y - overflow, View.Y);
+            float overflow = Content.Height - View.Height;
+            float y = overflow <= 0 ? View.Y - overflow : Math.Clamp(Content.Y + delta.Y, View.Y - overflow, View.Y);
             content.Position += new Vector3(0, y - Content.Y, 0);
         }
     }
