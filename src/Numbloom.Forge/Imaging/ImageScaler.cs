@@ -15,7 +15,7 @@ public static class ImageScaler
     public static RgbaImage FitNearest(RgbaImage src, int size)
     {
         if (src.Width == size && src.Height == size)
-            return Opaque(src);
+            return OverWhite(new RgbaImage(src.Width, src.Height, (byte[])src.Pixels.Clone()));
         var (ox, oy, w, h) = Fit(src.Width, src.Height, size);
         var dst = RgbaImage.Filled(size, size, White);
         var sp = src.Pixels;
@@ -56,7 +56,7 @@ public static class ImageScaler
             using var blur = blurSigma > 0 ? SKImageFilter.CreateBlur(blurSigma, blurSigma) : null;
             using var paint = new SKPaint { IsAntialias = false, ImageFilter = blur };
             canvas.Canvas.DrawImage(image, new SKRect(ox, oy, ox + w, oy + h), sampling, paint);
-            return Opaque(canvas.ToImage());
+            return OverWhite(canvas.ToImage());
         }
         finally
         {
@@ -80,9 +80,10 @@ public static class ImageScaler
         return ((size - w) / 2, (size - h) / 2, w, h);
     }
 
-    static RgbaImage Opaque(RgbaImage src)
+    // In place: the image is the caller's own copy.
+    static RgbaImage OverWhite(RgbaImage image)
     {
-        var px = (byte[])src.Pixels.Clone();
+        var px = image.Pixels;
         for (int i = 0; i < px.Length; i += 4)
         {
             int a = px[i + 3];
@@ -93,6 +94,6 @@ public static class ImageScaler
             px[i + 2] = (byte)((px[i + 2] * a + 255 * (255 - a) + 127) / 255);
             px[i + 3] = 255;
         }
-        return new RgbaImage(src.Width, src.Height, px);
+        return image;
     }
 }
