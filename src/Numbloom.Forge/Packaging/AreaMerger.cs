@@ -17,14 +17,7 @@ public static class AreaMerger
         {
             var labels = Components.Label(idx, width, height, out int count);
             var d2 = BoundaryDistance(labels, width, height);
-            var size = new int[count];
-            var maxD2 = new int[count];
-            for (int i = 0; i < labels.Length; i++)
-            {
-                int l = labels[i];
-                size[l]++;
-                if (d2[i] > maxD2[l]) maxD2[l] = d2[i];
-            }
+            var (size, maxD2) = Measure(labels, d2, count);
             var small = new bool[count];
             bool any = false;
             while (true)
@@ -47,6 +40,36 @@ public static class AreaMerger
                 for (int x = 0; x < width; x++) idx[row + x] = colorOf[labels[row + x]];
             });
         }
+    }
+
+    // Pixel count and largest distance of each area, over chunks whose partial results are
+    // combined by sums and maxima: exact, whatever the scheduling.
+    static (int[] Size, int[] MaxD2) Measure(int[] labels, int[] d2, int count)
+    {
+        int chunks = Math.Min(Environment.ProcessorCount, 16);
+        var sizes = new int[chunks][];
+        var maxima = new int[chunks][];
+        Parallel.For(0, chunks, c =>
+        {
+            var size = sizes[c] = new int[count];
+            var maxD2 = maxima[c] = new int[count];
+            int start = (int)((long)labels.Length * c / chunks), end = (int)((long)labels.Length * (c + 1) / chunks);
+            for (int i = start; i < end; i++)
+            {
+                int l = labels[i];
+                size[l]++;
+                if (d2[i] > maxD2[l]) maxD2[l] = d2[i];
+            }
+        });
+        var total = new int[count];
+        var max = new int[count];
+        for (int c = 0; c < chunks; c++)
+            for (int l = 0; l < count; l++)
+            {
+                total[l] += sizes[c][l];
+                max[l] = Math.Max(max[l], maxima[c][l]);
+            }
+        return (total, max);
     }
 
     /// <summary>Squared distance to the nearest pixel that lies on an area's edge (a 4-neighbour in

@@ -45,8 +45,11 @@ public static class Components
             int r = Find(parent, p);
             final[p] = r == p ? count++ : final[r];
         }
-        for (int i = 0; i < labels.Length; i++)
-            if (labels[i] >= 0) labels[i] = final[labels[i]];
+        Parallel.For(0, height, y =>
+        {
+            for (int i = y * width, e = i + width; i < e; i++)
+                if (labels[i] >= 0) labels[i] = final[labels[i]];
+        });
         return labels;
     }
 

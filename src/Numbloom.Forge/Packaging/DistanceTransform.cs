@@ -22,10 +22,13 @@ public static class DistanceTransform
     }
 
     /// <summary>Squared distance to the nearest pixel where <paramref name="source"/> is nonzero.</summary>
-    public static int[] Squared(int width, int height, ReadOnlySpan<byte> source)
+    public static int[] Squared(int width, int height, byte[] source)
     {
         var d = new int[width * height];
-        for (int i = 0; i < d.Length; i++) d[i] = source[i] != 0 ? 0 : Infinity;
+        Parallel.For(0, height, y =>
+        {
+            for (int i = y * width, e = i + width; i < e; i++) d[i] = source[i] != 0 ? 0 : Infinity;
+        });
         Run(d, width, height);
         return d;
     }
@@ -35,10 +38,18 @@ public static class DistanceTransform
         int longest = Math.Max(width, height);
         // Columns are run as rows of the transposed image: reading a column in place touches a new
         // cache line at every pixel, which made the column pass most of the cost.
-        var t = new int[d.Length];
-        Transpose(d, t, width, height);
-        Rows(t, height, width, longest);
-        Transpose(t, d, height, width);
+        // Scratch only, fully written before it is read: a pooled array spares a large allocation per call.
+        var t = System.Buffers.ArrayPool<int>.Shared.Rent(d.Length);
+        try
+        {
+            Transpose(d, t, width, height);
+            Rows(t, height, width, longest);
+            Transpose(t, d, height, width);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(t);
+        }
         Rows(d, width, height, longest);
     }
 

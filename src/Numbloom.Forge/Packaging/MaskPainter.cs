@@ -32,14 +32,20 @@ public static class MaskPainter
         while (true)
         {
             var (labels, found) = FindAreas(alpha, size);
-            var slivers = found.Where(a => a.MaxDistance2 < minD2).Select(a => a.Label).ToHashSet();
-            if (slivers.Count == 0)
+            var sliver = new bool[found.Count];
+            bool any = false;
+            foreach (var a in found)
+                if (a.MaxDistance2 < minD2) sliver[a.Label] = any = true;
+            if (!any)
             {
                 areas = found;
                 return alpha;
             }
-            for (int i = 0; i < alpha.Length; i++)
-                if (labels[i] >= 0 && slivers.Contains(labels[i])) alpha[i] = 255;
+            Parallel.For(0, size, y =>
+            {
+                for (int i = y * size, e = i + size; i < e; i++)
+                    if (labels[i] >= 0 && sliver[labels[i]]) alpha[i] = 255;
+            });
         }
     }
 
@@ -47,12 +53,22 @@ public static class MaskPainter
     /// radius measured to the nearest pixel with any ink.</summary>
     public static (int[] Labels, List<Area> Areas) FindAreas(byte[] alpha, int size)
     {
-        var open = new int[alpha.Length];
-        for (int i = 0; i < alpha.Length; i++) open[i] = alpha[i] <= 128 ? 0 : -1;
-        var labels = Components.Label(open, size, size, out int count);
-        var ink = new byte[alpha.Length];
-        for (int i = 0; i < alpha.Length; i++) ink[i] = alpha[i] > 0 ? (byte)1 : (byte)0;
-        var dist = DistanceTransform.Squared(size, size, ink);
+        var open = System.Buffers.ArrayPool<int>.Shared.Rent(alpha.Length);
+        int[] labels;
+        int count;
+        try
+        {
+            Parallel.For(0, size, y =>
+            {
+                for (int i = y * size, e = i + size; i < e; i++) open[i] = alpha[i] <= 128 ? 0 : -1;
+            });
+            labels = Components.Label(open.AsSpan(0, alpha.Length), size, size, out count);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(open);
+        }
+        var dist = DistanceTransform.Squared(size, size, alpha);
         // Outside the image counts as ink too: a label box must stay inside the picture.
         Parallel.For(0, size, y =>
         {
