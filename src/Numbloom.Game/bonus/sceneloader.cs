@@ -27,6 +27,7 @@ public sealed class sceneloader : Component
     // Supplied by the scene.
     public Template? mediationTemplate;
     public GameObject? Toast;
+    public Text? ToastText;
     public Text? amount;
     public Button? videoBtn;
 
@@ -83,7 +84,7 @@ public sealed class sceneloader : Component
     public IEnumerator showToast(string msg)
     {
         if (Toast is null) yield break;
-        if (Toast.Transform.ChildCount > 0 && Toast.Transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = msg;
+        if (ToastText != null) ToastText.text = msg;
         Toast.SetActive(true);
         yield return new WaitForSeconds(ToastSeconds);
         Toast.SetActive(false);
@@ -91,5 +92,5 @@ public sealed class sceneloader : Component
 
     /// <summary>The text shown now, or null.</summary>
     public string? ToastShowing =>
-        Toast is { ActiveSelf: true } && Toast.Transform.ChildCount > 0 ? Toast.Transform.GetChild(0).gameObject.GetComponent<Text>()?.text : null;
+        Toast is { ActiveSelf: true } ? ToastText?.text : null;
 }

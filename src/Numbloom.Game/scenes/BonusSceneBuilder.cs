@@ -56,7 +56,7 @@ public static class BonusSceneBuilder
         // Over the title, clear of every button.
         var toast = Ui.Rect(host, "Toast", ct, V(0.5f, 1), V(0.5f, 1), V(0.5f, 0.5f), V(0, -150), V(400, 64));
         Ui.AddImage(toast, Theme.Ink, 32, raycast: false);
-        Ui.AddText(Ui.Stretch(host, "Text", toast.Transform), "", 24, Color.White);
+        loader.ToastText = Ui.AddText(Ui.Stretch(host, "Text", toast.Transform), "", 24, Color.White);
         toast.SetActive(false);
         loader.Toast = toast;
     }
