@@ -9,6 +9,7 @@ namespace Numbloom.Forge.Quantizing;
 public static class KMeansQuantizer
 {
     const int Bits = 6, Shift = 8 - Bits, Bins = 1 << (3 * Bits);
+    const long MaxChunkPixels = 8 << 20;
 
     public static IndexedImage Quantize(RgbaImage image, int colors, ulong seed, int iterations = 24)
     {
@@ -16,12 +17,16 @@ public static class KMeansQuantizer
         var px = image.Pixels;
         int n = image.Width * image.Height;
         var bin = new int[n];
-        // Per-chunk histograms summed in chunk order: integer sums, so the result is exact.
-        int chunks = Math.Min(Environment.ProcessorCount, 16);
-        var partial = new long[chunks][];
+        // Per-chunk histograms, summed bin by bin: integer sums, so the result is exact. A chunk's
+        // sums fit an int (at most 8 M pixels of 255 each); the summing runs over ranges of bins, as
+        // a sequential pass over every chunk's table took longer than the histogram itself.
+        int chunks = Math.Max(Math.Min(Environment.ProcessorCount, 16), (int)((n + MaxChunkPixels - 1) / MaxChunkPixels));
+        var partial = new int[chunks][];
+        var pool = System.Buffers.ArrayPool<int>.Shared;
         Parallel.For(0, chunks, c =>
         {
-            var h = partial[c] = new long[Bins * 4];
+            var h = partial[c] = pool.Rent(Bins * 4);
+            Array.Clear(h, 0, Bins * 4);
             int start = (int)((long)n * c / chunks), end = (int)((long)n * (c + 1) / chunks);
             for (int i = start; i < end; i++)
             {
@@ -35,8 +40,14 @@ public static class KMeansQuantizer
             }
         });
         var sum = new long[Bins * 4];
-        foreach (var h in partial)
-            for (int i = 0; i < sum.Length; i++) sum[i] += h[i];
+        const int BinBlock = 4096;
+        Parallel.For(0, Bins * 4 / BinBlock, blk =>
+        {
+            int from = blk * BinBlock, to = from + BinBlock;
+            foreach (var h in partial)
+                for (int i = from; i < to; i++) sum[i] += h[i];
+        });
+        foreach (var h in partial) pool.Return(h);
 
         var occupied = new List<int>();
         for (int k = 0; k < Bins; k++) if (sum[k * 4 + 3] > 0) occupied.Add(k);
