@@ -73,12 +73,14 @@ public static partial class PainterSceneBuilder
         layout.topBarHeight = TopBarHeight;
         layout.buttonHeight = ColorButtonHeight;
 
-        // The picture is seen between the top bar and the strip below it, or the column beside it.
+        // The picture is seen between the top bar and the strip below it (above the reset button
+        // floating over the strip, so it covers no area), or beside the column.
         var topRt = top.RectTransform;
         var bottomRt = bottom.RectTransform;
+        var resetRt = reset.gameObject.RectTransform;
         pan.View.freeArea = () => layout.IsLandscape
             ? RectF.FromMinMax(0, 0, bottomRt.WorldRect.X, topRt.WorldRect.Y)
-            : RectF.FromMinMax(0, bottomRt.WorldRect.YMax, host.Graphics.ScreenWidth, topRt.WorldRect.Y);
+            : RectF.FromMinMax(0, Math.Max(bottomRt.WorldRect.YMax, resetRt.WorldRect.YMax), host.Graphics.ScreenWidth, topRt.WorldRect.Y);
 
         m.toast = Toast(host, ct);
         m.overlay = Ui.Overlay(host, ct);
