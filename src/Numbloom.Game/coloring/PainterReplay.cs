@@ -12,6 +12,9 @@ using Numbloom.Game.State;
 /// <summary>The colouring scene's replay commands ("color K", "area K A", "pick R G B") and its state snapshot.</summary>
 public sealed class PainterReplay : Component, IReplayTarget
 {
+    /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
+    public Tooltips? tooltips;
+
     private RegionsManager? manager;
 
     private RegionsManager M => manager ??= GetComponent<RegionsManager>()
@@ -118,6 +121,7 @@ public sealed class PainterReplay : Component, IReplayTarget
                 ["share"] = m.sharePanel?.isOpen ?? false,
             },
             ["toast"] = m.Toasts.Showing,
+            ["tooltip"] = tooltips?.Shown,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
             ["error"] = m.LoadError,
             ["thumbnail"] = m.LastThumbnailPath,

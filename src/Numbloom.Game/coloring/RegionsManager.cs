@@ -29,6 +29,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public Image? loading;
     public Button? videoBtn;
     public Image? brush;
+    public Button? brushButton;
     public Texture2D?[] brushes = new Texture2D?[2];
     public ColorPicker? picker;
     public RectTransform? regionButtonsContent;
@@ -341,6 +342,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     {
         GameConfig.brushEnabled = !GameConfig.brushEnabled;
         if (brush != null) brush.sprite = brushes[GameConfig.brushEnabled ? 1 : 0];
+        if (brushButton != null) brushButton.tooltip = PainterTooltips.Brush(GameConfig.brushEnabled);
     }
 
     // Camera moves and leaving.

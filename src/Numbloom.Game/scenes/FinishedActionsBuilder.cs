@@ -17,9 +17,11 @@ public static class FinishedActionsBuilder
     {
         var box = Ui.Rect(host, Name, topBar, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
             new Vector2(-88, 0), new Vector2(200, 72));
-        var save = Ui.IconButton(host, "Save", box.Transform, new Vector2(0, 0.5f), new Vector2(50, 0), IconKind.Save, Color.White, Theme.Secondary);
+        var save = Ui.IconButton(host, "Save", box.Transform, new Vector2(0, 0.5f), new Vector2(50, 0), IconKind.Save, Color.White, Theme.Secondary,
+            tooltip: PainterTooltips.Save);
         save.AddListener(() => m.onFinishedShareDownloadClick(1));
-        var share = Ui.IconButton(host, "Share", box.Transform, new Vector2(0, 0.5f), new Vector2(130, 0), IconKind.Share, Color.White, Theme.Secondary);
+        var share = Ui.IconButton(host, "Share", box.Transform, new Vector2(0, 0.5f), new Vector2(130, 0), IconKind.Share, Color.White, Theme.Secondary,
+            tooltip: PainterTooltips.Share);
         share.AddListener(() => m.onFinishedShareDownloadClick(0));
         box.AddComponent<FinishedActionsView>().replaces.AddRange(replaces);
         box.SetActive(false);

@@ -23,16 +23,19 @@ public static partial class PainterSceneBuilder
         // Top bar: back, overall progress, the three hints, brush.
         var top = Ui.Rect(host, "TopBar", ct, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, TopBarHeight));
         Ui.AddImage(top, Theme.Surface.WithAlpha(0.94f)).shadowOffset = 3;
-        var back = Ui.IconButton(host, "Back", top.Transform, V(0, 0.5f), V(44, 0), IconKind.Back, Theme.Ink, Theme.Chip);
+        var back = Ui.IconButton(host, "Back", top.Transform, V(0, 0.5f), V(44, 0), IconKind.Back, Theme.Ink, Theme.Chip,
+            tooltip: PainterTooltips.Back);
         back.AddListener(m.onBackClick);
         var progress = Ui.Rect(host, "Progress", top.Transform, V(0, 0.5f), V(0, 0.5f), V(0, 0.5f), V(86, 0), V(120, 56));
         m.overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
         var hintKinds = new[] { ("HintFill", IconKind.HintFill), ("HintBlink", IconKind.HintBlink), ("HintNumber", IconKind.HintNumber) };
+        var hintTips = new[] { PainterTooltips.HintFill, PainterTooltips.HintBlink, PainterTooltips.HintNumber };
         var hintHandlers = new Action[] { m.autoFillColor, m.showHidden, m.showHint };
         var hintButtons = new List<GameObject>();
         for (int i = 0; i < 3; i++)
         {
-            var hb = Ui.IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary);
+            var hb = Ui.IconButton(host, hintKinds[i].Item1, top.Transform, V(1, 0.5f), V(-260 + i * 72, 0), hintKinds[i].Item2, Color.White, Theme.Secondary,
+                tooltip: hintTips[i]);
             hb.AddListener(hintHandlers[i]);
             hintButtons.Add(hb.gameObject);
             var badge = Ui.Rect(host, "Count", hb.transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-6, -6), V(30, 30));
@@ -40,7 +43,9 @@ public static partial class PainterSceneBuilder
             bi.shape = ImageShape.Circle;
             m.userHints[i] = Ui.Label(host, "Text", badge.Transform, "9", 18, Color.White);
         }
-        var brush = Ui.IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip);
+        var brush = Ui.IconButton(host, "Brush", top.Transform, V(1, 0.5f), V(-44, 0), IconKind.BrushOff, Theme.Ink, Theme.Chip,
+            tooltip: PainterTooltips.Brush(false));
+        m.brushButton = brush;
         m.brush = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>();
         m.brushes = new Texture2D?[] { Icons.Get(host, IconKind.BrushOff), Icons.Get(host, IconKind.BrushOn) };
         brush.AddListener(m.selectBrushMode);
@@ -55,7 +60,8 @@ public static partial class PainterSceneBuilder
         var (scroll, content) = Ui.ScrollView(host, "ColorStrip", stripView, horizontal: true);
         content.gameObject.Name = "ColorButtons";
         m.regionButtonsContent = content;
-        var reset = Ui.IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface);
+        var reset = Ui.IconButton(host, "ResetCamera", bottom.Transform, V(1, 1), V(-44, 80), IconKind.ResetCamera, Theme.Ink, Theme.Surface,
+            tooltip: PainterTooltips.ResetCamera);
         m.resetCam = reset.gameObject.RectTransform;
         reset.AddListener(m.resetCamera);
         var hint = Ui.Rect(host, "StripHint", space.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 0), V(-40, -20));
@@ -156,7 +162,8 @@ public static partial class PainterSceneBuilder
         Ui.AddText(caption, "Choose a colour", 32, Theme.Ink);
         m.colorSelectionText = caption;
         // A way out that keeps the number's colour as it was.
-        var close = Ui.IconButton(host, "CloseColorPanel", panel.Transform, V(1, 1), V(-40, -40), IconKind.Close, Theme.Ink, Theme.Chip, 52);
+        var close = Ui.IconButton(host, "CloseColorPanel", panel.Transform, V(1, 1), V(-40, -40), IconKind.Close, Theme.Ink, Theme.Chip, 52,
+            PainterTooltips.CloseColorPanel);
         close.AddListener(m.closeColorSelection);
         var pickerGo = Ui.Rect(host, "Picker", panel.Transform, V(0.5f, 1), V(0.5f, 1), V(0.5f, 1), V(0, -96), V(400, 440));
         m.picker = pickerGo.AddComponent<ColorPicker>();
@@ -256,9 +263,11 @@ public static partial class PainterSceneBuilder
         var done = Ui.Button(host, "CompleteBack", panel.Transform, 0, -240, 300, 76, Theme.Accent, "Gallery", 28);
         done.AddListener(m.loadMainScene);
         var row = new[] { ("Save", IconKind.Save), ("Share", IconKind.Share), ("Rate", IconKind.Rate), ("Like", IconKind.Like) };
+        var rowTips = new[] { PainterTooltips.Save, PainterTooltips.Share, PainterTooltips.Rate, PainterTooltips.Like };
         for (int i = 0; i < row.Length; i++)
         {
-            var b = Ui.IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70);
+            var b = Ui.IconButton(host, row[i].Item1, panel.Transform, V(0.5f, 0), V(-162 + i * 108, 56), row[i].Item2, Color.White, Theme.Secondary, 70,
+                rowTips[i]);
             if (row[i].Item1 == "Save") b.AddListener(() => m.onShareDownloadClick(1));
             if (row[i].Item1 == "Share") b.AddListener(() => m.onShareDownloadClick(0));
             if (row[i].Item1 == "Rate") b.AddListener(m.onRateClick);

@@ -61,5 +61,6 @@ public static partial class PainterSceneBuilder
         manager.spacing = PainterSettings.Spacing;
         manager.regionButtonTemplate = ColorButtonTemplate();
         BuildUi(host, manager, camObject.GetComponent<CameraPan>()!);
+        picture.GetComponent<PainterReplay>()!.tooltips = Ui.TooltipLayer(host);
     }
 }
