@@ -41,7 +41,9 @@ public sealed class FinishedPicture
         m.completePanel?.SetActive(true);
         m.Panels.Refresh();
         yield return new WaitForSeconds(0.5f);
-        if (m.completePanel?.GetComponent<CompletePanelView>() is { } view)
+        // Escape may have closed the panel already: then nothing shows the live target.
+        if (m.completePanel is not { ActiveSelf: true }) yield break;
+        if (m.completePanel.GetComponent<CompletePanelView>() is { } view)
         {
             view.Picture.texture = m.viewRender;
             // The panel shows the live target, so keep the capture camera drawing from now on.
@@ -49,5 +51,19 @@ public sealed class FinishedPicture
             m.Host.Tweens.Scale(m, view.Picture.transform, Vector3.One, PanelGrowSeconds);
         }
         m.Host.Services.Analytics.DesignEvent("completed " + Numbloom.Game.State.GameConfig.folderName);
+    }
+
+    /// <summary>
+    /// Escape on the finished panel: the panel goes and the finished picture stays to be looked
+    /// at, as one that opened finished (pan and zoom back, Save and Share in the top bar).
+    /// </summary>
+    public void Dismiss()
+    {
+        m.completePanel?.SetActive(false);
+        m.overlay?.SetActive(false);
+        if (m.render != null) m.render.enabled = false;
+        m.Progress.completeAtOpen = true;
+        m.Export.OfferOnTopBar();
+        m.Panels.Refresh();
     }
 }

@@ -105,7 +105,7 @@ public sealed class Leaving
         if (!m.Host.Input.BackPressed) return;
         switch (m.Panels.Top)
         {
-            case TopPanel.Complete: FromFinished(); break;
+            case TopPanel.Complete: m.Finished.Dismiss(); break;
             case TopPanel.Share: m.sharePanel?.onClose(); break;
             case TopPanel.ColorSelection: m.closeColorSelection(); break;
             case TopPanel.Tutorial:

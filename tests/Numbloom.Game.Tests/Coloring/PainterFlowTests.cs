@@ -85,9 +85,19 @@ public sealed class PainterFlowTests : IDisposable
         Assert.Contains(game.Analytics.Events, e => e.Name == "completed Valentine");
         Assert.Same(rm.viewRender, rm.completePanel.GetComponent<CompletePanelView>()!.Picture.texture);
 
+        // Escape closes the finished panel first: the picture stays to be looked at, with pan and
+        // zoom back and Save and Share in the top bar; a second Escape leaves.
         game.Driver.Key(Key.Escape);
         game.Driver.Wait(1.7f);
+        Assert.Equal("Painter", game.Host.SceneManager.ActiveScene.Name);
+        Assert.False(rm.completePanel.ActiveSelf);
+        Assert.True(GameConfig.zoomPanEnable);
+        Assert.True(game.Driver.FindUi("Save").ActiveInHierarchy);
+        File.Delete(file);
+        game.Driver.Key(Key.Escape);
+        game.Driver.Wait(3f);
         Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        Assert.True(File.Exists(file), "leaving the finished picture stores its thumbnail again");
     }
 
     [Fact]
