@@ -121,10 +121,12 @@ public sealed partial class MobilePaint : Component
         ClearImage();
         if (tex != null) tex.Filter = FilterMode.Point;
         ReadMaskImage();
-        inkEdges = maskTex is null ? null : InkEdges.Find(maskPixels, texWidth, texHeight, paintThreshold);
         regionsManager = GetComponent<RegionsManager>();
-        fill = preloaded is { Fill: { } f } && preloaded.Threshold == paintThreshold && ReferenceEquals(maskPixels, maskTex?.Pixels)
-            ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
+        // What the preload prepared holds only if it was made on these very pixels at this threshold.
+        bool prepared = preloaded is not null && preloaded.Threshold == paintThreshold && ReferenceEquals(maskPixels, maskTex?.Pixels);
+        fill = prepared && preloaded!.Fill is { } f ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
+        inkEdges = maskTex is null ? null
+            : prepared && preloaded!.Edges is { } e ? e : InkEdges.Find(maskPixels, texWidth, texHeight, paintThreshold);
         if (cam?.GetComponent<CameraPan>() is { } pan && texWidth > 0) pan.View.maskPixels = texWidth;
     }
 

@@ -35,8 +35,13 @@ public static class PicturePreload
         ArgumentNullException.ThrowIfNull(assets);
         var mask = LoadMask(assets, folder, number);
         RegionFill? fill = null;
-        if (mask is { Width: > 0, Height: > 0 }) fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
-        return new PreloadedPicture(folder, number, mask, fill, threshold);
+        InkEdges? edges = null;
+        if (mask is { Width: > 0, Height: > 0 })
+        {
+            fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
+            edges = InkEdges.Find(mask.Pixels, mask.Width, mask.Height, threshold);
+        }
+        return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges };
     }
 
     public static Texture2D? LoadMask(IAssetLoader assets, string folder, int number)
