@@ -7,6 +7,7 @@ using Numbloom.Engine.Input;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
 using Numbloom.Game.Ads.Simulation;
+using Numbloom.Game.Gallery;
 using Numbloom.Game.Presentation;
 
 /// <summary>
@@ -21,7 +22,6 @@ public sealed class AdVideoOverlay : Component, IAdVideoScreen, IInputCapture
     /// <summary>Music volume while a video plays.</summary>
     public const float DuckedVolume = 0.2f;
 
-    private readonly Dictionary<int, Texture2D?> icons = new();
     private AdVideoView? view;
     private Action<bool>? ended;
     private double startedAt;
@@ -62,7 +62,8 @@ public sealed class AdVideoOverlay : Component, IAdVideoScreen, IInputCapture
         closePressed = false;
         PromoIndex = Host.Services.Random.Next(PromoShowcase.Apps.Count);
         var app = PromoShowcase.Apps[PromoIndex];
-        v.Icon.texture = Icon(PromoIndex);
+        // The gallery's per-host cache: icons it already showed are not read again.
+        v.Icon.texture = GalleryAssets.PromoIcon(Host, PromoIndex);
         v.Name.text = app.Name;
         v.Tagline.text = app.Tagline;
         for (int i = 0; i < v.Points.Length; i++) v.Points[i].text = "+  " + app.Points[i];
@@ -164,13 +165,6 @@ public sealed class AdVideoOverlay : Component, IAdVideoScreen, IInputCapture
             return (touch.Phase == TouchPhase.Began, touch.Phase is TouchPhase.Ended or TouchPhase.Canceled, touch.Position);
         }
         return (f.MousePressed, f.MouseReleased, f.MousePosition);
-    }
-
-    private Texture2D? Icon(int k)
-    {
-        if (!icons.TryGetValue(k, out var tex))
-            icons[k] = tex = Host.Services.Assets.LoadTexture("Promos/" + k.ToString(CultureInfo.InvariantCulture) + "Icon");
-        return tex;
     }
 
     private void Duck(bool on)
