@@ -40,14 +40,11 @@ public sealed class SimulatedAdColonyClient : IAdColonyClient
     public event Action<string, bool, string, int>? OnRewardGranted;
 
     public bool Configured { get; private set; }
-    public string? AppId { get; private set; }
-    public IReadOnlyCollection<string> Zones => zones;
 
     private SimulatedInventory Stock => sim.Stock(AdNetwork.AdColony);
 
     public void Configure(string appId, IReadOnlyDictionary<string, string>? appOptions, IReadOnlyList<string> zoneIds)
     {
-        AppId = appId;
         zones.Clear();
         foreach (var z in zoneIds) zones.Add(z);
         if (!SimulatedInventory.IsValidId(appId)) return;

@@ -29,17 +29,12 @@ public sealed class SimulatedAdmobClient : IAdmobClient, IAdmobRewardBasedVideo
 #pragma warning restore CS0067
 
     public IAdmobRewardBasedVideo RewardBasedVideo => this;
-    public AdmobRequest? LastRequest { get; private set; }
 
     private SimulatedInventory Stock => sim.Stock(AdNetwork.Admob);
 
     public bool IsLoaded() => Stock.IsReady;
 
-    public void LoadAd(AdmobRequest request, string adUnitId)
-    {
-        LastRequest = request;
-        Stock.Request(SimulatedInventory.IsValidId(adUnitId));
-    }
+    public void LoadAd(AdmobRequest request, string adUnitId) => Stock.Request(SimulatedInventory.IsValidId(adUnitId));
 
     public void Show()
     {

@@ -22,17 +22,12 @@ public sealed class SimulatedAudienceClient : IAudienceClient
     }
 
     public bool Initialized { get; private set; }
-    public int AdsCreated { get; private set; }
 
     private SimulatedInventory Stock => sim.Stock(AdNetwork.Audience);
 
     public void Initialize() => Initialized = true;
 
-    public IAudienceRewardedAd CreateRewardedVideoAd(string placementId)
-    {
-        AdsCreated++;
-        return current = new Ad(this, placementId);
-    }
+    public IAudienceRewardedAd CreateRewardedVideoAd(string placementId) => current = new Ad(this, placementId);
 
     private sealed class Ad : IAudienceRewardedAd
     {

@@ -17,14 +17,12 @@ public sealed class SimulatedMintegralClient : IMintegralClient
 
     public event Action<MintegralRewardData>? OnRewardedVideoClosed;
 
-    public int? ConsentStatus { get; private set; }
-    public int? DoNotTrackStatus { get; private set; }
-
     private SimulatedInventory Stock => sim.Stock(AdNetwork.Mintegral);
 
-    public void SetConsentStatus(int status) => ConsentStatus = status;
+    // Nothing is tracked in a simulation: the settings change nothing.
+    public void SetConsentStatus(int status) { }
 
-    public void SetDoNotTrackStatus(int status) => DoNotTrackStatus = status;
+    public void SetDoNotTrackStatus(int status) { }
 
     public void InitSdk(string appId, string appKey) =>
         validApp = SimulatedInventory.IsValidId(appId) && SimulatedInventory.IsValidId(appKey);

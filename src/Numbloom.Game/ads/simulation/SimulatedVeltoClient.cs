@@ -18,15 +18,11 @@ public sealed class SimulatedVeltoClient : IVeltoClient
     }
 
     public bool Initialized { get; private set; }
-    public bool TestMode { get; private set; }
-    public string? GameId { get; private set; }
 
     private SimulatedInventory Stock => sim.Stock(AdNetwork.Velto);
 
     public void Initialize(string gameId, bool testMode)
     {
-        GameId = gameId;
-        TestMode = testMode;
         Initialized = true;
         validGame = SimulatedInventory.IsValidId(gameId);
         Load();

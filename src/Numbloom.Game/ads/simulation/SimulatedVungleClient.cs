@@ -13,14 +13,11 @@ public sealed class SimulatedVungleClient : IVungleClient
     public event Action? OnInitialized;
 
     public bool Initialized { get; private set; }
-    public string? AppId { get; private set; }
-    public int Plays { get; private set; }
 
     private SimulatedInventory Stock => sim.Stock(AdNetwork.Vungle);
 
     public void Init(string appId)
     {
-        AppId = appId;
         if (!SimulatedInventory.IsValidId(appId)) return;
         sim.After(AdProfiles.InitSeconds, () =>
         {
@@ -37,7 +34,6 @@ public sealed class SimulatedVungleClient : IVungleClient
     {
         if (!IsAdvertAvailable(placementId) || sim.Screen.IsShowing) return;
         Stock.Consume();
-        Plays++;
         sim.Screen.Play(AdNetwork.Vungle, _ => { });
     }
 }

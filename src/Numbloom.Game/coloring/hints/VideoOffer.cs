@@ -21,8 +21,6 @@ public sealed class VideoOffer
 
     public bool IsShown => m.watchVideo is { ActiveSelf: true };
 
-    public bool Subscribed { get; private set; }
-
     public void Show()
     {
         m.Host.Services.Analytics.DesignEvent("rewardedVideoPanelShown");
@@ -48,7 +46,6 @@ public sealed class VideoOffer
         {
             analytics.DesignEvent("videoStarted");
             AdsMediation.rewardUserNow += m.videoCallback;
-            Subscribed = true;
             ads.showRewardedVideo();
         }
         else
@@ -83,9 +80,5 @@ public sealed class VideoOffer
         Unsubscribe();
     }
 
-    public void Unsubscribe()
-    {
-        AdsMediation.rewardUserNow -= m.videoCallback;
-        Subscribed = false;
-    }
+    public void Unsubscribe() => AdsMediation.rewardUserNow -= m.videoCallback;
 }
