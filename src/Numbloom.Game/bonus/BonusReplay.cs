@@ -19,7 +19,7 @@ public sealed class BonusReplay : Component, IReplayTarget
         var l = Loader;
         return new Dictionary<string, object?>
         {
-            ["amount"] = int.TryParse(l.amount?.text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null,
+            ["amount"] = l.ShownAmount,
             ["videoInteractable"] = l.videoBtn?.interactable ?? false,
             ["toast"] = l.ToastShowing,
         };

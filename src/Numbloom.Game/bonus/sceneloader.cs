@@ -70,8 +70,7 @@ public sealed class sceneloader : Component
         if (isCompleted)
         {
             // A number the player cannot read back counts as none.
-            int shown = amount != null && int.TryParse(amount.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-            int sum = shown + (AdIds.instance?.numberHintsReward ?? 0);
+            int sum = (ShownAmount ?? 0) + (AdIds.instance?.numberHintsReward ?? 0);
             if (amount != null) amount.text = sum.ToString(CultureInfo.InvariantCulture);
             GameConfig.setUserHints(NumberHintType, sum);
             StartCoroutine(showToast(Rewarded));
@@ -89,6 +88,10 @@ public sealed class sceneloader : Component
         yield return new WaitForSeconds(ToastSeconds);
         Toast.SetActive(false);
     }
+
+    /// <summary>The number on screen, or null when there is none or it does not read as one.</summary>
+    public int? ShownAmount =>
+        amount != null && int.TryParse(amount.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
 
     /// <summary>The text shown now, or null.</summary>
     public string? ToastShowing =>
