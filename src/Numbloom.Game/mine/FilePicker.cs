@@ -89,14 +89,7 @@ public sealed class FilePicker : Component
             if (shown) rows[i].Label.text = entries[k].IsFolder ? entries[k].Name + "  /" : entries[k].Name;
             var t = shown && thumbs.TryGetValue(entries[k].Path, out var tex) ? tex : null;
             rows[i].Thumb.texture = t;
-            // Keep the image's proportions inside the square.
-            float w = ThumbSide, h = ThumbSide;
-            if (t is { Width: > 0, Height: > 0 })
-            {
-                if (t.Width >= t.Height) h = ThumbSide * t.Height / (float)t.Width;
-                else w = ThumbSide * t.Width / (float)t.Height;
-            }
-            rows[i].Thumb.gameObject.RectTransform.SizeDelta = new System.Numerics.Vector2(w, h);
+            rows[i].Thumb.gameObject.RectTransform.SizeDelta = ImportPreview.FitSize(t, ThumbSide);
         }
         more?.SetActive(entries.Count > Rows);
         LoadThumbnails();

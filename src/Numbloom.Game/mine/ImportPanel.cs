@@ -155,15 +155,8 @@ public sealed class ImportPanel : Component
     /// <summary>Shows a texture in the preview square without stretching it.</summary>
     private void Show(Texture2D? texture)
     {
-        var v = View;
-        v.Preview.texture = texture;
-        float w = ImportPreview.Side, h = ImportPreview.Side;
-        if (texture is { Width: > 0, Height: > 0 })
-        {
-            if (texture.Width >= texture.Height) h = ImportPreview.Side * texture.Height / (float)texture.Width;
-            else w = ImportPreview.Side * texture.Width / (float)texture.Height;
-        }
-        v.Preview.gameObject.RectTransform.SizeDelta = new System.Numerics.Vector2(w, h);
+        View.Preview.texture = texture;
+        View.Preview.gameObject.RectTransform.SizeDelta = ImportPreview.FitSize(texture, ImportPreview.Side);
     }
 
     private void OnCreate()

@@ -59,6 +59,18 @@ public static class ImportPreview
         }
     }
 
+    /// <summary>The size that shows <paramref name="texture"/> inside a square of <paramref name="side"/> without stretching it.</summary>
+    public static System.Numerics.Vector2 FitSize(Texture2D? texture, float side)
+    {
+        float w = side, h = side;
+        if (texture is { Width: > 0, Height: > 0 })
+        {
+            if (texture.Width >= texture.Height) h = side * texture.Height / (float)texture.Width;
+            else w = side * texture.Width / (float)texture.Height;
+        }
+        return new System.Numerics.Vector2(w, h);
+    }
+
     /// <summary>Fits the image into the preview square, averaging the pixels each preview pixel covers.</summary>
     private static Texture2D Shrink(RgbaImage image, int side = Side)
     {
