@@ -24,7 +24,7 @@ public sealed class DeletePanel : Component
     private Vector2 pressedAt;
     private double pressedSince;
 
-    public DeletePanelView View => view ??= Persisted(DeletePanelBuilder.Build(Host));
+    public DeletePanelView View => view ??= DeletePanelBuilder.Build(Host);
 
     /// <summary>The picture the question is about (0 when closed).</summary>
     public int Asking { get; private set; }
@@ -33,12 +33,6 @@ public sealed class DeletePanel : Component
     {
         View.Delete.AddListener(OnDelete);
         View.Keep.AddListener(Close);
-    }
-
-    private DeletePanelView Persisted(DeletePanelView v)
-    {
-        if (v.Root.Scene != Host.SceneManager.PersistentScene) Host.DontDestroyOnLoad(v.Root);
-        return v;
     }
 
     protected override void OnDestroy()

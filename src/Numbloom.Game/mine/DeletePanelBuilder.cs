@@ -4,7 +4,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Presentation;
 
-/// <summary>Lays out the "Delete picture?" question on a canvas of its own; it starts hidden.</summary>
+/// <summary>Lays out the "Delete picture?" question on a canvas of its own kept across scenes; it starts hidden.</summary>
 public static class DeletePanelBuilder
 {
     public const string RootName = "DeletePanel";
@@ -15,6 +15,7 @@ public static class DeletePanelBuilder
     public static DeletePanelView Build(GameHost host)
     {
         var root = Ui.Canvas(host, RootName, ImportPanelBuilder.SortingOrder + 1);
+        host.DontDestroyOnLoad(root);
         Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Overlay);
         var card = Ui.Card(host, "Card", root.Transform, 460, 460);
         Ui.AddText(Ui.Box(host, "Question", card.Transform, 0, 170, 400, 56), Question, 34, Theme.Ink);

@@ -23,7 +23,7 @@ public sealed class ImportPanel : Component
     private string? loadedFile;
     private int generation;
 
-    public ImportPanelView View => view ??= Persisted(ImportPanelBuilder.Build(Host));
+    public ImportPanelView View => view ??= ImportPanelBuilder.Build(Host);
 
     /// <summary>The line art of the selected preset is ready.</summary>
     public bool OutlineReady => outlines.ContainsKey(service.Preset);
@@ -40,12 +40,6 @@ public sealed class ImportPanel : Component
         }
         v.Create.AddListener(OnCreate);
         v.Cancel.AddListener(OnCancel);
-    }
-
-    private ImportPanelView Persisted(ImportPanelView v)
-    {
-        if (v.Root.Scene != Host.SceneManager.PersistentScene) Host.DontDestroyOnLoad(v.Root);
-        return v;
     }
 
     protected override void OnDestroy()

@@ -7,7 +7,7 @@ using Numbloom.Game.Presentation;
 /// <summary>
 /// Lays out the import panel on a canvas of its own above both scenes: a dimmed backdrop that takes
 /// every hit, the image's preview, the three presets, the progress bar with its stage, "Cancel" and
-/// "Create". It starts hidden.
+/// "Create". It is kept across scenes and starts hidden.
 /// </summary>
 public static class ImportPanelBuilder
 {
@@ -21,6 +21,7 @@ public static class ImportPanelBuilder
     public static ImportPanelView Build(GameHost host)
     {
         var root = Ui.Canvas(host, RootName, SortingOrder);
+        host.DontDestroyOnLoad(root);
         Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Overlay);
         var card = Ui.Card(host, "Card", root.Transform, 500, 740);
         var title = Ui.AddText(Ui.Box(host, "Title", card.Transform, 0, 320, 440, 56), "Add a picture", 36, Theme.Ink);
