@@ -31,22 +31,32 @@ public static class MaskPainter
         int minD2 = (int)(PictureBuilder.MinMaskRadius * PictureBuilder.MinMaskRadius);
         while (true)
         {
-            var (labels, found) = FindAreas(alpha, size);
-            var sliver = new bool[found.Count];
-            bool any = false;
-            foreach (var a in found)
-                if (a.MaxDistance2 < minD2) sliver[a.Label] = any = true;
-            if (!any)
+            var (_, found) = FindAreas(alpha, size);
+            var slivers = found.Where(a => a.MaxDistance2 < minD2).ToList();
+            if (slivers.Count == 0)
             {
                 areas = found;
                 return alpha;
             }
-            Parallel.For(0, size, y =>
-            {
-                for (int i = y * size, e = i + size; i < e; i++)
-                    if (labels[i] >= 0 && sliver[labels[i]]) alpha[i] = 255;
-            });
+            InkOver(alpha, size, slivers);
         }
+    }
+
+    /// <summary>Fills the given areas (all of one <see cref="FindAreas"/> call) with solid ink.</summary>
+    public static void InkOver(byte[] alpha, int size, IReadOnlyList<Area> pieces)
+    {
+        if (pieces.Count == 0) return;
+        var labels = pieces[0].ComponentLabels;
+        var inked = new bool[pieces.Max(a => a.Label) + 1];
+        foreach (var a in pieces) inked[a.Label] = true;
+        Parallel.For(0, size, y =>
+        {
+            for (int i = y * size, e = i + size; i < e; i++)
+            {
+                int l = labels[i];
+                if (l >= 0 && l < inked.Length && inked[l]) alpha[i] = 255;
+            }
+        });
     }
 
     /// <summary>The 4-connected sets of pixels with alpha up to 128, each with its pole and inscribed

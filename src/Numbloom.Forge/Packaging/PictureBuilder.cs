@@ -52,10 +52,7 @@ public static class PictureBuilder
             if (thin.Count > 0)
             {
                 // No neighbour would take them: ink them over, as the ink does with any sliver.
-                var labels = thin[0].ComponentLabels;
-                var pieces = thin.Select(a => a.Label).ToHashSet();
-                for (int i = 0; i < mask.Length; i++)
-                    if (labels[i] >= 0 && pieces.Contains(labels[i])) mask[i] = 255;
+                MaskPainter.InkOver(mask, options.Size, thin);
                 areas = MaskPainter.FindAreas(mask, options.Size).Areas;
             }
             progress?.Report(0.8);
