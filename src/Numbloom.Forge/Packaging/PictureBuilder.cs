@@ -1,4 +1,5 @@
 using Numbloom.Forge.Imaging;
+using Numbloom.Forge.Validation;
 
 namespace Numbloom.Forge.Packaging;
 
@@ -11,8 +12,6 @@ public static class PictureBuilder
     public const int ThumbnailSize = 256;
     /// <summary>Hard floor for the mask: a fill needs room for its label's seed pixel.</summary>
     public const double MinMaskRadius = 4;
-    /// <summary>Smallest inscribed radius of a finished area, measured to the ink.</summary>
-    public const double MinFinalRadius = 8;
     public const int MaxFontSize = 48;
     public const int MinFontSize = 4;
 
@@ -42,7 +41,8 @@ public static class PictureBuilder
                 minArea = (int)(minArea * 1.3) + 1;
                 continue;
             }
-            var thin = areas.Where(a => a.MaxDistance2 < MinFinalRadius * MinFinalRadius).ToList();
+            // Built to the validator's floor, so what the builder accepts the validator passes.
+            var thin = areas.Where(a => a.MaxDistance2 < PackageValidator.MinRadius * PackageValidator.MinRadius).ToList();
             if (thin.Count > 0 && folds++ < 12)
             {
                 // Ink cut a piece too narrow to tap off its area: give it to a neighbour and redraw.
