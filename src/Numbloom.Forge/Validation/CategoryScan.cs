@@ -39,11 +39,8 @@ public static class CategoryScan
             foreach (var entry in Directory.EnumerateFileSystemEntries(kindDir).Order(StringComparer.Ordinal))
             {
                 var name = Path.GetFileName(entry);
-                if (int.TryParse(Path.GetFileNameWithoutExtension(name), out int k) && k >= 1 && name == PicturePaths.FileOf(kind, k))
-                {
-                    if (k <= c.Count) last = Math.Max(last, k);
-                    else faults.Add($"{c.Folder}/{kind}/{name}: not a picture of the catalog (count {c.Count})");
-                }
+                if (int.TryParse(Path.GetFileNameWithoutExtension(name), out int k) && k >= 1 && k <= c.Count && name == PicturePaths.FileOf(kind, k))
+                    last = Math.Max(last, k);
                 else faults.Add($"{c.Folder}/{kind}/{name}: not a picture of the catalog (count {c.Count})");
             }
         }

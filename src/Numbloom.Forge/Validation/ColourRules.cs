@@ -32,8 +32,6 @@ public static class ColourRules
         return worst;
     }
 
-    public static bool KeepsClearOfMarkers(CieLab lab) => MarkerGap(lab).Shortfall <= 0;
-
     /// <summary>Adds a fault for every colour too close to a marker and every pair too close to each
     /// other; returns the smallest distance between two colours (infinity for one colour).</summary>
     public static double Check(IReadOnlyList<Rgba> palette, List<string> faults)

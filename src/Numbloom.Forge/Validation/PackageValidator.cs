@@ -23,6 +23,7 @@ public static class PackageValidator
     /// <param name="rules">The library's rules unless given (a player's own picture has its own).</param>
     public static PackageReport Check(byte[]? mask, string? regions, byte[]? small, PackageRules? rules = null)
     {
+        rules ??= PackageRules.Library;
         var faults = new List<string>();
         int colors = 0, areaCount = 0;
         double smallest = double.NaN, closest = double.NaN;
@@ -40,7 +41,7 @@ public static class PackageValidator
         {
             colors = layout.Colors.Count;
             areaCount = layout.Colors.Sum(c => c.Areas.Count);
-            closest = CheckPalette(layout, faults, (rules ?? PackageRules.Library).MinColors, (rules ?? PackageRules.Library).MinAreas);
+            closest = CheckPalette(layout, faults, rules.MinColors, rules.MinAreas);
         }
         if (alpha is not null)
         {
@@ -48,7 +49,7 @@ public static class PackageValidator
             smallest = areas.Count == 0 ? 0 : areas.Min(a => Math.Sqrt(a.MaxDistance2));
             Limit(faults, areas.Where(a => a.MaxDistance2 < MinRadius * MinRadius)
                 .Select(a => $"Large: area at {Where(a.Pole)} has inscribed radius {Math.Sqrt(a.MaxDistance2):0.0} (< {MinRadius:0})"));
-            if ((rules ?? PackageRules.Library).RefuseLetterbox) Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
+            if (rules.RefuseLetterbox) Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
             inkMap = MaskSimilarity.InkMap(alpha, MaskSize);
             if (layout is not null) CheckLabels(layout, alpha, labels, areas, faults);
         }
