@@ -23,10 +23,7 @@ public sealed class ColoringPinnedTests : IDisposable
 
     private void Open()
     {
-        sounds = game.AddSounds();
-        game.OpenPicture();
-        rm = game.Find<RegionsManager>();
-        paint = game.Find<MobilePaint>();
+        (sounds, rm, paint) = game.OpenPictureWithSounds();
     }
 
     private Vector3 Label(int k, int a) => rm.LabelScreenPoint(rm.AreaNode(k, a));

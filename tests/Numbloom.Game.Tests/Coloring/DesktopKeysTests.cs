@@ -20,10 +20,7 @@ public sealed class DesktopKeysTests : IDisposable
 
     public DesktopKeysTests()
     {
-        sounds = game.AddSounds();
-        game.OpenPicture();
-        rm = game.Find<RegionsManager>();
-        paint = game.Find<MobilePaint>();
+        (sounds, rm, paint) = game.OpenPictureWithSounds();
     }
 
     public void Dispose() => game.Dispose();

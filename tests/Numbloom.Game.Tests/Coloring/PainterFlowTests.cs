@@ -19,9 +19,8 @@ public sealed class PainterFlowTests : IDisposable
 
     private (RegionsManager Rm, MobilePaint Paint) Open(int number = 1)
     {
-        sounds = game.AddSounds();
-        game.OpenPicture(number: number);
-        return (game.Find<RegionsManager>(), game.Find<MobilePaint>());
+        (sounds, var rm, var paint) = game.OpenPictureWithSounds(number: number);
+        return (rm, paint);
     }
 
     private void ColourAll(RegionsManager rm, int k)

@@ -23,10 +23,7 @@ public sealed class TapPaintingPinnedTests : IDisposable
 
     public TapPaintingPinnedTests()
     {
-        sounds = game.AddSounds();
-        game.OpenPicture();
-        rm = game.Find<RegionsManager>();
-        paint = game.Find<MobilePaint>();
+        (sounds, rm, paint) = game.OpenPictureWithSounds();
     }
 
     public void Dispose() => game.Dispose();

@@ -6,7 +6,9 @@ using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.Coloring;
 using Numbloom.Game.Export;
+using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -100,6 +102,14 @@ public sealed class TestGame : IDisposable
         GameConfig.regionNumber = number;
         if (tutorialDone) GameConfig.SetTutorialSkip();
         Load(GameScenes.Painter);
+    }
+
+    /// <summary>Sounds as the gallery makes them, then a picture open: where most colouring-scene tests start.</summary>
+    public (SoundManager Sounds, RegionsManager Rm, MobilePaint Paint) OpenPictureWithSounds(string folder = "Valentine", int number = 1)
+    {
+        var sounds = AddSounds();
+        OpenPicture(folder, number);
+        return (sounds, Find<RegionsManager>(), Find<MobilePaint>());
     }
 
     public T Find<T>() where T : class =>
