@@ -14,7 +14,7 @@ public sealed class GameHost
 {
     private readonly List<Component> components = new();
     private readonly List<Component> pendingAwake = new();
-    private Component[] snapshot = new Component[64];
+    private readonly ListSnapshot<Component> snapshot = new(64);
     private long creationCounter;
     private bool inUpdate;
 
@@ -91,13 +91,11 @@ public sealed class GameHost
         Guard(() => EventSystem.Process(Input), "event system");
 
         // One reused snapshot and no per-call delegate or text: a quiet frame allocates nothing per component.
-        int count = components.Count;
-        if (snapshot.Length < count) snapshot = new Component[Math.Max(count, snapshot.Length * 2)];
-        components.CopyTo(snapshot);
+        var walk = snapshot.Take(components, out int count);
         inUpdate = true;
         for (int i = 0; i < count; i++)
         {
-            var c = snapshot[i];
+            var c = walk[i];
             if (c.Started || !c.isActiveAndEnabled || !c.Awoken) continue;
             c.Started = true;
             try { c.Start(); }
@@ -105,13 +103,13 @@ public sealed class GameHost
         }
         for (int i = 0; i < count; i++)
         {
-            var c = snapshot[i];
+            var c = walk[i];
             if (!c.Started || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ReportError(e, $"{c}.Update"); }
         }
         inUpdate = false;
-        Array.Clear(snapshot, 0, count);
+        snapshot.Release(count);
         AwakePending();
 
         Scheduler.Tick();

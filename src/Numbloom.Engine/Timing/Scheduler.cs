@@ -12,6 +12,8 @@ public sealed class Scheduler
     private readonly Action<Exception, string> onError;
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> invocations = new();
+    private readonly ListSnapshot<Routine> routineWalk = new(16);
+    private readonly ListSnapshot<DelayedCall> callWalk = new(16);
 
     internal Scheduler(GameClock clock, Action<Exception, string> onError)
     {
@@ -65,15 +67,20 @@ public sealed class Scheduler
     /// <summary>Per-frame step: routines waiting for frames, time or conditions, then due calls.</summary>
     internal void Tick()
     {
-        foreach (var r in routines.ToArray())
+        var walk = routineWalk.Take(routines, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var r = walk[i];
             if (r.IsFinished || r.Wait is WaitForEndOfFrame || r.StepFrame == clock.frameCount) continue;
             if (OwnerGone(r)) { r.IsFinished = true; continue; }
             if (IsReady(r)) Step(r);
         }
+        routineWalk.Release(count);
 
-        foreach (var inv in invocations.ToArray())
+        var calls = callWalk.Take(invocations, out int callCount);
+        for (int i = 0; i < callCount; i++)
         {
+            var inv = calls[i];
             if (!inv.IsPending) continue;
             if (inv.Owner is { IsDestroyed: true }) { Cancel(inv); continue; }
             if (clock.time + Epsilon < inv.Due) continue;
@@ -82,18 +89,22 @@ public sealed class Scheduler
             try { inv.Action(); }
             catch (Exception e) { onError(e, $"delayed call '{inv.Name}'"); }
         }
+        callWalk.Release(callCount);
         routines.RemoveAll(r => r.IsFinished);
     }
 
     /// <summary>After drawing: resume routines that waited for the end of the frame.</summary>
     internal void EndOfFrame()
     {
-        foreach (var r in routines.ToArray())
+        var walk = routineWalk.Take(routines, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var r = walk[i];
             if (r.IsFinished || r.Wait is not WaitForEndOfFrame) continue;
             if (OwnerGone(r)) { r.IsFinished = true; continue; }
             Step(r);
         }
+        routineWalk.Release(count);
         routines.RemoveAll(r => r.IsFinished);
     }
 

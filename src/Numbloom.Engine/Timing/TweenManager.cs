@@ -6,6 +6,7 @@ using System.Numerics;
 public sealed class TweenManager
 {
     private readonly List<Tween> tweens = new();
+    private readonly ListSnapshot<Tween> walk = new(16);
     private readonly Action<Exception, string> onError;
 
     internal TweenManager(Action<Exception, string> onError) => this.onError = onError;
@@ -74,8 +75,10 @@ public sealed class TweenManager
 
     internal void Tick(float dt)
     {
-        foreach (var t in tweens.ToArray())
+        var running = walk.Take(tweens, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var t = running[i];
             if (t.IsFinished) continue;
             if (t.Owner is { IsDestroyed: true }) { t.Cancel(); continue; }
             try
@@ -88,6 +91,7 @@ public sealed class TweenManager
                 onError(e, "tween");
             }
         }
+        walk.Release(count);
         tweens.RemoveAll(t => t.IsFinished);
     }
 }
