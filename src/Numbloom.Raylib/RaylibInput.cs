@@ -51,10 +51,19 @@ public sealed class RaylibInput : IInputSource
             Wheel = Raylib.GetMouseWheelMove(),
             SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
             DroppedFiles = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : Array.Empty<string>(),
-            KeysPressed = new HashSet<Key>(KeysPressed()),
-            KeysHeld = new HashSet<Key>(HeldMap.Where(k => Raylib.IsKeyDown(k.From)).Select(k => k.To)),
+            KeysPressed = KeysPressed() is { Count: > 0 } pressed ? new HashSet<Key>(pressed) : InputFrame.NoKeys,
+            KeysHeld = KeysHeld(),
             QuitRequested = Raylib.WindowShouldClose(),
         };
+    }
+
+    // A set only when a key is down: most frames hold none.
+    private static IReadOnlySet<Key> KeysHeld()
+    {
+        HashSet<Key>? held = null;
+        foreach (var (from, to) in HeldMap)
+            if (Raylib.IsKeyDown(from)) (held ??= new()).Add(to);
+        return held ?? InputFrame.NoKeys;
     }
 
     /// <summary>The window calls this after presenting, when raylib has polled the next events.</summary>

@@ -1,5 +1,6 @@
 namespace Numbloom.Engine.Input;
 
+using System.Collections.Frozen;
 using System.Numerics;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
@@ -24,6 +25,9 @@ public sealed record InputFrame
 {
     public static readonly InputFrame Empty = new();
 
+    /// <summary>The one empty key set every frame without keys shares, so polling a quiet frame makes none.</summary>
+    public static readonly IReadOnlySet<Key> NoKeys = FrozenSet<Key>.Empty;
+
     public Vector2 MousePosition { get; init; }
     /// <summary>Whether the first mouse button is held at the end of this frame.</summary>
     public bool MouseHeld { get; init; }
@@ -32,9 +36,9 @@ public sealed record InputFrame
     /// <summary>Scroll-wheel axis this frame; positive is forward.</summary>
     public float Wheel { get; init; }
     public IReadOnlyList<Touch> Touches { get; init; } = Array.Empty<Touch>();
-    public IReadOnlySet<Key> KeysPressed { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysPressed { get; init; } = NoKeys;
     /// <summary>Keys held down at the end of this frame (Space, Shift, Control).</summary>
-    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysHeld { get; init; } = NoKeys;
     /// <summary>The second (right) mouse button went down this frame.</summary>
     public bool SecondaryPressed { get; init; }
     /// <summary>Files dropped onto the window this frame, as full paths.</summary>
