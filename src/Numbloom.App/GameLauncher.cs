@@ -59,12 +59,17 @@ public static class GameLauncher
             return 2;
         }
 
-        int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
-        if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
-        var prefs = PreferenceStoreFactory.Open(dataFolder, log);
+        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences
+        // and the drawn art are made on workers meanwhile. An import runs first, before any window.
+        DrawArtAhead();
+        bool windowFirst = !options.Headless && options.Import == null;
+        var prepared = windowFirst ? Task.Run(() => Prepare(dataFolder, log)) : Task.FromResult(Prepare(dataFolder, log));
+        RaylibWindow? window = null;
+        IPreferenceStore? prefs = null;
         try
         {
-            GameConfig.Configure(prefs, dataFolder);
+            if (windowFirst) window = OpenWindow(options, assetsRoot, log);
+            prefs = prepared.GetAwaiter().GetResult();
             if (options.Import != null)
             {
                 if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
@@ -73,14 +78,38 @@ public static class GameLauncher
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(frameLog);
             if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!, timer);
-            return RunWindow(options, dataFolder, log, prefs, assetsRoot, script, timer);
+            window ??= OpenWindow(options, assetsRoot, log);
+            return RunWindow(window, options, dataFolder, log, prefs, assetsRoot, script, timer);
         }
         finally
         {
-            (prefs as IDisposable)?.Dispose();
+            window?.Dispose();
+            // A window that failed to open must not leave the preferences open behind it.
+            ((prefs ?? Settled(prepared)) as IDisposable)?.Dispose();
             frameLog?.Dispose();
         }
     }
+
+    /// <summary>Everything before the first scene that needs no window: stale files, preferences, settings.</summary>
+    private static IPreferenceStore Prepare(string dataFolder, ILog log)
+    {
+        int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
+        if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
+        var prefs = PreferenceStoreFactory.Open(dataFolder, log);
+        GameConfig.Configure(prefs, dataFolder);
+        return prefs;
+    }
+
+    /// <summary>The preferences once their worker is done; null when it failed (that failure is what the caller sees).</summary>
+    private static IPreferenceStore? Settled(Task<IPreferenceStore> task)
+    {
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>The icons and decorations our own code draws, drawn on workers before any scene asks for them.</summary>
+    private static void DrawArtAhead() =>
+        Task.Run(() => Parallel.ForEach(DrawnArt.Jobs(), job => job()));
 
     private static HostServices Services(string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, int seed,
         IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
@@ -143,10 +172,15 @@ public static class GameLauncher
         return runner.Run(script);
     }
 
-    private static int RunWindow(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
+    private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, ILog log)
     {
-        using var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
+        var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
         SetWindowIcon(window, assetsRoot, log);
+        return window;
+    }
+
+    private static int RunWindow(RaylibWindow window, AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
+    {
         var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
             window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
         host.FrameObserver = timer;

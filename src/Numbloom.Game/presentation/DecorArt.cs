@@ -7,7 +7,7 @@ using Numbloom.Engine.Rendering;
 /// <summary>
 /// White decoration shapes on transparent with smooth edges, drawn once by our own code like the
 /// icons and tinted by the images that show them: a flower petal and a sunburst of soft rays.
-/// Each is drawn once per host, on first use.
+/// Drawn once per process (see <see cref="DrawnArt"/>); each host has its own textures.
 /// </summary>
 public static class DecorArt
 {
@@ -21,17 +21,27 @@ public static class DecorArt
     }
 
     /// <summary>A petal pointing up, its base at the bottom centre.</summary>
-    public static Texture2D Petal(GameHost host) => Get(host, "petal", PetalSize, p =>
+    public static Texture2D Petal(GameHost host) => Get(host, "petal", PetalSize, PetalCover);
+
+    /// <summary>Rays around the centre that fade towards the edge.</summary>
+    public static Texture2D Sunburst(GameHost host) => Get(host, "sunburst", SunburstSize, SunburstCover);
+
+    internal static IEnumerable<Action> Jobs()
+    {
+        yield return () => Pixels("petal", PetalSize, PetalCover);
+        yield return () => Pixels("sunburst", SunburstSize, SunburstCover);
+    }
+
+    private static float PetalCover(Vector2 p)
     {
         // An ellipse a little wider towards its tip.
         var q = p - new Vector2(0.5f, 0.5f);
         float a = 0.27f + 0.05f * Math.Clamp(q.Y / 0.46f, -1f, 1f), b = 0.46f;
         float d = (new Vector2(q.X / a, q.Y / b).Length() - 1f) * MathF.Min(a, b);
         return Math.Clamp(0.5f - d * PetalSize, 0f, 1f);
-    });
+    }
 
-    /// <summary>Rays around the centre that fade towards the edge.</summary>
-    public static Texture2D Sunburst(GameHost host) => Get(host, "sunburst", SunburstSize, p =>
+    private static float SunburstCover(Vector2 p)
     {
         var q = p - new Vector2(0.5f, 0.5f);
         float r = q.Length() * 2f;
@@ -43,24 +53,33 @@ public static class DecorArt
         // Full strength near the middle, fading out over the outer part.
         float fade = Math.Clamp((1f - r) / 0.55f, 0f, 1f);
         return edge * fade;
-    });
+    }
 
     private static Texture2D Get(GameHost host, string name, int size, Func<Vector2, float> cover)
     {
         var cache = host.Items.Get(() => new Drawn()).Textures;
         lock (cache)
         {
-            if (cache.TryGetValue(name, out var tex)) return tex;
-            tex = new Texture2D(size, size, "decor-" + name);
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float c = cover(new Vector2((x + 0.5f) / size, (y + 0.5f) / size));
-                    tex.SetPixel32(x, y, new Color32(255, 255, 255, (byte)(Math.Clamp(c, 0f, 1f) * 255)));
-                }
-            tex.Apply();
-            cache[name] = tex;
+            if (!cache.TryGetValue(name, out var tex))
+            {
+                tex = DrawnArt.Texture(size, Pixels(name, size, cover), "decor-" + name);
+                cache[name] = tex;
+            }
             return tex;
         }
     }
+
+    private static byte[] Pixels(string name, int size, Func<Vector2, float> cover) => DrawnArt.Pixels("decor-" + name, () =>
+    {
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float c = cover(new Vector2((x + 0.5f) / size, (y + 0.5f) / size));
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(Math.Clamp(c, 0f, 1f) * 255);
+            }
+        return pixels;
+    });
 }

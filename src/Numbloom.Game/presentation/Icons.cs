@@ -12,7 +12,7 @@ public enum IconKind
 
 /// <summary>
 /// White icons on transparent, drawn from a few shapes with smooth edges; images tint them. Each
-/// is drawn once per host, on first use.
+/// is drawn once per process (see <see cref="DrawnArt"/>); each host has its own textures.
 /// </summary>
 public static class Icons
 {
@@ -30,13 +30,15 @@ public static class Icons
         {
             if (!cache.TryGetValue(kind, out var tex))
             {
-                tex = Draw(Shapes(kind));
-                tex.Name = "icon-" + kind;
+                tex = DrawnArt.Texture(Size, Pixels(kind), "icon-" + kind);
                 cache[kind] = tex;
             }
             return tex;
         }
     }
+
+    /// <summary>The icon's pixels (RGBA, rows bottom-up), drawn once per process.</summary>
+    internal static byte[] Pixels(IconKind kind) => DrawnArt.Pixels("icon-" + kind, () => Draw(Shapes(kind)));
 
     private abstract record Shape
     {
@@ -210,10 +212,10 @@ public static class Icons
         }
     }
 
-    private static Texture2D Draw(IEnumerable<Shape> shapes)
+    private static byte[] Draw(IEnumerable<Shape> shapes)
     {
-        var list = shapes.ToList();
-        var tex = new Texture2D(Size, Size);
+        var list = shapes.ToArray();
+        var pixels = new byte[Size * Size * 4];
         float px = 1f / Size;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
@@ -225,9 +227,10 @@ public static class Icons
                     float c = Math.Clamp(0.5f - s.Distance(p) / px, 0, 1);
                     cover = s.Cut ? Math.Min(cover, 1 - c) : Math.Max(cover, c);
                 }
-                tex.SetPixel32(x, y, new Color32(255, 255, 255, (byte)(cover * 255)));
+                int i = (y * Size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(cover * 255);
             }
-        tex.Apply();
-        return tex;
+        return pixels;
     }
 }
