@@ -9,6 +9,7 @@ using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Game.Export;
+using Numbloom.Game.Gallery;
 using Numbloom.Game.Ads;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
@@ -63,45 +64,61 @@ public static class GameLauncher
         // and the drawn art are made on workers meanwhile. An import runs first, before any window.
         DrawArtAhead();
         bool windowFirst = !options.Headless && options.Import == null;
-        var prepared = windowFirst ? Task.Run(() => Prepare(dataFolder, log)) : Task.FromResult(Prepare(dataFolder, log));
+        var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log));
         RaylibWindow? window = null;
-        IPreferenceStore? prefs = null;
+        Prepared? prepared = null;
         try
         {
             if (windowFirst) window = OpenWindow(options, assetsRoot, log);
-            prefs = prepared.GetAwaiter().GetResult();
+            prepared = preparing.GetAwaiter().GetResult();
             if (options.Import != null)
             {
                 if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
                 options = opened;
+                // The catalog read ahead does not know the picture just added.
+                prepared = prepared with { Catalog = GalleryCatalog.Read(prepared.Assets, prepared.Files, log) };
             }
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(frameLog);
-            if (options.Headless) return RunHeadless(options, dataFolder, log, prefs, assetsRoot, script!, timer);
+            if (options.Headless) return RunHeadless(options, log, prepared, script!, timer);
             window ??= OpenWindow(options, assetsRoot, log);
-            return RunWindow(window, options, dataFolder, log, prefs, assetsRoot, script, timer);
+            return RunWindow(window, options, log, prepared, script, timer);
         }
         finally
         {
             window?.Dispose();
             // A window that failed to open must not leave the preferences open behind it.
-            ((prefs ?? Settled(prepared)) as IDisposable)?.Dispose();
+            ((prepared ?? Settled(preparing))?.Prefs as IDisposable)?.Dispose();
             frameLog?.Dispose();
         }
     }
 
-    /// <summary>Everything before the first scene that needs no window: stale files, preferences, settings.</summary>
-    private static IPreferenceStore Prepare(string dataFolder, ILog log)
+    /// <summary>What the first scene needs and no window: the data folder's files, preferences, settings, the catalog.</summary>
+    private sealed record Prepared(string DataFolder, IPreferenceStore Prefs, DiskFileSystem Files, FileAssetLoader Assets,
+        Numbloom.Game.Mine.PickerPlaces PickerPlaces, GalleryCatalog Catalog);
+
+    private static Prepared Prepare(string dataFolder, string assetsRoot, ILog log)
     {
         int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
         if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
         var prefs = PreferenceStoreFactory.Open(dataFolder, log);
-        GameConfig.Configure(prefs, dataFolder);
-        return prefs;
+        try
+        {
+            GameConfig.Configure(prefs, dataFolder);
+            var files = new DiskFileSystem(dataFolder);
+            var assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder));
+            // Asking the desktop for its Pictures folder starts a process: not on the main thread.
+            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(), GalleryCatalog.Read(assets, files, log));
+        }
+        catch
+        {
+            (prefs as IDisposable)?.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>The preferences once their worker is done; null when it failed (that failure is what the caller sees).</summary>
-    private static IPreferenceStore? Settled(Task<IPreferenceStore> task)
+    /// <summary>The preparation once its worker is done; null when it failed (that failure is what the caller sees).</summary>
+    private static Prepared? Settled(Task<Prepared> task)
     {
         try { return task.GetAwaiter().GetResult(); }
         catch (Exception) { return null; }
@@ -111,16 +128,15 @@ public static class GameLauncher
     private static void DrawArtAhead() =>
         Task.Run(() => Parallel.ForEach(DrawnArt.Jobs(), job => job()));
 
-    private static HostServices Services(string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, int seed,
-        IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
+    private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
     {
         return new HostServices
         {
-            Prefs = prefs,
-            Files = new DiskFileSystem(dataFolder),
-            Assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)),
+            Prefs = prepared.Prefs,
+            Files = prepared.Files,
+            Assets = prepared.Assets,
             Log = log,
-            Analytics = new JsonLinesAnalytics(dataFolder, log),
+            Analytics = new JsonLinesAnalytics(prepared.DataFolder, log),
             Urls = new DesktopUrlOpener(log),
             Folders = new DesktopFolderOpener(log),
             Audio = audio,
@@ -142,21 +158,22 @@ public static class GameLauncher
         return new Numbloom.Game.Mine.PickerPlaces([("Pictures", pictures), .. defaults.Skip(1)]);
     }
 
-    private static GameHost MakeHost(IGraphics graphics, HostServices services, AppOptions o)
+    private static GameHost MakeHost(IGraphics graphics, HostServices services, Prepared prepared, AppOptions o)
     {
         var host = new GameHost(graphics, services);
+        host.Items.Get(() => prepared.PickerPlaces);
+        GalleryCatalog.Seed(host, prepared.Catalog);
         GameScenes.Register(host);
-        host.Items.Get(PickerFolders);
         MediationTemplate.SetProfile(host, o.Ads);
         host.SceneManager.LoadImmediately(o.StartScene);
         return host;
     }
 
-    private static int RunHeadless(AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript script, FrameTimer timer)
+    private static int RunHeadless(AppOptions o, ILog log, Prepared prepared, ReplayScript script, FrameTimer timer)
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
-        var host = MakeHost(graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
-            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), o);
+        var host = MakeHost(graphics, Services(prepared, log, o.Seed,
+            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), prepared, o);
         host.FrameObserver = timer;
         var overlay = new FrameStatsOverlay();
         var driver = new GameDriver(host, input =>
@@ -179,10 +196,10 @@ public static class GameLauncher
         return window;
     }
 
-    private static int RunWindow(RaylibWindow window, AppOptions o, string dataFolder, ILog log, IPreferenceStore prefs, string assetsRoot, ReplayScript? script, FrameTimer timer)
+    private static int RunWindow(RaylibWindow window, AppOptions o, ILog log, Prepared prepared, ReplayScript? script, FrameTimer timer)
     {
-        var host = MakeHost(window.Graphics, Services(dataFolder, log, prefs, assetsRoot, o.Seed,
-            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), o);
+        var host = MakeHost(window.Graphics, Services(prepared, log, o.Seed,
+            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), prepared, o);
         host.FrameObserver = timer;
         var overlay = new FrameStatsOverlay();
         void RunFrame(InputFrame input, float deltaTime)

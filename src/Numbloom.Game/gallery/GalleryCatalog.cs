@@ -36,14 +36,31 @@ public sealed class GalleryCatalog
         public GalleryCatalog? Current;
     }
 
-    private static GalleryCatalog Merged(GameHost host)
+    /// <summary>
+    /// Read before the host exists (the launcher does it while the window opens, so the first menu
+    /// does not wait for a check of every picture file); <see cref="Seed"/> hands it to the host.
+    /// </summary>
+    public static GalleryCatalog Read(IAssetLoader assets, IFileSystem files, ILog log)
     {
-        var shipped = Parse(host.Services.Assets.LoadText(AssetPath), host.Services.Assets, host.Log);
-        var store = new MyPictures(host.Services.Files);
-        var present = store.Present(host.Log);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(log);
+        return Merged(assets, files, log);
+    }
+
+    /// <summary>Use <paramref name="catalog"/>, read with this host's own assets and files, as its current catalog.</summary>
+    public static void Seed(GameHost host, GalleryCatalog catalog) => host.Items.Get(() => new Cache()).Current = catalog;
+
+    private static GalleryCatalog Merged(GameHost host) => Merged(host.Services.Assets, host.Services.Files, host.Log);
+
+    private static GalleryCatalog Merged(IAssetLoader assets, IFileSystem files, ILog log)
+    {
+        var shipped = Parse(assets.LoadText(AssetPath), assets, log);
+        var store = new MyPictures(files);
+        var present = store.Present(log);
         var categories = shipped.Categories.Where(c => c.Folder != MyPictures.Folder).ToList();
         if (categories.Count != shipped.Categories.Count)
-            host.Log.Warning($"Gallery: the shipped catalog lists the folder '{MyPictures.Folder}', which holds the player's own pictures; it is left out.");
+            log.Warning($"Gallery: the shipped catalog lists the folder '{MyPictures.Folder}', which holds the player's own pictures; it is left out.");
         var mine = new CatalogCategory(MyPictures.Folder, MyPictures.Title, store.HighestNumber(), present);
         // Always there, for its "Add a picture" tile; it leads the strip once it holds a picture.
         return new GalleryCatalog(present.Count > 0 ? [mine, .. categories] : [.. categories, mine]);
