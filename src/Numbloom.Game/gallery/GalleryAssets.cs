@@ -4,32 +4,70 @@ using System.Globalization;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
 
-/// <summary>Textures the gallery shows from the packaged assets; promotion icons are read once per host.</summary>
+/// <summary>
+/// Textures the gallery shows from the packaged assets. Promotion icons are read once per host, as
+/// background work started ahead of their first use, so building a grid decodes nothing.
+/// </summary>
 internal sealed class GalleryAssets
 {
-    private readonly Dictionary<int, Texture2D?> promoIcons = new();
+    // How long a caller that cannot do without the icon (the video overlay) waits for its read.
+    private static readonly TimeSpan PromoWait = TimeSpan.FromSeconds(5);
 
-    /// <summary>A broken or missing asset leaves an empty slot; it must never stop the grid from being built.</summary>
-    public static Texture2D? LoadTexture(GameHost host, string path)
+    // Main thread only: the jobs carry the results across.
+    private readonly Dictionary<int, BackgroundJob<(Texture2D? Texture, string? Error)>> promoIcons = new();
+
+    /// <summary>
+    /// Safe on a worker: it logs nothing itself. A broken or missing asset leaves an empty slot
+    /// (null, with the reason when loading threw); it must never stop the grid from being built.
+    /// </summary>
+    public static Texture2D? TryLoad(IAssetLoader assets, string path, out string? error)
     {
-        try { return host.Services.Assets.LoadTexture(path); }
+        error = null;
+        try { return assets.LoadTexture(path); }
         catch (Exception e)
         {
-            host.Log.Warning($"Gallery: texture '{path}' could not be loaded ({e.Message}).");
+            error = e.Message;
             return null;
         }
     }
 
-    /// <summary>Promotion icons never change during a run: a rebuilt grid reads no files.</summary>
+    /// <summary>Start reading the promotion icons <paramref name="ks"/>, in this order, that are not read or being read yet.</summary>
+    public static void Prefetch(GameHost host, IEnumerable<int> ks)
+    {
+        foreach (int k in ks) Job(host, k);
+    }
+
+    /// <summary>
+    /// The icon when its read has ended (taken in at once, without waiting for the next frame);
+    /// otherwise null, with the read in <paramref name="pending"/> to show the icon once it is done.
+    /// </summary>
+    public static Texture2D? PromoIconIfReady(GameHost host, int k, out BackgroundJob<(Texture2D? Texture, string? Error)>? pending)
+    {
+        var job = Job(host, k);
+        pending = job.Wait(TimeSpan.Zero) ? null : job;
+        return pending is null ? job.Result.Texture : null;
+    }
+
+    /// <summary>The icon, waiting for its read if it has not ended (null when it is missing, broken or too slow).</summary>
     public static Texture2D? PromoIcon(GameHost host, int k)
     {
+        var job = Job(host, k);
+        return job.Wait(PromoWait) ? job.Result.Texture : null;
+    }
+
+    private static BackgroundJob<(Texture2D? Texture, string? Error)> Job(GameHost host, int k)
+    {
         var cache = host.Items.Get(() => new GalleryAssets()).promoIcons;
-        lock (cache)
+        if (cache.TryGetValue(k, out var job)) return job;
+        string path = "Promos/" + k.ToString(CultureInfo.InvariantCulture) + "Icon";
+        var assets = host.Services.Assets;
+        job = host.Background.Run<(Texture2D? Texture, string? Error)>(() => (TryLoad(assets, path, out var error), error), done =>
         {
-            if (!cache.TryGetValue(k, out var tex))
-                cache[k] = tex = LoadTexture(host, "Promos/" + k.ToString(CultureInfo.InvariantCulture) + "Icon");
-            return tex;
-        }
+            if (done.Result.Error is { } error) host.Log.Warning($"Gallery: texture '{path}' could not be loaded ({error}).");
+        });
+        cache[k] = job;
+        return job;
     }
 }

@@ -1,7 +1,9 @@
 namespace Numbloom.Game.Gallery;
 
+using System.Collections;
 using Numbloom.Engine;
 using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
 
@@ -53,7 +55,8 @@ internal sealed class GalleryGrid
                 ?? throw new InvalidOperationException($"{nameof(MainUiHandler.buttonTemplate)} must build a {nameof(GalleryTileView)}.");
             if (promos && i % MainUiHandler.adOffset == 0 && m.adCounter < MainUiHandler.PromoAds)
             {
-                tile.ShowPromotion(MainUiHandler.adsId, GalleryAssets.PromoIcon(m.Host, MainUiHandler.adsId));
+                tile.ShowPromotion(MainUiHandler.adsId, GalleryAssets.PromoIconIfReady(m.Host, MainUiHandler.adsId, out var pending));
+                if (pending != null) m.StartCoroutine(ShowWhenRead(tile, pending));
                 m.adCounter++;
                 MainUiHandler.adsId = (MainUiHandler.adsId + 1) % m.inHousePromoUrls.Count;
             }
@@ -69,5 +72,12 @@ internal sealed class GalleryGrid
         m.scrollerContent.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
         m.scrollerContent.gameObject.GetComponent<TileGridLayout>()?.Apply();
         m.categoriesContent.gameObject.GetComponent<ChipRowLayout>()?.Apply();
+    }
+
+    // An icon still being read is not waited for: its tile shows it once the read is done.
+    private static IEnumerator ShowWhenRead(GalleryTileView tile, BackgroundJob<(Texture2D? Texture, string? Error)> read)
+    {
+        yield return read;
+        if (!tile.IsDestroyed) tile.thumbnail.texture = read.Result.Texture;
     }
 }

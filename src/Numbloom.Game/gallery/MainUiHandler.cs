@@ -124,6 +124,9 @@ public sealed partial class MainUiHandler : Component
 
         loadCategories();
         addInHousePromoUrls();
+        // Read off the main thread before the grid needs them, the next ones shown first.
+        int promos = inHousePromoUrls.Count;
+        GalleryAssets.Prefetch(Host, Enumerable.Range(0, promos).Select(i => (adsId + i) % promos));
         // Back from the colouring scene: the thumbnails are still in the shared array.
         if (GameConfig.isInitilized && ThumbnailsMatchCategory())
         {

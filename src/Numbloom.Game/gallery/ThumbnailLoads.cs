@@ -10,9 +10,9 @@ using Numbloom.Game.State;
 using Numbloom.Pictures;
 
 /// <summary>
-/// The thumbnail reads of one category: one request per picture (the saved progress thumbnail,
-/// else the packaged blank one), each stored in its own entry of the shared array; the grid is
-/// built once the last entry is final.
+/// The thumbnail reads of one category: one background request per picture (the saved progress
+/// thumbnail, else the packaged blank one), each stored in its own entry of the shared array; the
+/// grid is built once the last entry is final.
 /// </summary>
 internal sealed class ThumbnailLoads
 {
@@ -34,9 +34,11 @@ internal sealed class ThumbnailLoads
         foreach (int n in pictures)
         {
             string number = n.ToString(CultureInfo.InvariantCulture);
+            string blank = PicturePaths.BlankThumbnail(GameConfig.folderName, n);
             var request = folder is null
-                ? ThumbnailRequest.None(number)
-                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number);
+                ? ThumbnailRequest.None(Host.Background, Host.Services.Assets, number, blank)
+                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, Host.Services.Assets,
+                    folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number, blank);
             pending.Add((request, n - 1, icons));
             owner.StartCoroutine(owner.loadSingleImage(request, n - 1));
         }
@@ -65,11 +67,13 @@ internal sealed class ThumbnailLoads
         // A category switch replaced the array: this result belongs to a grid nobody will see.
         if (request.Stored || !ReferenceEquals(icons, GameConfig.regionIcons)) return;
         request.Stored = true;
+        // Both reads were background work: here the texture is only picked and the reasons logged.
         var texture = request.texture;
         if (texture is null)
         {
             if (request.error != null) Host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
-            texture = GalleryAssets.LoadTexture(Host, PicturePaths.BlankThumbnail(GameConfig.folderName, index + 1));
+            if (request.blankError != null) Host.Log.Warning($"Gallery: texture '{request.blankPath}' could not be loaded ({request.blankError}).");
+            texture = request.blank;
         }
         if ((uint)index < (uint)icons.Length) icons[index] = texture;
         if (--outstanding == 0)
