@@ -41,7 +41,9 @@ public sealed partial class MainUiHandler
         var view = scrollerContent.Parent!.gameObject;
         view.SetActive(false);
         var icons = GameConfig.regionIcons ?? Array.Empty<Texture2D?>();
-        var pictures = SelectedPictures.Where(n => n <= icons.Length).ToList();
+        // A plain loop: the first grid of a run is built in one frame, and LINQ's first use costs milliseconds there.
+        var pictures = new List<int>(icons.Length);
+        foreach (int n in SelectedPictures) if (n <= icons.Length) pictures.Add(n);
         string folder = GameConfig.categoryIndex < category_names.Count ? category_names[GameConfig.categoryIndex] : GameConfig.folderName;
         grid.Build(folder, pictures, icons);
         view.SetActive(true);
