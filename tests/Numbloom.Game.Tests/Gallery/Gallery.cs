@@ -71,10 +71,10 @@ internal static class Gallery
     }
 
     /// <summary>A fresh game process: the promotion rotation is process state too.</summary>
-    public static TestGame NewGame(string? library = null)
+    public static TestGame NewGame(string? library = null, Engine.Platform.IBackgroundWork? background = null)
     {
         MainUiHandler.adsId = 0;
-        return new TestGame(library);
+        return new TestGame(library, background: background);
     }
 
     // Background work runs inline in tests: a few frames are enough; this only bounds a broken run.

@@ -24,8 +24,9 @@ public sealed class TestGame : IDisposable
     private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4)));
 
     /// <param name="splash">Show the opening animation on the first gallery start (most tests tap the gallery at once).</param>
+    /// <param name="background">Inline background work unless given (a held one shows what waits for it).</param>
     public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false,
-        IShareSheet? shareSheet = null, bool splash = false)
+        IShareSheet? shareSheet = null, bool splash = false, IBackgroundWork? background = null)
     {
         ShareSheet = shareSheet ?? new InGameShareSheet(Log);
         ProcessStatics.ResetAll();
@@ -51,7 +52,7 @@ public sealed class TestGame : IDisposable
             Pictures = Pictures,
             ShareSheet = ShareSheet,
             LocalClock = LocalClock,
-            Background = new InlineBackgroundWork(),
+            Background = background ?? new InlineBackgroundWork(),
         });
         GameScenes.Register(Host);
         Driver = new GameDriver(Host);

@@ -1,6 +1,4 @@
-namespace Numbloom.Engine.Tests;
-
-using Numbloom.Engine.Platform;
+namespace Numbloom.Engine.Platform;
 
 /// <summary>Background work that runs inline, or, while <see cref="Hold"/> is set, waits until a test releases it.</summary>
 public sealed class HeldBackgroundWork : IBackgroundWork
