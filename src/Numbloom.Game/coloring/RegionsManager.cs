@@ -198,9 +198,18 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     private RegionLayout? LoadLayout(out string? error)
     {
-        var json = Host.Services.Assets.LoadText(PicturePaths.Layout(F, N));
-        if (json is null) { error = "its region layout is missing"; return null; }
-        var layout = RegionLayout.TryRead(json, out error);
+        RegionLayout? layout;
+        if (mPaintInstance?.PreloadedLayout is { } preloaded)
+        {
+            error = preloaded.FindFault();
+            layout = error is null ? preloaded : null;
+        }
+        else
+        {
+            var json = Host.Services.Assets.LoadText(PicturePaths.Layout(F, N));
+            if (json is null) { error = "its region layout is missing"; return null; }
+            layout = RegionLayout.TryRead(json, out error);
+        }
         if (layout is null) return null;
         if (layout.Width != mPaintInstance!.texWidth || layout.Height != mPaintInstance.texHeight)
         {

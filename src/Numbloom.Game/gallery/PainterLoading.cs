@@ -53,6 +53,7 @@ internal sealed class PainterLoading
             {
                 // Uploaded during the bar, not in the first frame that shows the picture.
                 if (preload.Result?.Mask is { } mask) m.Host.Graphics.Prepare(mask);
+                if (preload.Result?.Paint is { } paint) m.Host.Graphics.Prepare(paint);
                 uploaded = true;
             }
             m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);

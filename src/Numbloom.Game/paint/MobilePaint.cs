@@ -83,6 +83,9 @@ public sealed partial class MobilePaint : Component
         maskTex?.Dispose();
     }
 
+    /// <summary>The layout the preload read for this picture, if it did; the scene still checks it.</summary>
+    internal RegionLayout? PreloadedLayout { get; private set; }
+
     public void InitializeEverything()
     {
         pointsUnderFinger = new List<Vector3>();
@@ -112,14 +115,22 @@ public sealed partial class MobilePaint : Component
         if (material is null || !material.HasProperty(targetTexture))
             Log.Error("Fatal error: Current shader doesn't have a property: '" + targetTexture + "'");
 
+        bool cleared = false;
         if (material?.GetTexture(targetTexture) is null)
         {
-            pixels = new byte[texWidth * texHeight * 4];
-            tex = new Texture2D(texWidth, texHeight, pixels, "paint");
+            // The preload's blank surface is already cleared and on the GPU, if it is this surface's.
+            if (preloaded?.Paint is { } blank && blank.Width == texWidth && blank.Height == texHeight && preloaded.PaintClear.Equals(clearColor))
+            {
+                tex = blank;
+                cleared = true;
+            }
+            else tex = new Texture2D(texWidth, texHeight, new byte[texWidth * texHeight * 4], "paint");
+            pixels = tex.Pixels;
             material?.SetTexture(targetTexture, tex);
         }
-        ClearImage();
+        if (!cleared) ClearImage();
         if (tex != null) tex.Filter = FilterMode.Point;
+        PreloadedLayout = preloaded?.Layout;
         ReadMaskImage();
         regionsManager = GetComponent<RegionsManager>();
         // What the preload prepared holds only if it was made on these very pixels at this threshold.

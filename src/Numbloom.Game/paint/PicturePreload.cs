@@ -21,39 +21,60 @@ public static class PicturePreload
     {
         ArgumentNullException.ThrowIfNull(host);
         var assets = host.Services.Assets;
-        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold));
+        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear));
         job = started;
         return started;
     }
 
+    // The colouring scene's paint surface starts this colour; a surface cleared to another is not used.
+    private static readonly Color32 PainterClear = Coloring.PainterSettings.ClearColor;
+
     /// <summary>
-    /// What the paint surface decodes itself otherwise: the mask, refused from its header when its
-    /// size is not the layout's, and the fill prepared on it. Touches nothing the game shares.
+    /// What the paint surface makes itself otherwise: the mask, refused from its header when its
+    /// size is not the layout's, the fill prepared on it, the layout, and the blank paint surface.
+    /// Touches nothing the game shares.
     /// </summary>
-    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold)
+    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        var mask = LoadMask(assets, folder, number);
+        var layout = ReadLayout(assets, folder, number);
+        var mask = LoadMask(assets, folder, number, layout);
         RegionFill? fill = null;
         InkEdges? edges = null;
+        Texture2D? paint = null;
         if (mask is { Width: > 0, Height: > 0 })
         {
             fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
             edges = InkEdges.Find(mask.Pixels, mask.Width, mask.Height, threshold);
+            paint = BlankPaint(mask.Width, mask.Height, paintClear);
         }
-        return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges };
+        return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges, Layout = layout, Paint = paint, PaintClear = paintClear };
     }
 
-    public static Texture2D? LoadMask(IAssetLoader assets, string folder, int number)
+    public static Texture2D? LoadMask(IAssetLoader assets, string folder, int number) =>
+        LoadMask(assets, folder, number, ReadLayout(assets, folder, number));
+
+    private static Texture2D? LoadMask(IAssetLoader assets, string folder, int number, RegionLayout? layout)
     {
         string path = PicturePaths.Mask(folder, number);
-        RegionLayout? layout = null;
-        if (assets.LoadText(PicturePaths.Layout(folder, number)) is { } json)
-        {
-            try { layout = RegionLayout.Parse(json); }
-            catch (FormatException) { } // reported by the controller when it reads the layout
-        }
         return layout is { Width: > 0, Height: > 0 } ? assets.LoadTexture(path, layout.Width, layout.Height) : assets.LoadTexture(path);
+    }
+
+    private static RegionLayout? ReadLayout(IAssetLoader assets, string folder, int number)
+    {
+        if (assets.LoadText(PicturePaths.Layout(folder, number)) is not { } json) return null;
+        try { return RegionLayout.Parse(json); }
+        catch (FormatException) { return null; } // reported by the controller when it reads the layout
+    }
+
+    /// <summary>The paint surface as the scene clears it, point-filtered as it draws it.</summary>
+    public static Texture2D BlankPaint(int width, int height, Color32 clear)
+    {
+        var pixels = new byte[width * height * 4];
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(clear.Packed);
+        var tex = new Texture2D(width, height, pixels, "paint") { Filter = FilterMode.Point };
+        tex.Apply();
+        return tex;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Tests.Paint;
 
+using Numbloom.Game.Coloring;
 using Numbloom.Game.Paint;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -18,7 +19,7 @@ public sealed class PicturePreloadTests : IDisposable
         var assets = game.Host.Services.Assets;
         var onMain = PicturePreload.LoadMask(assets, "Valentine", 2)!;
         int mainThread = Environment.CurrentManagedThreadId;
-        var (picture, thread) = await Task.Run(() => (PicturePreload.Load(assets, "Valentine", 2, RegionFill.DefaultThreshold), Environment.CurrentManagedThreadId));
+        var (picture, thread) = await Task.Run(() => (PicturePreload.Load(assets, "Valentine", 2, RegionFill.DefaultThreshold, PainterSettings.ClearColor), Environment.CurrentManagedThreadId));
 
         Assert.NotEqual(mainThread, thread);
         Assert.Equal(onMain.Width, picture.Mask!.Width);
@@ -40,6 +41,32 @@ public sealed class PicturePreloadTests : IDisposable
         var paint = game.Find<MobilePaint>();
         Assert.Same(job.Result!.Mask, paint.maskTex);
         Assert.Same(paint.maskTex!.Pixels, paint.maskPixels);
+        Assert.Same(job.Result.Paint, paint.tex);
+        Assert.Same(job.Result.Layout, paint.PreloadedLayout);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_preloaded_paint_surface_is_the_one_the_scene_clears_itself()
+    {
+        GameConfig.SetTutorialSkip();
+        GameConfig.folderName = "Valentine";
+        GameConfig.regionNumber = 2;
+        game.Load(GameScenes.Painter);
+        var own = game.Find<MobilePaint>().tex!;
+        byte[] cleared = (byte[])own.Pixels.Clone();
+
+        game.Load(GameScenes.Main);
+        var job = PicturePreload.Start(game.Host, "Valentine", 2);
+        game.Driver.Frame();
+        game.Load(GameScenes.Painter);
+        var paint = game.Find<MobilePaint>();
+
+        Assert.Same(job.Result!.Paint, paint.tex);
+        Assert.Same(paint.tex!.Pixels, paint.pixels);
+        Assert.Equal(cleared, paint.tex.Pixels);
+        Assert.Equal(own.Filter, paint.tex.Filter);
+        Assert.Equal(own.Version, paint.tex.Version);
         game.AssertNoErrors();
     }
 
