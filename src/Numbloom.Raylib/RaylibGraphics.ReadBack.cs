@@ -6,25 +6,32 @@ using Raylib_cs;
 public sealed partial class RaylibGraphics
 {
     /// <summary>
-    /// The target's pixels, RGBA rows bottom-up, in a new array (the window keeps no CPU copy of a
-    /// target). A target never drawn into reads as transparent.
+    /// The target's pixels, RGBA rows bottom-up, into the caller's buffer (the window keeps no CPU
+    /// copy of a target). A target never drawn into reads as transparent.
     /// </summary>
-    public unsafe byte[] ReadPixels(RenderTexture target)
+    public unsafe void ReadPixels(RenderTexture target, byte[] into)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var pixels = new byte[target.Width * target.Height * 4];
-        if (LiveTarget(target) is not { } handle) return pixels;
+        ArgumentNullException.ThrowIfNull(into);
+        int length = target.Width * target.Height * 4;
+        if (into.Length != length) throw new ArgumentException($"Expected {length} bytes, got {into.Length}.", nameof(into));
+        if (LiveTarget(target) is not { } handle)
+        {
+            into.AsSpan().Clear();
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         // GL keeps texture rows bottom-up, which is already the engine's order.
         var image = Raylib.LoadImageFromTexture(handle.Target.Texture);
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            int n = Math.Min(pixels.Length, image.Width * image.Height * 4);
-            new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
+            int n = Math.Min(length, image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, n).CopyTo(into);
+            // The buffer may hold an earlier read: nothing of it may show through.
+            into.AsSpan(n).Clear();
         }
         finally { Raylib.UnloadImage(image); }
-        return pixels;
     }
 
     /// <summary>

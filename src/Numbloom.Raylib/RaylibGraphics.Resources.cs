@@ -1,7 +1,9 @@
 namespace Numbloom.RaylibBackend;
 
+using Numbloom.Engine;
 using Numbloom.Engine.Rendering;
 using Raylib_cs;
+using Color = Numbloom.Engine.Color;
 using EngineTexture = Numbloom.Engine.Rendering.Texture2D;
 
 public sealed partial class RaylibGraphics
@@ -48,6 +50,22 @@ public sealed partial class RaylibGraphics
     {
         ArgumentNullException.ThrowIfNull(texture);
         GetOrUploadTexture(texture);
+    }
+
+    /// <summary>
+    /// Make the target's framebuffer and draw into it once: software GL builds its drawing code for
+    /// a new target on the first draw, which would otherwise land in the frame that needs the
+    /// target. It stays transparent, as a target never drawn into reads.
+    /// </summary>
+    public void Prepare(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        // Making a framebuffer unbinds the current one: inside a target it waits for its first use.
+        if (inTextureMode || target.Released || LiveTarget(target) != null) return;
+        BeginTarget(target, new Color(0f, 0f, 0f, 0f));
+        DrawRect(new RectF(0f, 0f, 1f, 1f), new Color(0f, 0f, 0f, 0f));
+        EndTarget();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private TargetHandle? GetOrCreateTarget(RenderTexture rt)

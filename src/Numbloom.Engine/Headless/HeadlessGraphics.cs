@@ -200,7 +200,13 @@ public sealed class HeadlessGraphics : IGraphics
 
     public Font LoadFont(string path) => new(System.IO.Path.GetFileNameWithoutExtension(path), path);
 
-    public byte[] ReadPixels(RenderTexture rt) => (byte[])rt.CpuPixels.Clone();
+    public void ReadPixels(RenderTexture rt, byte[] into)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(into);
+        if (into.Length != rt.CpuPixels.Length) throw new ArgumentException($"Expected {rt.CpuPixels.Length} bytes, got {into.Length}.", nameof(into));
+        rt.CpuPixels.CopyTo(into, 0);
+    }
 
     public byte[] ReadScreen(out int width, out int height)
     {

@@ -51,8 +51,25 @@ public interface IGraphics
     /// </summary>
     void Prepare(Texture2D texture) { }
 
-    /// <summary>Read back a target's pixels, RGBA rows bottom-up.</summary>
-    byte[] ReadPixels(RenderTexture target);
+    /// <summary>
+    /// Make a render target's GPU side now, while the scene sets up, so the frame that first draws
+    /// into it does not make a framebuffer. Backends without a GPU have nothing to do.
+    /// </summary>
+    void Prepare(RenderTexture target) { }
+
+    /// <summary>Read back a target's pixels, RGBA rows bottom-up, into a new array.</summary>
+    byte[] ReadPixels(RenderTexture target)
+    {
+        var pixels = GC.AllocateUninitializedArray<byte>(target.Width * target.Height * 4);
+        ReadPixels(target, pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// The same into the caller's <paramref name="into"/>, exactly Width x Height x 4 bytes, every
+    /// one of them written (a buffer may be reused across reads).
+    /// </summary>
+    void ReadPixels(RenderTexture target, byte[] into);
 
     /// <summary>Read back the screen as last presented, RGBA rows bottom-up.</summary>
     byte[] ReadScreen(out int width, out int height);

@@ -189,8 +189,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     protected override void OnDestroy()
     {
         EndHints();
-        viewRender?.Dispose();
-        combinedTexture?.Dispose();
+        capture?.Dispose();
     }
 
     /// <summary>Side of the picture quad in world units, as the paint surface built it.</summary>

@@ -15,7 +15,7 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 /// read back once into a texture and shrunk on the CPU to the gallery thumbnail, stored in the
 /// data folder.
 /// </summary>
-public sealed class PictureCapture
+public sealed class PictureCapture : IDisposable
 {
     public const int ThumbnailSize = 256;
     public const int TargetSize = 1024;
@@ -32,6 +32,12 @@ public sealed class PictureCapture
     /// <summary>Path of the thumbnail written by the last capture.</summary>
     public string? LastThumbnailPath { get; private set; }
 
+    /// <summary>Turns the full-size pixels into the thumbnail's; tests put a failing one in.</summary>
+    internal Func<byte[], int, int, byte[]> Shrinker { get; set; } = ThumbnailScaler.Shrink;
+
+    // The read-back buffer the full-size texture wraps, until the next capture or the scene's end.
+    private ReadBuffer? held;
+
     private static string F => GameConfig.folderName;
     private static int N => GameConfig.regionNumber;
 
@@ -44,6 +50,8 @@ public sealed class PictureCapture
     {
         viewRender = new RenderTexture(TargetSize, TargetSize, "viewRender");
         if (render != null) render.targetTexture = viewRender;
+        // The opening frame makes the framebuffer; finishing must not.
+        host.Graphics.Prepare(viewRender);
     }
 
     /// <summary>
@@ -54,27 +62,47 @@ public sealed class PictureCapture
     {
         if (!Render(render, paint)) return;
         if (ReadBack(texWidth) is not { } shot) return;
-        shot = Shrink(shot);
+        try { shot = Shrink(shot); }
+        catch (Exception e)
+        {
+            host.Log.Error(ShrinkFailed(shot, e));
+            return;
+        }
         Show(shot);
         Stored(Write(shot));
     }
 
     /// <summary>
     /// The same over a few frames, so that finishing or leaving never stalls one: the camera draws
-    /// in this frame, the result is read back and shrunk on the CPU in the next, and encoding and
-    /// writing the thumbnail's PNG run as background work while the frames go on.
+    /// in this frame and the result is read back in the next; shrinking it on the CPU, then
+    /// encoding and writing the thumbnail's PNG, run as background work while the frames go on.
     /// </summary>
     public IEnumerator CaptureAndStoreOverFrames(EngineCamera? render, MobilePaint? paint, int texWidth)
     {
         if (!Render(render, paint)) yield break;
         yield return null;
         if (ReadBack(texWidth) is not { } shot) yield break;
-        // The gallery's copy is there at once; only the file waits for the worker, and nothing
-        // waits for it (the way back to the gallery takes longer than writing 256 x 256 pixels).
-        shot = Shrink(shot);
-        Show(shot);
-        host.Background.Run(() => Write(shot), job =>
-            Stored(job.Error is null ? job.Result : Shot.Failed(shot, $"Thumbnail of {shot.Folder} {shot.Number} not written: {job.Error.Message}")));
+        // Nothing waits for the work (the way back to the gallery takes far longer than shrinking
+        // and writing 256 x 256 pixels). The owner is not the scene: a leaving player's gallery
+        // still gets the thumbnail.
+        var lease = shot.Buffer;
+        lease?.Take();
+        host.Background.Run(() => Shrink(shot), job =>
+        {
+            lease?.Drop();
+            if (job.Error is { } e) { host.Log.Error(ShrinkFailed(shot, e)); return; }
+            var small = job.Result!;
+            Show(small);
+            host.Background.Run(() => Write(small), written =>
+                Stored(written.Error is null ? written.Result : Shot.Failed(small, $"Thumbnail of {small.Folder} {small.Number} not written: {written.Error.Message}")));
+        });
+    }
+
+    /// <summary>The scene ends: the targets go, and the read-back buffer serves the next capture.</summary>
+    public void Dispose()
+    {
+        viewRender?.Dispose();
+        ReleaseCombined();
     }
 
     /// <summary>What one capture made: the thumbnail's pixels, where its file went, what failed.</summary>
@@ -83,9 +111,13 @@ public sealed class PictureCapture
         public byte[]? Thumbnail { get; init; }
         public string? WrittenTo { get; init; }
         public string? Error { get; init; }
+        /// <summary>The pooled buffer <see cref="Full"/> lives in, when it is one.</summary>
+        public ReadBuffer? Buffer { get; init; }
 
         public static Shot Failed(Shot s, string error) => s with { Error = error };
     }
+
+    private static string ShrinkFailed(Shot shot, Exception e) => $"Thumbnail of {shot.Folder} {shot.Number} not made: {e.Message}";
 
     private bool Render(EngineCamera? render, MobilePaint? paint)
     {
@@ -108,34 +140,49 @@ public sealed class PictureCapture
     private Shot? ReadBack(int texWidth)
     {
         if (viewRender is null) return null;
+        var buffer = ReadBuffer.Rent(viewRender.Width * viewRender.Height * 4);
         try
         {
-            var full = host.Graphics.ReadPixels(viewRender);
+            host.Graphics.ReadPixels(viewRender, buffer.Pixels);
             int width = texWidth > 0 ? texWidth : preparedWidth;
             int side = Math.Min(width, Math.Min(viewRender.Width, viewRender.Height));
-            combinedTexture?.Dispose();
+            ReleaseCombined();
             if (width == viewRender.Width && width == viewRender.Height)
             {
-                combinedTexture = new Texture2D(width, width, full, "combined");
+                combinedTexture = new Texture2D(width, width, buffer.Pixels, "combined");
+                held = buffer;
             }
             else
             {
                 combinedTexture = new Texture2D(width, width, "combined");
                 for (int y = 0; y < side; y++)
-                    Buffer.BlockCopy(full, y * viewRender.Width * 4, combinedTexture.Pixels, y * width * 4, side * 4);
+                    Buffer.BlockCopy(buffer.Pixels, y * viewRender.Width * 4, combinedTexture.Pixels, y * width * 4, side * 4);
+                buffer.Drop();
             }
             combinedTexture.Apply();
             string directory = PathSafety.IsSafeName(F) ? GameConfig.regionIconPath() : "";
-            return new Shot(F, N, combinedTexture.Pixels, width, directory, PicturePaths.SavedThumbnailName(N));
+            // Only a wrapping texture keeps the buffer; a copied one gave it back already.
+            return new Shot(F, N, combinedTexture.Pixels, width, directory, PicturePaths.SavedThumbnailName(N)) { Buffer = ReferenceEquals(held, buffer) ? buffer : null };
         }
         catch (Exception e)
         {
+            if (!ReferenceEquals(held, buffer)) buffer.Drop();
             host.Log.Error($"Capture of {F} {N} failed: {e.Message}");
             return null;
         }
     }
 
-    private static Shot Shrink(Shot shot) => shot with { Thumbnail = ThumbnailScaler.Shrink(shot.Full, shot.Side, ThumbnailSize) };
+    // Save and Share copy the pixels when they start, so only a running shrink may still read them.
+    private void ReleaseCombined()
+    {
+        combinedTexture?.Dispose();
+        combinedTexture = null;
+        held?.Drop();
+        held = null;
+    }
+
+    // Off the main thread: reads only the shot.
+    private Shot Shrink(Shot shot) => shot with { Thumbnail = Shrinker(shot.Full, shot.Side, ThumbnailSize), Full = Array.Empty<byte>(), Buffer = null };
 
     // Off the main thread: touches only the shot and the file system.
     // A full disk or a read-only folder must not keep a leaving player on the loading panel.
@@ -172,5 +219,40 @@ public sealed class PictureCapture
         if (shot is null) return;
         if (shot.WrittenTo != null) LastThumbnailPath = shot.WrittenTo;
         if (shot.Error != null) host.Log.Error(shot.Error);
+    }
+
+    /// <summary>
+    /// A read-back buffer with a count of what still reads it (the full-size texture, a running
+    /// shrink); the last to let go keeps it for the next capture of the run.
+    /// </summary>
+    private sealed class ReadBuffer
+    {
+        // One is enough: a run captures one picture at a time.
+        private static ReadBuffer? spare;
+        private int holders = 1;
+
+        private ReadBuffer(byte[] pixels) => Pixels = pixels;
+
+        public byte[] Pixels { get; }
+
+        public static ReadBuffer Rent(int length)
+        {
+            if (Interlocked.Exchange(ref spare, null) is { } b && b.Pixels.Length == length)
+            {
+                b.holders = 1;
+                return b;
+            }
+            // The read-back writes every byte: no need to clear 4 MiB first.
+            return new ReadBuffer(GC.AllocateUninitializedArray<byte>(length));
+        }
+
+        // Main thread only, as are the completions that drop it.
+        public void Take() => holders++;
+
+        public void Drop()
+        {
+            if (holders <= 0 || --holders > 0) return;
+            Interlocked.Exchange(ref spare, this);
+        }
     }
 }
