@@ -34,3 +34,31 @@ public sealed class HeadlessDrawingTests
         Assert.All(g.ReadScreen(out _, out _), b => Assert.Equal(255, b));
     }
 }
+
+public sealed class TargetRedrawTests
+{
+    [Fact]
+    public void A_target_rendered_at_once_is_not_drawn_again_by_the_frame_loop_until_what_it_shows_changes()
+    {
+        Camera? cam = null;
+        var target = new RenderTexture(4, 4, "capture");
+        var f = new EngineFixture(host =>
+        {
+            cam = new GameObject(host, "Capture").AddComponent<Camera>();
+            cam.targetTexture = target;
+            cam.backgroundColor = new Color(1f, 0f, 0f);
+            cam.enabled = false;
+        });
+        f.Host.Renderer.RenderCamera(cam!);
+        // A mark a redraw would clear.
+        target.CpuPixels[0] = 7;
+        cam!.enabled = true;
+        f.Driver.Frame();
+        Assert.Equal(7, target.CpuPixels[0]);
+
+        cam.backgroundColor = new Color(0f, 0f, 1f);
+        f.Driver.Frame();
+        Assert.Equal(0, target.CpuPixels[0]);
+        Assert.Equal(255, target.CpuPixels[2]);
+    }
+}

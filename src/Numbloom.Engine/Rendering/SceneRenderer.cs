@@ -79,7 +79,8 @@ public sealed class SceneRenderer
     /// <summary>Render one camera into its target now (for captures outside the frame loop).</summary>
     public void RenderCamera(Camera cam)
     {
-        if (cam.targetTexture != null) targetSignatures.Remove(cam.targetTexture);
+        // The target now shows this state: the frame loop need not draw it again until it changes.
+        if (cam.targetTexture != null) targetSignatures.AddOrUpdate(cam.targetTexture, new System.Runtime.CompilerServices.StrongBox<long?>(Signature(cam)));
         var g = host.Graphics;
         g.BeginTarget(cam.targetTexture, cam.backgroundColor);
         DrawWorld(g, cam);
