@@ -5,6 +5,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Timing;
 using Numbloom.Game.Paint;
 using Numbloom.Game.State;
 using Numbloom.Pictures;
@@ -52,6 +53,7 @@ public sealed class PictureCapture : IDisposable
         if (render != null) render.targetTexture = viewRender;
         // The opening frame makes the framebuffer; finishing must not.
         host.Graphics.Prepare(viewRender);
+        ReadBuffer.Warm(viewRender.Width * viewRender.Height * 4, host.Background);
     }
 
     /// <summary>
@@ -244,6 +246,24 @@ public sealed class PictureCapture : IDisposable
             }
             // The read-back writes every byte: no need to clear 4 MiB first.
             return new ReadBuffer(GC.AllocateUninitializedArray<byte>(length));
+        }
+
+        /// <summary>
+        /// Have a spare ready for the run's first capture, its pages written once on a worker: the
+        /// read-back in the finishing frame then does not fault 4 MiB of fresh memory in.
+        /// </summary>
+        public static void Warm(int length, BackgroundJobs background)
+        {
+            if (Volatile.Read(ref spare) is { } ready && ready.Pixels.Length == length) return;
+            background.Run(() =>
+            {
+                var pixels = GC.AllocateUninitializedArray<byte>(length);
+                pixels.AsSpan().Clear();
+                return pixels;
+            }, job =>
+            {
+                if (job.Result is { } pixels) Interlocked.CompareExchange(ref spare, new ReadBuffer(pixels), null);
+            });
         }
 
         // Main thread only, as are the completions that drop it.
