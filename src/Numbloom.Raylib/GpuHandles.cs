@@ -17,6 +17,8 @@ internal sealed class TargetHandle
     public Rl.RenderTexture2D Target;
     public FilterMode? AppliedFilter;
     public bool Unloaded;
+    /// <summary>Drawn into at least once (a first draw costs more under software GL).</summary>
+    public bool Drawn;
 }
 
 /// <summary>What the backend keeps in <see cref="Font.BackendHandle"/>; Valid is false when loading failed.</summary>

@@ -53,19 +53,23 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>
-    /// Make the target's framebuffer and draw into it once: software GL builds its drawing code for
-    /// a new target on the first draw, which would otherwise land in the frame that needs the
-    /// target. It stays transparent, as a target never drawn into reads.
+    /// Make the target's framebuffer in one call and draw into it in the next: software GL builds
+    /// its drawing code for a new target on the first draw, which would otherwise land in the frame
+    /// that needs the target. It stays transparent, as a target never drawn into reads.
     /// </summary>
-    public void Prepare(RenderTexture target)
+    public bool Prepare(RenderTexture target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        // Making a framebuffer unbinds the current one: inside a target it waits for its first use.
-        if (inTextureMode || target.Released || LiveTarget(target) != null) return;
+        if (target.Released) return true;
+        // Making a framebuffer unbinds the current one: inside a target it waits for a later call.
+        if (inTextureMode) return false;
+        // A framebuffer that cannot be made is left to the first draw, which skips the target.
+        if (LiveTarget(target) is not { } handle) return GetOrCreateTarget(target) is null;
+        if (handle.Drawn) return true;
         BeginTarget(target, new Color(0f, 0f, 0f, 0f));
         DrawRect(new RectF(0f, 0f, 1f, 1f), new Color(0f, 0f, 0f, 0f));
         EndTarget();
-        Rlgl.DrawRenderBatchActive();
+        return true;
     }
 
     private TargetHandle? GetOrCreateTarget(RenderTexture rt)

@@ -49,6 +49,7 @@ public sealed partial class RaylibGraphics : IGraphics
             }
             Raylib.BeginTextureMode(handle.Target);
             inTextureMode = true;
+            handle.Drawn = true;
         }
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

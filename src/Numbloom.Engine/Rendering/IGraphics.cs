@@ -52,10 +52,11 @@ public interface IGraphics
     void Prepare(Texture2D texture) { }
 
     /// <summary>
-    /// Make a render target's GPU side now, while the scene sets up, so the frame that first draws
-    /// into it does not make a framebuffer. Backends without a GPU have nothing to do.
+    /// Make a render target ready in frames before the one that first draws into it, one step per
+    /// call so that no frame pays for all of it; true once nothing is left to do. Backends without
+    /// a GPU have nothing to do.
     /// </summary>
-    void Prepare(RenderTexture target) { }
+    bool Prepare(RenderTexture target) => true;
 
     /// <summary>Read back a target's pixels, RGBA rows bottom-up, into a new array.</summary>
     byte[] ReadPixels(RenderTexture target)

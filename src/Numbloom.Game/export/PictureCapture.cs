@@ -51,9 +51,19 @@ public sealed class PictureCapture : IDisposable
     {
         viewRender = new RenderTexture(TargetSize, TargetSize, "viewRender");
         if (render != null) render.targetTexture = viewRender;
-        // The opening frame makes the framebuffer; finishing must not.
-        host.Graphics.Prepare(viewRender);
         ReadBuffer.Warm(viewRender.Width * viewRender.Height * 4, host.Background);
+        // The finishing frame must not make the framebuffer; nor should the opening one, already full.
+        if (render != null) host.Scheduler.Start(render, PrepareGpuTarget(viewRender));
+    }
+
+    /// <summary>Seconds after the scene opens before the target is made, a step per frame.</summary>
+    public const float TargetPrepareDelay = 0.25f;
+
+    private IEnumerator PrepareGpuTarget(RenderTexture target)
+    {
+        yield return new WaitForSeconds(TargetPrepareDelay);
+        // A few steps at most: a backend that never gets there leaves the rest to the first draw.
+        for (int step = 0; step < 4 && !host.Graphics.Prepare(target); step++) yield return null;
     }
 
     /// <summary>
