@@ -60,9 +60,9 @@ public static class GameLauncher
             return 2;
         }
 
-        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences
-        // and the drawn art are made on workers meanwhile. An import runs first, before any window.
-        DrawArtAhead();
+        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences,
+        // the catalog and the drawn art are made on workers meanwhile. An import runs first, before any window.
+        WarmUpAhead();
         bool windowFirst = !options.Headless && options.Import == null;
         var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log));
         RaylibWindow? window = null;
@@ -124,9 +124,15 @@ public static class GameLauncher
         catch (Exception) { return null; }
     }
 
-    /// <summary>The icons and decorations our own code draws, drawn on workers before any scene asks for them.</summary>
-    private static void DrawArtAhead() =>
+    /// <summary>
+    /// Work whose first run is slow and whose result every start needs, done on workers before any
+    /// scene asks: the icons and decorations our own code draws, and the analytics encoder.
+    /// </summary>
+    private static void WarmUpAhead()
+    {
+        Task.Run(JsonLinesAnalytics.WarmUp);
         Task.Run(() => Parallel.ForEach(DrawnArt.Jobs(), job => job()));
+    }
 
     private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
     {

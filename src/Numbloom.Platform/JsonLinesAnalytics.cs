@@ -53,6 +53,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
         }
     }
 
+    /// <summary>Encode a throw-away event: the encoder's first use is slow, and the launcher pays it on a worker, not the first event.</summary>
+    public static void WarmUp() => Encode("", 0f, DateTime.UnixEpoch);
+
     internal static byte[] Encode(string name, float? value, DateTime utc)
     {
         using var buffer = new MemoryStream();
