@@ -130,8 +130,13 @@ public static class GameLauncher
     /// </summary>
     private static void WarmUpAhead()
     {
-        Task.Run(JsonLinesAnalytics.WarmUp);
-        Task.Run(() => Parallel.ForEach(DrawnArt.Jobs(), job => job()));
+        // One worker is enough (all of it takes a fraction of the window's opening), and fewer
+        // threads keep the memory down.
+        Task.Run(() =>
+        {
+            JsonLinesAnalytics.WarmUp();
+            foreach (var job in DrawnArt.Jobs()) job();
+        });
     }
 
     private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
