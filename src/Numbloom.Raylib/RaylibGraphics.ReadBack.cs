@@ -15,7 +15,7 @@ public sealed partial class RaylibGraphics
         ArgumentNullException.ThrowIfNull(into);
         int length = target.Width * target.Height * 4;
         if (into.Length != length) throw new ArgumentException($"Expected {length} bytes, got {into.Length}.", nameof(into));
-        if (LiveTarget(target) is not { } handle)
+        if (LiveTarget(target) is not { Drawn: true } handle)
         {
             into.AsSpan().Clear();
             return;

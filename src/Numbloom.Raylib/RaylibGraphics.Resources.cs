@@ -53,9 +53,10 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>
-    /// Make the target's framebuffer in one call and draw into it in the next: software GL builds
-    /// its drawing code for a new target on the first draw, which would otherwise land in the frame
-    /// that needs the target. It stays transparent, as a target never drawn into reads.
+    /// Make the target a step per call: its framebuffer with the colour texture, then the depth
+    /// buffer, then a first draw (software GL builds its drawing code for a new target on the first
+    /// draw, which would otherwise land in the frame that needs the target). It stays transparent,
+    /// as a target never drawn into reads.
     /// </summary>
     public bool Prepare(RenderTexture target)
     {
@@ -64,7 +65,12 @@ public sealed partial class RaylibGraphics
         // Making a framebuffer unbinds the current one: inside a target it waits for a later call.
         if (inTextureMode) return false;
         // A framebuffer that cannot be made is left to the first draw, which skips the target.
-        if (LiveTarget(target) is not { } handle) return GetOrCreateTarget(target) is null;
+        if (LiveTarget(target) is not { } handle) return LoadColour(target) is null;
+        if (handle.DepthPending)
+        {
+            AttachDepth(handle, target);
+            return false;
+        }
         if (handle.Drawn) return true;
         BeginTarget(target, new Color(0f, 0f, 0f, 0f));
         DrawRect(new RectF(0f, 0f, 1f, 1f), new Color(0f, 0f, 0f, 0f));
@@ -74,14 +80,38 @@ public sealed partial class RaylibGraphics
 
     private TargetHandle? GetOrCreateTarget(RenderTexture rt)
     {
-        if (LiveTarget(rt) is { } existing) return existing;
-        var target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        if (target.Id == 0) return null;
+        var handle = LiveTarget(rt) ?? LoadColour(rt);
+        if (handle is { DepthPending: true }) AttachDepth(handle, rt);
+        return handle;
+    }
+
+    // What raylib's LoadRenderTexture makes, in two parts so that preparing a target can spread
+    // them over frames: the framebuffer with its colour texture here, the depth buffer after.
+    private unsafe TargetHandle? LoadColour(RenderTexture rt)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return null;
+        uint colour = Rlgl.LoadTexture(null, rt.Width, rt.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = colour, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        var handle = new TargetHandle { Target = target };
+        var handle = new TargetHandle { Target = target, DepthPending = true };
         rt.BackendHandle = handle;
         targets.Add((new WeakReference<RenderTexture>(rt), handle));
         return handle;
+    }
+
+    private static void AttachDepth(TargetHandle handle, RenderTexture rt)
+    {
+        uint depth = Rlgl.LoadTextureDepth(rt.Width, rt.Height, true);
+        // Depth renderbuffer, as raylib attaches it.
+        Rlgl.FramebufferAttach(handle.Target.Id, depth, FramebufferAttachType.Depth, (FramebufferAttachTextureType)200, 0);
+        handle.Target.Depth = new Raylib_cs.Texture2D { Id = depth, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = (PixelFormat)19 };
+        handle.DepthPending = false;
     }
 
     private static TargetHandle? LiveTarget(RenderTexture rt) =>
