@@ -126,7 +126,7 @@ public static class GameLauncher
 
     /// <summary>
     /// Work whose first run is slow and whose result every start needs, done on workers before any
-    /// scene asks: the icons and decorations our own code draws, and the analytics encoder.
+    /// scene asks: the icons and decorations our own code draws, the analytics encoder, the float comparer.
     /// </summary>
     private static void WarmUpAhead()
     {
@@ -135,6 +135,9 @@ public static class GameLauncher
         Task.Run(() =>
         {
             JsonLinesAnalytics.WarmUp();
+            // Made by reflection on first use (by every record struct of floats): 2-6 ms otherwise
+            // paid in the first frame of the colouring scene.
+            _ = EqualityComparer<float>.Default.Equals(0f, 0f);
             foreach (var job in DrawnArt.Jobs()) job();
         });
     }

@@ -39,8 +39,12 @@ public sealed class Mesh
         get
         {
             if (vertices.Length == 0) return default;
-            float x0 = vertices.Min(v => v.X), y0 = vertices.Min(v => v.Y);
-            float x1 = vertices.Max(v => v.X), y1 = vertices.Max(v => v.Y);
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var v in vertices)
+            {
+                x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y);
+                x1 = MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y);
+            }
             return RectF.FromMinMax(x0, y0, x1, y1);
         }
     }

@@ -101,7 +101,8 @@ public sealed class SceneRenderer
                 else if (c is Graphic gr && go.GetComponentInParent<Canvas>() is null) worldGraphics.Add(gr);
             }
         }
-        foreach (var (_, r) in renderers.OrderBy(x => x.Order))
+        SortStable(renderers);
+        foreach (var (_, r) in renderers)
         {
             var filter = r.gameObject.GetComponent<MeshFilter>();
             var material = r.sharedMaterial;
@@ -135,6 +136,19 @@ public sealed class SceneRenderer
             Collect(canvas.gameObject, null, result);
         }
         return result;
+    }
+
+    // A scene has a handful of renderers: an insertion sort keeps equal orders in scene order, as
+    // OrderBy did, without its per-frame iterator (whose first use over this tuple also compiles).
+    private static void SortStable(List<(int Order, MeshRenderer R)> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            for (; j >= 0 && items[j].Order > item.Order; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
     }
 
     private static void Collect(GameObject go, RectF? clip, List<(Graphic, RectF?)> into)

@@ -44,18 +44,20 @@ internal sealed class PainterLoading
         // The picture decodes in the background while the bar runs (the scene opens on its usual
         // frame, so a replay's timeline does not depend on the worker; it waits there if need be).
         var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
-        bool uploaded = false;
+        var uploads = new Queue<Engine.Rendering.Texture2D>();
+        bool queued = false;
         var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
         SceneLoad = op;
         while (!op.isDone)
         {
-            if (preload.IsDone && !uploaded)
+            if (preload.IsDone && !queued)
             {
-                // Uploaded during the bar, not in the first frame that shows the picture.
-                if (preload.Result?.Mask is { } mask) m.Host.Graphics.Prepare(mask);
-                if (preload.Result?.Paint is { } paint) m.Host.Graphics.Prepare(paint);
-                uploaded = true;
+                if (preload.Result?.Mask is { } mask) uploads.Enqueue(mask);
+                if (preload.Result?.Paint is { } paint) uploads.Enqueue(paint);
+                queued = true;
             }
+            // Uploaded during the bar, one a frame, not in the first frame that shows the picture.
+            if (uploads.TryDequeue(out var next)) m.Host.Graphics.Prepare(next);
             m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
             yield return null;
         }
