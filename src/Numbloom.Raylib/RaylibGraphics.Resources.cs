@@ -105,12 +105,16 @@ public sealed partial class RaylibGraphics
         return handle;
     }
 
+    // rlgl's attachment kind for a renderbuffer, which the binding has no name for, and the format
+    // value raylib records for a render texture's depth buffer.
+    private const FramebufferAttachTextureType AttachRenderbuffer = (FramebufferAttachTextureType)200;
+    private const PixelFormat DepthBufferFormat = (PixelFormat)19;
+
     private static void AttachDepth(TargetHandle handle, RenderTexture rt)
     {
         uint depth = Rlgl.LoadTextureDepth(rt.Width, rt.Height, true);
-        // Depth renderbuffer, as raylib attaches it.
-        Rlgl.FramebufferAttach(handle.Target.Id, depth, FramebufferAttachType.Depth, (FramebufferAttachTextureType)200, 0);
-        handle.Target.Depth = new Raylib_cs.Texture2D { Id = depth, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = (PixelFormat)19 };
+        Rlgl.FramebufferAttach(handle.Target.Id, depth, FramebufferAttachType.Depth, AttachRenderbuffer, 0);
+        handle.Target.Depth = new Raylib_cs.Texture2D { Id = depth, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = DepthBufferFormat };
         handle.DepthPending = false;
     }
 
