@@ -44,17 +44,23 @@ internal sealed class PainterLoading
         // The picture decodes in the background while the bar runs (the scene opens on its usual
         // frame, so a replay's timeline does not depend on the worker; it waits there if need be).
         var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
+        var paint = PicturePreload.Paint;
         var uploads = new Queue<Engine.Rendering.Texture2D>();
-        bool queued = false;
+        bool maskQueued = false, paintQueued = false;
         var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
         SceneLoad = op;
         while (!op.isDone)
         {
-            if (preload.IsDone && !queued)
+            // The blank surface is usually ready first, the mask a frame or two later.
+            if (paint is { IsDone: true } && !paintQueued)
+            {
+                if (paint.Error is null && paint.Result is { } blank) uploads.Enqueue(blank);
+                paintQueued = true;
+            }
+            if (preload.IsDone && !maskQueued)
             {
                 if (preload.Result?.Mask is { } mask) uploads.Enqueue(mask);
-                if (preload.Result?.Paint is { } paint) uploads.Enqueue(paint);
-                queued = true;
+                maskQueued = true;
             }
             // Uploaded during the bar, one a frame, not in the first frame that shows the picture.
             if (uploads.TryDequeue(out var next)) m.Host.Graphics.Prepare(next);

@@ -15,16 +15,25 @@ public static class PicturePreload
 {
     private static readonly TimeSpan TakeTimeout = TimeSpan.FromSeconds(10);
     private static BackgroundJob<PreloadedPicture>? job;
+    private static BackgroundJob<Texture2D?>? paintJob;
 
-    /// <summary>Start decoding picture <paramref name="number"/> of <paramref name="folder"/>.</summary>
+    /// <summary>
+    /// Start decoding picture <paramref name="number"/> of <paramref name="folder"/>. Its blank paint
+    /// surface needs only the drawing's size: it is made beside the decode (<see cref="Paint"/>),
+    /// so it is ready, and can be uploaded, frames before the mask.
+    /// </summary>
     public static BackgroundJob<PreloadedPicture> Start(GameHost host, string folder, int number)
     {
         ArgumentNullException.ThrowIfNull(host);
         var assets = host.Services.Assets;
-        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear));
+        paintJob = host.Background.Run(() => ReadLayout(assets, folder, number) is { Width: > 0, Height: > 0 } l ? BlankPaint(l.Width, l.Height, PainterClear) : null);
+        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear, withPaint: false));
         job = started;
         return started;
     }
+
+    /// <summary>The blank paint surface of the preload under way (null without one, or a result of null when the layout gives no size).</summary>
+    public static BackgroundJob<Texture2D?>? Paint => paintJob;
 
     // The colouring scene's paint surface starts this colour; a surface cleared to another is not used.
     private static readonly Color32 PainterClear = Coloring.PainterSettings.ClearColor;
@@ -34,7 +43,7 @@ public static class PicturePreload
     /// size is not the layout's, the fill prepared on it, the layout, and the blank paint surface.
     /// Touches nothing the game shares.
     /// </summary>
-    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear)
+    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear, bool withPaint = true)
     {
         ArgumentNullException.ThrowIfNull(assets);
         var layout = ReadLayout(assets, folder, number);
@@ -46,7 +55,7 @@ public static class PicturePreload
         {
             fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
             edges = InkEdges.Find(mask.Pixels, mask.Width, mask.Height, threshold);
-            paint = BlankPaint(mask.Width, mask.Height, paintClear);
+            if (withPaint) paint = BlankPaint(mask.Width, mask.Height, paintClear);
         }
         return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges, Layout = layout, Paint = paint, PaintClear = paintClear };
     }
@@ -84,10 +93,20 @@ public static class PicturePreload
     public static PreloadedPicture? Take(string folder, int number)
     {
         var j = job;
+        var p = paintJob;
         job = null;
+        paintJob = null;
         if (j is null || (!j.IsDone && !j.Wait(TakeTimeout)) || j.Error != null || j.Result is not { } r) return null;
-        return r.Folder == folder && r.Number == number ? r : null;
+        if (r.Folder != folder || r.Number != number) return null;
+        // The scene checks the surface's size against the mask's before it uses it.
+        if (r.Paint is null && p is not null && (p.IsDone || p.Wait(TakeTimeout)) && p.Error is null && p.Result is { } blank)
+            r = r with { Paint = blank };
+        return r;
     }
 
-    public static void ResetStatics() => job = null;
+    public static void ResetStatics()
+    {
+        job = null;
+        paintJob = null;
+    }
 }

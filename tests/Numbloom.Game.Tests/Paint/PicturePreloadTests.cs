@@ -34,6 +34,7 @@ public sealed class PicturePreloadTests : IDisposable
         GameConfig.folderName = "Valentine";
         GameConfig.regionNumber = 2;
         var job = PicturePreload.Start(game.Host, "Valentine", 2);
+        var blank = PicturePreload.Paint!;
         game.Driver.Frame();
         Assert.True(job.IsDone);
         game.Load(GameScenes.Painter);
@@ -41,7 +42,7 @@ public sealed class PicturePreloadTests : IDisposable
         var paint = game.Find<MobilePaint>();
         Assert.Same(job.Result!.Mask, paint.maskTex);
         Assert.Same(paint.maskTex!.Pixels, paint.maskPixels);
-        Assert.Same(job.Result.Paint, paint.tex);
+        Assert.Same(blank.Result, paint.tex);
         Assert.Same(job.Result.Layout, paint.PreloadedLayout);
         game.AssertNoErrors();
     }
@@ -57,12 +58,13 @@ public sealed class PicturePreloadTests : IDisposable
         byte[] cleared = (byte[])own.Pixels.Clone();
 
         game.Load(GameScenes.Main);
-        var job = PicturePreload.Start(game.Host, "Valentine", 2);
+        PicturePreload.Start(game.Host, "Valentine", 2);
+        var blank = PicturePreload.Paint!;
         game.Driver.Frame();
         game.Load(GameScenes.Painter);
         var paint = game.Find<MobilePaint>();
 
-        Assert.Same(job.Result!.Paint, paint.tex);
+        Assert.Same(blank.Result, paint.tex);
         Assert.Same(paint.tex!.Pixels, paint.pixels);
         Assert.Equal(cleared, paint.tex.Pixels);
         Assert.Equal(own.Filter, paint.tex.Filter);
