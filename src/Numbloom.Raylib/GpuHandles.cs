@@ -19,8 +19,6 @@ internal sealed class TargetHandle
     public bool Unloaded;
     /// <summary>Drawn into at least once (a first draw costs more under software GL).</summary>
     public bool Drawn;
-    /// <summary>Made as far as its colour texture; the depth buffer comes before the first draw.</summary>
-    public bool DepthPending;
 }
 
 /// <summary>What the backend keeps in <see cref="Font.BackendHandle"/>; Valid is false when loading failed.</summary>

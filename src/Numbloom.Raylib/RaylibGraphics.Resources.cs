@@ -53,10 +53,10 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>
-    /// Make the target a step per call: its framebuffer with the colour texture, then the depth
-    /// buffer, then a first draw (software GL builds its drawing code for a new target on the first
-    /// draw, which would otherwise land in the frame that needs the target). It stays transparent,
-    /// as a target never drawn into reads.
+    /// Make the target a step per call: its framebuffer with the colour texture, then a first draw
+    /// (software GL builds its drawing code for a new target on the first draw, which would
+    /// otherwise land in the frame that needs the target). It stays transparent, as a target never
+    /// drawn into reads.
     /// </summary>
     public bool Prepare(RenderTexture target)
     {
@@ -66,11 +66,6 @@ public sealed partial class RaylibGraphics
         if (inTextureMode) return false;
         // A framebuffer that cannot be made is left to the first draw, which skips the target.
         if (LiveTarget(target) is not { } handle) return LoadColour(target) is null;
-        if (handle.DepthPending)
-        {
-            AttachDepth(handle, target);
-            return false;
-        }
         if (handle.Drawn) return true;
         BeginTarget(target, new Color(0f, 0f, 0f, 0f));
         DrawRect(new RectF(0f, 0f, 1f, 1f), new Color(0f, 0f, 0f, 0f));
@@ -78,15 +73,11 @@ public sealed partial class RaylibGraphics
         return true;
     }
 
-    private TargetHandle? GetOrCreateTarget(RenderTexture rt)
-    {
-        var handle = LiveTarget(rt) ?? LoadColour(rt);
-        if (handle is { DepthPending: true }) AttachDepth(handle, rt);
-        return handle;
-    }
+    private TargetHandle? GetOrCreateTarget(RenderTexture rt) => LiveTarget(rt) ?? LoadColour(rt);
 
-    // What raylib's LoadRenderTexture makes, in two parts so that preparing a target can spread
-    // them over frames: the framebuffer with its colour texture here, the depth buffer after.
+    // A framebuffer with a colour texture and no depth buffer: everything drawn into a target is
+    // flat and drawn in order (nothing tests depth), and a depth buffer would cost as much memory
+    // as the colour.
     private unsafe TargetHandle? LoadColour(RenderTexture rt)
     {
         uint fbo = Rlgl.LoadFramebuffer();
@@ -99,23 +90,10 @@ public sealed partial class RaylibGraphics
             Texture = new Raylib_cs.Texture2D { Id = colour, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        var handle = new TargetHandle { Target = target, DepthPending = true };
+        var handle = new TargetHandle { Target = target };
         rt.BackendHandle = handle;
         targets.Add((new WeakReference<RenderTexture>(rt), handle));
         return handle;
-    }
-
-    // rlgl's attachment kind for a renderbuffer, which the binding has no name for, and the format
-    // value raylib records for a render texture's depth buffer.
-    private const FramebufferAttachTextureType AttachRenderbuffer = (FramebufferAttachTextureType)200;
-    private const PixelFormat DepthBufferFormat = (PixelFormat)19;
-
-    private static void AttachDepth(TargetHandle handle, RenderTexture rt)
-    {
-        uint depth = Rlgl.LoadTextureDepth(rt.Width, rt.Height, true);
-        Rlgl.FramebufferAttach(handle.Target.Id, depth, FramebufferAttachType.Depth, AttachRenderbuffer, 0);
-        handle.Target.Depth = new Raylib_cs.Texture2D { Id = depth, Width = rt.Width, Height = rt.Height, Mipmaps = 1, Format = DepthBufferFormat };
-        handle.DepthPending = false;
     }
 
     private static TargetHandle? LiveTarget(RenderTexture rt) =>
