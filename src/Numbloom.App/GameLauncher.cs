@@ -69,7 +69,7 @@ public static class GameLauncher
         Prepared? prepared = null;
         try
         {
-            if (windowFirst) window = OpenWindow(options, assetsRoot, log);
+            if (windowFirst && (window = TryOpenWindow(options, assetsRoot, log)) is null) return 1;
             prepared = preparing.GetAwaiter().GetResult();
             if (options.Import != null)
             {
@@ -81,7 +81,8 @@ public static class GameLauncher
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(frameLog);
             if (options.Headless) return RunHeadless(options, log, prepared, script!, timer);
-            window ??= OpenWindow(options, assetsRoot, log);
+            window ??= TryOpenWindow(options, assetsRoot, log);
+            if (window is null) return 1;
             return RunWindow(window, options, log, prepared, script, timer);
         }
         finally
@@ -201,6 +202,17 @@ public static class GameLauncher
         });
         var runner = new ReplayRunner(driver, path => ScreenshotWriter.WriteHeadless(graphics, path), () => o.Height);
         return runner.Run(script);
+    }
+
+    /// <summary>The window, or null with the reason told when there is none to be had.</summary>
+    private static RaylibWindow? TryOpenWindow(AppOptions o, string assetsRoot, ILog log)
+    {
+        try { return OpenWindow(o, assetsRoot, log); }
+        catch (NoWindowException e)
+        {
+            log.Error(e.Message); // the log shows errors on the console too
+            return null;
+        }
     }
 
     private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, ILog log)

@@ -20,13 +20,17 @@ public sealed class RaylibWindow : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        // Without a display raylib goes on past its failed start and crashes in GL: say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoWindowException("There is no display to open a window on (DISPLAY is not set); start the game with ./run, or under scripts/with-display.sh.");
         Raylib.SetTraceLogLevel(logLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (no usable display?); run the game under scripts/with-display.sh.");
+            throw new NoWindowException("Could not open a window (no usable display?); run the game under scripts/with-display.sh.");
         Raylib.SetWindowMinSize(240, 400);
         Raylib.SetTargetFPS(60);
         Graphics = new RaylibGraphics();
@@ -159,3 +163,6 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 }
+
+/// <summary>The window could not be opened: there is no display, or it refused one.</summary>
+public sealed class NoWindowException(string message) : Exception(message);

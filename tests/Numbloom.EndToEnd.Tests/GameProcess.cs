@@ -42,6 +42,9 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Start with no display at all (no Xvfb, DISPLAY and WAYLAND_DISPLAY unset).</summary>
+    public bool NoDisplay { get; init; }
+
     /// <summary>What --data-dir is given instead of <see cref="DataDir"/> (to try bad values).</summary>
     public string? DataDirArgument { get; set; }
 
@@ -53,7 +56,13 @@ public sealed class GameProcess : IDisposable
         var file = PathOf("script-" + Guid.NewGuid().ToString("N")[..6] + ".txt");
         File.WriteAllText(file, script.Replace("{work}", Work));
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (NoDisplay)
+        {
+            psi.FileName = "dotnet";
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);

@@ -46,6 +46,16 @@ public sealed class ReplayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
+    {
+        using var noDisplay = new GameProcess { NoDisplay = true };
+        var (code, output) = noDisplay.Run("wait 0.1\n");
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("no display", output);
+        Assert.Contains("no display", File.ReadAllText(Path.Combine(noDisplay.DataDir, "numbloom.log")));
+    }
+
+    [Fact]
     public void AHugeLineIsNotEchoedInFull()
     {
         var (code, output) = game.Run("tap 1 " + new string('9', 1 << 20) + "\n", "--headless");
