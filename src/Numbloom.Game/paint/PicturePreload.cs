@@ -26,8 +26,10 @@ public static class PicturePreload
     {
         ArgumentNullException.ThrowIfNull(host);
         var assets = host.Services.Assets;
-        paintJob = host.Background.Run(() => ReadLayout(assets, folder, number) is { Width: > 0, Height: > 0 } l ? BlankPaint(l.Width, l.Height, PainterClear) : null);
-        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear, withPaint: false));
+        // Both jobs need the layout: whichever starts first reads it, the other waits for that read.
+        var layout = new Lazy<RegionLayout?>(() => ReadLayout(assets, folder, number));
+        paintJob = host.Background.Run(() => layout.Value is { Width: > 0, Height: > 0 } l ? BlankPaint(l.Width, l.Height, PainterClear) : null);
+        var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear, withPaint: false, layout.Value));
         job = started;
         return started;
     }
@@ -43,10 +45,14 @@ public static class PicturePreload
     /// size is not the layout's, the fill prepared on it, the layout, and the blank paint surface.
     /// Touches nothing the game shares.
     /// </summary>
-    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear, bool withPaint = true)
+    public static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        var layout = ReadLayout(assets, folder, number);
+        return Load(assets, folder, number, threshold, paintClear, withPaint: true, ReadLayout(assets, folder, number));
+    }
+
+    private static PreloadedPicture Load(IAssetLoader assets, string folder, int number, byte threshold, Color32 paintClear, bool withPaint, RegionLayout? layout)
+    {
         var mask = LoadMask(assets, folder, number, layout);
         RegionFill? fill = null;
         InkEdges? edges = null;
