@@ -1,6 +1,5 @@
 namespace Numbloom.Engine.Tests;
 
-using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
@@ -10,23 +9,7 @@ public sealed class EngineFixture
 {
     public EngineFixture(Action<GameHost> build, int width = 600, int height = 1000)
     {
-        Host = new GameHost(new HeadlessGraphics(width, height) { DrawScreen = false }, new HostServices
-        {
-            Prefs = new MemoryPreferenceStore(),
-            Files = new MemoryFileSystem(),
-            Assets = new MemoryAssetLoader(),
-            Log = new RecordingLog(),
-            Analytics = new RecordingAnalytics(),
-            Urls = new RecordingUrlOpener(),
-            Folders = new RecordingFolderOpener(),
-            Audio = new SilentAudioDevice(),
-            Random = new Random(1),
-            Clipboard = new RecordingClipboard(),
-            Pictures = new RecordingPictureSaver(),
-            ShareSheet = new RecordingShareSheet(),
-            LocalClock = new FixedLocalClock(new DateTime(2026, 2, 1, 9, 5, 3)),
-            Background = Background,
-        });
+        Host = new GameHost(new HeadlessGraphics(width, height) { DrawScreen = false }, RecordingServices.Create(background: Background));
         Host.SceneManager.Register("Test", build);
         Host.SceneManager.Register("Other", _ => { });
         Host.SceneManager.LoadImmediately("Test");

@@ -149,14 +149,7 @@ public sealed class PlatformServiceTests : IDisposable
     {
         using var started = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var host = new GameHost(new Numbloom.Engine.Headless.HeadlessGraphics(64, 64) { DrawScreen = false }, new HostServices
-        {
-            Prefs = new MemoryPreferenceStore(), Files = new MemoryFileSystem(), Assets = new MemoryAssetLoader(),
-            Log = log, Analytics = new RecordingAnalytics(), Urls = new RecordingUrlOpener(), Folders = new RecordingFolderOpener(),
-            Audio = new Numbloom.Engine.Audio.SilentAudioDevice(), Random = new Random(1), Clipboard = new RecordingClipboard(),
-            Pictures = new RecordingPictureSaver(), ShareSheet = new RecordingShareSheet(),
-            LocalClock = new SystemLocalClock(), Background = new ThreadPoolBackgroundWork(),
-        });
+        var host = new GameHost(new Numbloom.Engine.Headless.HeadlessGraphics(64, 64) { DrawScreen = false }, RecordingServices.Create(log: log, localClock: new SystemLocalClock(), background: new ThreadPoolBackgroundWork()));
         int mainThread = Environment.CurrentManagedThreadId;
         int? workerThread = null, callbackThread = null;
         var job = host.Background.Run(() =>
