@@ -58,17 +58,9 @@ public interface IGraphics
     /// </summary>
     bool Prepare(RenderTexture target) => true;
 
-    /// <summary>Read back a target's pixels, RGBA rows bottom-up, into a new array.</summary>
-    byte[] ReadPixels(RenderTexture target)
-    {
-        var pixels = GC.AllocateUninitializedArray<byte>(target.Width * target.Height * 4);
-        ReadPixels(target, pixels);
-        return pixels;
-    }
-
     /// <summary>
-    /// The same into the caller's <paramref name="into"/>, exactly Width x Height x 4 bytes, every
-    /// one of them written (a buffer may be reused across reads).
+    /// Read back a target's pixels, RGBA rows bottom-up, into the caller's <paramref name="into"/>:
+    /// exactly Width x Height x 4 bytes, every one of them written (a buffer may be reused across reads).
     /// </summary>
     void ReadPixels(RenderTexture target, byte[] into);
 

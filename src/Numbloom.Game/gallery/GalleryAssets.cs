@@ -33,6 +33,10 @@ internal sealed class GalleryAssets
         }
     }
 
+    /// <summary>The main thread's word on an asset that <see cref="TryLoad"/> could not load.</summary>
+    public static void WarnNotLoaded(ILog log, string path, string error) =>
+        log.Warning($"Gallery: texture '{path}' could not be loaded ({error}).");
+
     /// <summary>Start reading the promotion icons <paramref name="ks"/>, in this order, that are not read or being read yet.</summary>
     public static void Prefetch(GameHost host, IEnumerable<int> ks)
     {
@@ -65,7 +69,7 @@ internal sealed class GalleryAssets
         var assets = host.Services.Assets;
         job = host.Background.Run<(Texture2D? Texture, string? Error)>(() => (TryLoad(assets, path, out var error), error), done =>
         {
-            if (done.Result.Error is { } error) host.Log.Warning($"Gallery: texture '{path}' could not be loaded ({error}).");
+            if (done.Result.Error is { } error) WarnNotLoaded(host.Log, path, error);
         });
         cache[k] = job;
         return job;

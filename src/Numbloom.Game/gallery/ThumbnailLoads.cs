@@ -72,7 +72,7 @@ internal sealed class ThumbnailLoads
         if (texture is null)
         {
             if (request.error != null) Host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
-            if (request.blankError != null) Host.Log.Warning($"Gallery: texture '{request.blankPath}' could not be loaded ({request.blankError}).");
+            if (request.blankError != null) GalleryAssets.WarnNotLoaded(Host.Log, request.blankPath, request.blankError);
             texture = request.blank;
         }
         if ((uint)index < (uint)icons.Length) icons[index] = texture;
