@@ -64,7 +64,9 @@ public static class GameLauncher
         // the catalog and the drawn art are made on workers meanwhile. An import runs first, before any window.
         WarmUpAhead();
         bool windowFirst = !options.Headless && options.Import == null;
-        var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log));
+        // An import adds to the catalog: then the gallery reads it itself, once the picture is in.
+        bool readCatalog = options.Import == null;
+        var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log, readCatalog)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log, readCatalog));
         RaylibWindow? window = null;
         Prepared? prepared = null;
         try
@@ -75,8 +77,6 @@ public static class GameLauncher
             {
                 if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
                 options = opened;
-                // The catalog read ahead does not know the picture just added.
-                prepared = prepared with { Catalog = GalleryCatalog.Read(prepared.Assets, prepared.Files, log) };
             }
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(frameLog);
@@ -94,11 +94,11 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>What the first scene needs and no window: the data folder's files, preferences, settings, the catalog.</summary>
+    /// <summary>What the first scene needs and no window: the data folder's files, preferences, settings, the catalog (when read ahead).</summary>
     private sealed record Prepared(string DataFolder, IPreferenceStore Prefs, DiskFileSystem Files, FileAssetLoader Assets,
-        Numbloom.Game.Mine.PickerPlaces PickerPlaces, GalleryCatalog Catalog);
+        Numbloom.Game.Mine.PickerPlaces PickerPlaces, GalleryCatalog? Catalog);
 
-    private static Prepared Prepare(string dataFolder, string assetsRoot, ILog log)
+    private static Prepared Prepare(string dataFolder, string assetsRoot, ILog log, bool readCatalog)
     {
         int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
         if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
@@ -109,7 +109,7 @@ public static class GameLauncher
             var files = new DiskFileSystem(dataFolder);
             var assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder));
             // Asking the desktop for its Pictures folder starts a process: not on the main thread.
-            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(), GalleryCatalog.Read(assets, files, log));
+            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(), readCatalog ? GalleryCatalog.Read(assets, files, log) : null);
         }
         catch
         {
@@ -177,7 +177,7 @@ public static class GameLauncher
     {
         var host = new GameHost(graphics, services);
         host.Items.Get(() => prepared.PickerPlaces);
-        GalleryCatalog.Seed(host, prepared.Catalog);
+        if (prepared.Catalog is { } catalog) GalleryCatalog.Seed(host, catalog);
         GameScenes.Register(host);
         MediationTemplate.SetProfile(host, o.Ads);
         host.SceneManager.LoadImmediately(o.StartScene);
