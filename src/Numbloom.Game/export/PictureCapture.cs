@@ -51,7 +51,7 @@ public sealed class PictureCapture : IDisposable
     {
         viewRender = new RenderTexture(TargetSize, TargetSize, "viewRender");
         if (render != null) render.targetTexture = viewRender;
-        ReadBuffer.Warm(viewRender.Width * viewRender.Height * 4, host.Background);
+        ReadBuffer.Warm(host, viewRender.Width * viewRender.Height * 4);
         // The finishing frame must not make the framebuffer; nor should the opening one, already full.
         if (render != null) host.Scheduler.Start(render, PrepareGpuTarget(viewRender));
     }
@@ -152,7 +152,7 @@ public sealed class PictureCapture : IDisposable
     private Shot? ReadBack(int texWidth)
     {
         if (viewRender is null) return null;
-        var buffer = ReadBuffer.Rent(viewRender.Width * viewRender.Height * 4);
+        var buffer = ReadBuffer.Rent(host, viewRender.Width * viewRender.Height * 4);
         try
         {
             host.Graphics.ReadPixels(viewRender, buffer.Pixels);
@@ -233,46 +233,59 @@ public sealed class PictureCapture : IDisposable
         if (shot.Error != null) host.Log.Error(shot.Error);
     }
 
+    // The host's spare read-back buffer. One is enough: a run captures one picture at a time.
+    private sealed class Spare
+    {
+        public ReadBuffer? Buffer;
+    }
+
     /// <summary>
     /// A read-back buffer with a count of what still reads it (the full-size texture, a running
-    /// shrink); the last to let go keeps it for the next capture of the run.
+    /// shrink); the last to let go keeps it as its host's spare for the next capture of the run.
     /// </summary>
     private sealed class ReadBuffer
     {
-        // One is enough: a run captures one picture at a time.
-        private static ReadBuffer? spare;
+        private readonly Spare home;
         private int holders = 1;
 
-        private ReadBuffer(byte[] pixels) => Pixels = pixels;
+        private ReadBuffer(Spare home, byte[] pixels)
+        {
+            this.home = home;
+            Pixels = pixels;
+        }
 
         public byte[] Pixels { get; }
 
-        public static ReadBuffer Rent(int length)
+        private static Spare SpareOf(GameHost host) => host.Items.Get(() => new Spare());
+
+        public static ReadBuffer Rent(GameHost host, int length)
         {
-            if (Interlocked.Exchange(ref spare, null) is { } b && b.Pixels.Length == length)
+            var home = SpareOf(host);
+            if (Interlocked.Exchange(ref home.Buffer, null) is { } b && b.Pixels.Length == length)
             {
                 b.holders = 1;
                 return b;
             }
             // The read-back writes every byte: no need to clear 4 MiB first.
-            return new ReadBuffer(GC.AllocateUninitializedArray<byte>(length));
+            return new ReadBuffer(home, GC.AllocateUninitializedArray<byte>(length));
         }
 
         /// <summary>
         /// Have a spare ready for the run's first capture, its pages written once on a worker: the
         /// read-back in the finishing frame then does not fault 4 MiB of fresh memory in.
         /// </summary>
-        public static void Warm(int length, BackgroundJobs background)
+        public static void Warm(GameHost host, int length)
         {
-            if (Volatile.Read(ref spare) is { } ready && ready.Pixels.Length == length) return;
-            background.Run(() =>
+            var home = SpareOf(host);
+            if (Volatile.Read(ref home.Buffer) is { } ready && ready.Pixels.Length == length) return;
+            host.Background.Run(() =>
             {
                 var pixels = GC.AllocateUninitializedArray<byte>(length);
                 pixels.AsSpan().Clear();
                 return pixels;
             }, job =>
             {
-                if (job.Result is { } pixels) Interlocked.CompareExchange(ref spare, new ReadBuffer(pixels), null);
+                if (job.Result is { } pixels) Interlocked.CompareExchange(ref home.Buffer, new ReadBuffer(home, pixels), null);
             });
         }
 
@@ -282,7 +295,7 @@ public sealed class PictureCapture : IDisposable
         public void Drop()
         {
             if (holders <= 0 || --holders > 0) return;
-            Interlocked.Exchange(ref spare, this);
+            Interlocked.Exchange(ref home.Buffer, this);
         }
     }
 }
