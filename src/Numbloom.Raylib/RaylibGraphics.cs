@@ -143,29 +143,4 @@ public sealed partial class RaylibGraphics : IGraphics
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)
-    {
-        if (skipping || rect.Width <= 0 || rect.Height <= 0) return;
-        var r = rect.ToTopLeft(TargetHeight);
-        float half = Math.Min(rect.Width, rect.Height) / 2;
-        float radius = Math.Min(cornerRadius, half);
-        if (radius < 0.5f)
-        {
-            Raylib.DrawRectangleRec(r, color.ToRaylib());
-            return;
-        }
-        // raylib takes the radius as a fraction of half the shorter side.
-        int segments = Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 * radius / 4f), 4, 64);
-        Raylib.DrawRectangleRounded(r, radius / half, segments, color.ToRaylib());
-    }
-
-    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color)
-    {
-        if (skipping || outerRadius <= 0 || innerRadius >= outerRadius) return;
-        var c = new Vector2(center.X, TargetHeight - center.Y);
-        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outerRadius / 4f), 24, 256);
-        if (innerRadius <= 0) Raylib.DrawCircleSector(c, outerRadius, 0f, 360f, segments, color.ToRaylib());
-        else Raylib.DrawRing(c, innerRadius, outerRadius, 0f, 360f, segments, color.ToRaylib());
-    }
 }

@@ -13,10 +13,10 @@ public sealed class RaylibWindow : IDisposable
     private bool inFrame;
     private bool disposed;
 
-    /// <param name="msaa">4x multisampling for smooth shape edges; turn off if a driver refuses it.</param>
+    /// <param name="msaa">4x multisampling of the whole window; shapes smooth their own edges without it.</param>
     /// <param name="logLevel">raylib's own console output; warnings and errors by default.</param>
     public RaylibWindow(string title, int width = 600, int height = 1000, bool fullscreen = false,
-        bool msaa = true, TraceLogLevel logLevel = TraceLogLevel.Warning)
+        bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
