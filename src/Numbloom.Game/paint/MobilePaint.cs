@@ -153,7 +153,9 @@ public sealed partial class MobilePaint : Component
         mesh.uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) };
         mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
         mesh.RecalculateNormals();
-        mesh.tangents = Enumerable.Repeat(new Vector4(1, 0, 0, -1), 4).ToArray();
+        // Spelled out: LINQ over Vector4 is compiled on first use, in the frame the picture opens.
+        var tangent = new Vector4(1, 0, 0, -1);
+        mesh.tangents = new[] { tangent, tangent, tangent, tangent };
         var collider = GetComponent<MeshCollider>() ?? gameObject.AddComponent<MeshCollider>();
         collider.sharedMesh = mesh;
         var pan = cam?.GetComponent<CameraPan>();
