@@ -55,7 +55,7 @@ public sealed class PictureProgress
     /// <summary>Set up every label and fill every stored area in its colour; counts them.</summary>
     public void Restore(MobilePaint paint)
     {
-        int odd = 0;
+        int odd = 0, painted = 0;
         string? firstOdd = null;
         for (int k = 0; k < ColorCount && k < Regions.Count; k++)
         {
@@ -76,12 +76,14 @@ public sealed class PictureProgress
                     if (v != 1 && odd++ == 0) firstOdd = $"{PrefKeys.Area(F, N, k, a)} = {v}";
                     paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
                     Regions[k].coloredRegions++;
+                    painted++;
                 }
             }
             coloredTexts += Regions[k].coloredRegions;
             m.updateUI(k, false);
         }
-        paint.textureNeedsUpdate = true;
+        // A picture opened blank keeps the surface already on the GPU: 4 MiB not uploaded again.
+        if (painted > 0) paint.textureNeedsUpdate = true;
         WriteOverall();
         if (odd > 0) m.Host.Log.Warning($"Picture {F} {N}: {odd} stored area value(s) other than 1 read as coloured ({firstOdd}).");
         if (ColorCount > 0 && Regions.All(r => r.coloredRegions == r.totalRegions)) MarkCompleteAtOpen();

@@ -84,4 +84,27 @@ public sealed class PicturePreloadTests : IDisposable
         Assert.NotSame(job.Result!.Mask, game.Find<MobilePaint>().maskTex);
         Assert.Equal(2, GameConfig.regionNumber);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_preloaded_surface_is_sent_to_the_screen_again_only_when_stored_areas_were_painted_on_it(bool stored)
+    {
+        GameConfig.SetTutorialSkip();
+        GameConfig.folderName = "Valentine";
+        GameConfig.regionNumber = 2;
+        if (stored) GameConfig.setRegionProgress(PrefKeys.Area("Valentine", 2, 0, 0), 1);
+        PicturePreload.Start(game.Host, "Valentine", 2);
+        var blank = PicturePreload.Paint!;
+        game.Driver.Frame();
+        int prepared = blank.Result!.Version;
+        game.Load(GameScenes.Painter);
+        game.Driver.Frames(3);
+
+        var paint = game.Find<MobilePaint>();
+        Assert.Same(blank.Result, paint.tex);
+        if (stored) Assert.True(paint.tex!.Version > prepared, "the restored area never reached the screen");
+        else Assert.Equal(prepared, paint.tex!.Version);
+        game.AssertNoErrors();
+    }
 }
