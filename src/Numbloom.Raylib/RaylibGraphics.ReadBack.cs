@@ -22,6 +22,7 @@ public sealed partial class RaylibGraphics
         }
         Rlgl.DrawRenderBatchActive();
         // GL keeps texture rows bottom-up, which is already the engine's order.
+        if (GlReadBack.TryReadTexture(handle.Target.Texture.Id, into)) return;
         var image = Raylib.LoadImageFromTexture(handle.Target.Texture);
         try
         {
@@ -38,10 +39,19 @@ public sealed partial class RaylibGraphics
     /// The screen's pixels, RGBA rows bottom-up. Reads the frame being drawn, so call it after the
     /// frame's drawing and before it is presented.
     /// </summary>
-    public byte[] ReadScreen(out int width, out int height)
+    public unsafe byte[] ReadScreen(out int width, out int height)
     {
         if (inTextureMode)
             throw new InvalidOperationException($"{nameof(ReadScreen)} was called while drawing into render target '{currentTarget?.Name}'; end the target first.");
+        Rlgl.DrawRenderBatchActive();
+        (width, height) = ScreenPixelSize();
+        // GL's rows are bottom-up, the engine's order: read straight into the result.
+        var pixels = new byte[width * height * 4];
+        if (GlReadBack.TryReadScreen(width, height, pixels))
+        {
+            OpaqueAlpha(pixels);
+            return pixels;
+        }
         var image = CaptureScreenTopDown();
         try
         {
@@ -53,12 +63,52 @@ public sealed partial class RaylibGraphics
     }
 
     /// <summary>The current back buffer as a raylib image, rows top-down (raylib's order).</summary>
-    internal static Image CaptureScreenTopDown()
+    internal static unsafe Image CaptureScreenTopDown()
     {
         Rlgl.DrawRenderBatchActive();
+        var (w, h) = ScreenPixelSize();
+        // One native image, read into and turned over in place (raylib's read makes two).
+        var data = (byte*)Raylib.MemAlloc((uint)(w * h * 4));
+        if (data != null)
+        {
+            var span = new Span<byte>(data, w * h * 4);
+            if (GlReadBack.TryReadScreen(w, h, span))
+            {
+                FlipRowsInPlace(span, w * 4, h);
+                OpaqueAlpha(span);
+                return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            Raylib.MemFree(data);
+        }
         var image = Raylib.LoadImageFromScreen();
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         return image;
+    }
+
+    // The framebuffer's size in pixels, as raylib reads the screen.
+    private static (int Width, int Height) ScreenPixelSize()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        return ((int)(Raylib.GetScreenWidth() * scale.X), (int)(Raylib.GetScreenHeight() * scale.Y));
+    }
+
+    // The screen's alpha is what blending left behind, not a transparency: reads are opaque.
+    private static void OpaqueAlpha(Span<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+    }
+
+    private static void FlipRowsInPlace(Span<byte> rgba, int stride, int height)
+    {
+        byte[] scratch = new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = rgba.Slice(top * stride, stride);
+            var b = rgba.Slice(bottom * stride, stride);
+            a.CopyTo(scratch);
+            b.CopyTo(a);
+            scratch.CopyTo(b);
+        }
     }
 
     private static unsafe byte[] FlipRows(Image image)
