@@ -21,6 +21,8 @@ public sealed partial class RaylibGraphics
         if (t.Width == 0 || t.Height == 0 || t.Released) return null;
         if (t.BackendHandle is not TextureHandle handle)
         {
+            // Pixels let go after an upload whose GPU copy is gone cannot come back.
+            if (t.PixelsDropped) return null;
             Raylib_cs.Texture2D gpu;
             fixed (byte* p = t.Pixels)
             {
@@ -33,8 +35,10 @@ public sealed partial class RaylibGraphics
             t.BackendHandle = handle;
             t.UploadCount++;
             textures.Add((new WeakReference<EngineTexture>(t), handle));
+            // GL keeps its own copy of what it was given.
+            t.DropPixels();
         }
-        else if (handle.UploadedVersion != t.Version)
+        else if (handle.UploadedVersion != t.Version && !t.PixelsDropped)
         {
             // Draws already batched this frame must see the old pixels.
             Rlgl.DrawRenderBatchActive();

@@ -53,6 +53,24 @@ public sealed class Texture2D : ITextureSource, IDisposable
     /// <summary>Number of uploads the backend made; lets tests check upload batching.</summary>
     public int UploadCount { get; set; }
 
+    /// <summary>
+    /// Set where nothing reads the pixels once they are on the GPU (a thumbnail, an icon): a backend
+    /// that keeps its own copy lets them go after the first upload (<see cref="DropPixels"/>). A
+    /// backend that draws from the pixels never does.
+    /// </summary>
+    public bool GpuOnly { get; set; }
+
+    /// <summary>The pixels went after their upload: <see cref="Pixels"/> is empty and later changes cannot be shown.</summary>
+    public bool PixelsDropped { get; private set; }
+
+    /// <summary>Let the CPU copy go, if the texture is <see cref="GpuOnly"/>; called by a backend once it holds the pixels itself.</summary>
+    public void DropPixels()
+    {
+        if (!GpuOnly || PixelsDropped) return;
+        Pixels = Array.Empty<byte>();
+        PixelsDropped = true;
+    }
+
     /// <summary>Set by <see cref="Dispose"/>: the backend frees its GPU copy and draws nothing for it.</summary>
     public bool Released { get; private set; }
 

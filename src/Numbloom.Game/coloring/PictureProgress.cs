@@ -172,7 +172,12 @@ public sealed class PictureProgress
             host.Log.Warning($"Could not delete the thumbnail {file}: {e.Message}");
         }
         if (GameConfig.regionIcons is { } icons && N - 1 >= 0 && N - 1 < icons.Length)
-            icons[N - 1] = host.Services.Assets.LoadTexture(PicturePaths.BlankThumbnail(F, N));
+        {
+            var blank = host.Services.Assets.LoadTexture(PicturePaths.BlankThumbnail(F, N));
+            // Only shown: once on the GPU its pixels may go.
+            if (blank != null) blank.GpuOnly = true;
+            icons[N - 1] = blank;
+        }
     }
 
     /// <summary>True when this call found every area coloured for the first time; stores the flag.</summary>

@@ -220,7 +220,7 @@ public sealed class PictureCapture : IDisposable
     {
         if (shot.Thumbnail is not { } pixels || GameConfig.regionIcons is not { } icons) return;
         if (shot.Number - 1 < 0 || shot.Number - 1 >= icons.Length || shot.Folder != F) return;
-        var tex = new Texture2D(ThumbnailSize, ThumbnailSize, pixels, $"{shot.Folder}/{shot.Number}");
+        var tex = new Texture2D(ThumbnailSize, ThumbnailSize, pixels, $"{shot.Folder}/{shot.Number}") { GpuOnly = true };
         tex.Apply();
         icons[shot.Number - 1] = tex;
     }

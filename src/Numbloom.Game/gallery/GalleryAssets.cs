@@ -67,11 +67,18 @@ internal sealed class GalleryAssets
         if (cache.TryGetValue(k, out var job)) return job;
         string path = "Promos/" + k.ToString(CultureInfo.InvariantCulture) + "Icon";
         var assets = host.Services.Assets;
-        job = host.Background.Run<(Texture2D? Texture, string? Error)>(() => (TryLoad(assets, path, out var error), error), done =>
+        job = host.Background.Run<(Texture2D? Texture, string? Error)>(() => (ShownOnly(TryLoad(assets, path, out var error)), error), done =>
         {
             if (done.Result.Error is { } error) WarnNotLoaded(host.Log, path, error);
         });
         cache[k] = job;
         return job;
+    }
+
+    // Promotion icons are only shown: once on the GPU their pixels may go.
+    private static Texture2D? ShownOnly(Texture2D? icon)
+    {
+        if (icon != null) icon.GpuOnly = true;
+        return icon;
     }
 }

@@ -75,6 +75,8 @@ internal sealed class ThumbnailLoads
             if (request.blankError != null) GalleryAssets.WarnNotLoaded(Host.Log, request.blankPath, request.blankError);
             texture = request.blank;
         }
+        // Thumbnails are only shown: once on the GPU their pixels may go.
+        if (texture != null) texture.GpuOnly = true;
         if ((uint)index < (uint)icons.Length) icons[index] = texture;
         if (--outstanding == 0)
         {

@@ -29,7 +29,8 @@ public static class DrawnArt
     /// <summary>A texture of a host's own over a copy of the drawn pixels.</summary>
     internal static Texture2D Texture(int size, byte[] pixels, string name)
     {
-        var tex = new Texture2D(size, size, (byte[])pixels.Clone(), name);
+        // Only shown: once on the GPU the copy may go (the drawn pixels stay for the next host).
+        var tex = new Texture2D(size, size, (byte[])pixels.Clone(), name) { GpuOnly = true };
         tex.Apply();
         return tex;
     }
