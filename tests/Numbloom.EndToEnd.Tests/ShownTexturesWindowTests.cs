@@ -39,7 +39,7 @@ public sealed class ShownTexturesWindowTests : IDisposable
         int inkFirst = DarkPixels(first), inkBack = DarkPixels(back);
         Assert.True(inkFirst > 2000, $"the first gallery shows almost no thumbnail ink ({inkFirst} dark pixels)");
         Assert.True(inkBack > inkFirst * 3 / 4, $"back in the gallery {inkBack} dark pixels, at first {inkFirst}");
-        // The colouring scene's buttons are drawn icons, uploaded there for the first time.
+        // The colouring scene draws too: the picture under its ink and the drawn button icons.
         Assert.True(DarkPixels(painter) > 2000, "the colouring scene shows no picture or icons");
     }
 
