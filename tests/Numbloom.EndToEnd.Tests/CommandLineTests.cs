@@ -1,0 +1,54 @@
+namespace Numbloom.EndToEnd.Tests;
+
+using Numbloom.App;
+
+/// <summary>The quick reading of plain command lines agrees with the full parser, and leaves it everything else.</summary>
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], bool> Lines => new()
+    {
+        { [], true },
+        { ["--data-dir", "/tmp/d", "--replay", "s.txt", "--frame-log", "f.txt", "--no-splash"], true },
+        { ["--window", "800x1200", "--fullscreen", "--seed", "42", "--scene", "Painter", "--ads", "none"], true },
+        { ["--import", "my cat.png", "--preset", "easy", "--headless", "--no-pacing"], true },
+        { ["--no-splash", "--headless", "--seed", "007"], true },
+        { ["--window", "10x10", "--ads", "sometimes"], true }, // checked later, the same way for both
+        { ["--help"], false },
+        { ["-h"], false },
+        { ["-?"], false },
+        { ["--version"], false },
+        { ["--seed=5"], false },
+        { ["--seed", "-3"], false },
+        { ["--seed", "+3"], false },
+        { ["--seed", " 3"], false },
+        { ["--seed", "\u0663"], false },
+        { ["--seed", "99999999999"], false },
+        { ["--seed", "x"], false },
+        { ["--fullscreen", "true"], false },
+        { ["--fullscreen", "false", "--no-splash"], false },
+        { ["--seed", "1", "--seed", "2"], false },
+        { ["--no-splash", "--no-splash"], false },
+        { ["--bogus"], false },
+        { ["stray"], false },
+        { ["@more.rsp"], false },
+        { ["--replay", "@script.txt"], false },
+        { ["--data-dir", ""], false },
+        { ["--replay", "--seed", "3"], false },
+        { ["--window"], false },
+        { ["--DATA-DIR", "d"], false },
+        { ["--", "--no-splash"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Quick_reading_matches_the_full_parser_or_leaves_the_line_to_it(string[] args, bool quick)
+    {
+        var read = QuickCommandLine.TryParse(args);
+        Assert.Equal(quick, read is not null);
+        if (read is null) return;
+        var full = new FullCommandLine();
+        var parsed = full.Root.Parse(args);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(full.Values(parsed), read);
+    }
+}
