@@ -30,6 +30,22 @@ public static class DataFolders
         return Path.Combine(Home(getEnv), ".local", "share", AppFolderName);
     }
 
+    /// <summary>
+    /// What the game can lose and make again (the start's compilation profile):
+    /// $XDG_CACHE_HOME/numbloom, else ~/.cache/numbloom; null when there is no home folder.
+    /// </summary>
+    public static string? CacheFolder() => CacheFolder(Environment.GetEnvironmentVariable);
+
+    public static string? CacheFolder(Func<string, string?> getEnv)
+    {
+        ArgumentNullException.ThrowIfNull(getEnv);
+        // A relative XDG_CACHE_HOME is invalid and must be ignored.
+        string? xdg = getEnv("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(Path.GetFullPath(xdg), AppFolderName);
+        return HomeOrNull(getEnv) is { } home ? Path.Combine(home, ".cache", AppFolderName) : null;
+    }
+
     /// <summary>The player's Pictures folder (as xdg-user-dir reports it, else ~/Pictures) + "/Numbloom".</summary>
     public static string GalleryFolder() => GalleryFolder(Environment.GetEnvironmentVariable, QueryXdgUserDir);
 

@@ -17,6 +17,16 @@ public sealed class DataFoldersTests
         Assert.Equal(expected, DataFolders.DataFolder(option, env));
     }
 
+    [Theory]
+    [InlineData("/xdg/cache", "/xdg/cache/numbloom")]
+    [InlineData("relative/cache", "/home/ann/.cache/numbloom")]
+    [InlineData("", "/home/ann/.cache/numbloom")]
+    [InlineData(null, "/home/ann/.cache/numbloom")]
+    public void Cache_folder_prefers_xdg_then_home(string? xdg, string expected)
+    {
+        Assert.Equal(expected, DataFolders.CacheFolder(Env(("HOME", "/home/ann"), ("XDG_CACHE_HOME", xdg!))));
+    }
+
     [Fact]
     public void Relative_data_dir_option_becomes_absolute()
     {
