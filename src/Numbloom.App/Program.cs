@@ -4,12 +4,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartupJitProfile.Start();
         if (QuickCommandLine.TryParse(args) is { } quick) return Start(quick);
         var commandLine = new FullCommandLine();
         commandLine.Root.SetAction(parsed => Start(commandLine.Values(parsed)));
         return commandLine.Root.Parse(args).Invoke();
     }
 
-    private static int Start(CommandLineValues values) => values.ToOptions() is { } options ? GameLauncher.Run(options) : 2;
+    private static int Start(CommandLineValues values)
+    {
+        if (values.ToOptions() is not { } options) return 2;
+        // Only a start of the game records what a start compiles: help or a mistyped option would not.
+        StartupJitProfile.Start();
+        return GameLauncher.Run(options);
+    }
 }
