@@ -14,7 +14,7 @@ public static class Program
     {
         if (values.ToOptions() is not { } options) return 2;
         // Only a start of the game records what a start compiles: help or a mistyped option would not.
-        StartupJitProfile.Start();
+        StartupWarmUp.Begin(window: !options.Headless && options.Import == null);
         return GameLauncher.Run(options);
     }
 }
