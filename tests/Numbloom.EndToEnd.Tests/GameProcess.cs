@@ -68,8 +68,6 @@ public sealed class GameProcess : IDisposable
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
-        // The game's cache (its start's compilation profile) stays with this run, not in the home folder.
-        psi.Environment["XDG_CACHE_HOME"] = PathOf("cache");
         psi.ArgumentList.Add(AppDll);
         foreach (var a in new[] { "--data-dir", DataDirArgument ?? DataDir, "--replay", file }) psi.ArgumentList.Add(a);
         if (!Splash) psi.ArgumentList.Add("--no-splash");
