@@ -13,7 +13,8 @@ public static class Program
     private static int Start(CommandLineValues values)
     {
         if (values.ToOptions() is not { } options) return 2;
-        // Only a start of the game records what a start compiles: help or a mistyped option would not.
+        // After the options are known good: the warm-up also starts the compilation profile, which
+        // help or a mistyped option must not overwrite with their few methods.
         StartupWarmUp.Begin(window: !options.Headless && options.Import == null);
         return GameLauncher.Run(options);
     }
