@@ -26,6 +26,7 @@ public sealed partial class MainUiHandler
         var icons = new Texture2D?[SelectedCount];
         GameConfig.regionIcons = icons;
         GameConfig.folderName = category_names[GameConfig.categoryIndex];
+        PrefetchPromos();
         if (!loads.Start(SelectedPictures, icons)) loadInScroller(null);
     }
 

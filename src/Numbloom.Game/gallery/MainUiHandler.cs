@@ -113,6 +113,19 @@ public sealed partial class MainUiHandler : Component
     /// <summary>Tile count for a number of pictures with the promotion rules in force.</summary>
     public static int TileCount(int pictures, int maxPromos = PromoAds, int offset = adOffset) => GalleryGrid.TileCount(pictures, maxPromos, offset);
 
+    /// <summary>
+    /// Start reading, off the main thread and before the grid needs them, the promotion icons the
+    /// selected category's grid places, in its order. Each grid reads its own: the others would
+    /// only sit in memory.
+    /// </summary>
+    private void PrefetchPromos()
+    {
+        int promos = inHousePromoUrls.Count;
+        if (promos == 0) return;
+        int placed = Math.Min(promos, TileCount(SelectedCount) - SelectedCount);
+        GalleryAssets.Prefetch(Host, Enumerable.Range(0, placed).Select(i => (adsId + i) % promos));
+    }
+
     protected override void Awake()
     {
         if (!HasSceneReferences())
@@ -124,9 +137,7 @@ public sealed partial class MainUiHandler : Component
 
         loadCategories();
         addInHousePromoUrls();
-        // Read off the main thread before the grid needs them, the next ones shown first.
-        int promos = inHousePromoUrls.Count;
-        GalleryAssets.Prefetch(Host, Enumerable.Range(0, promos).Select(i => (adsId + i) % promos));
+        PrefetchPromos();
         // Back from the colouring scene: the thumbnails are still in the shared array.
         if (GameConfig.isInitilized && ThumbnailsMatchCategory())
         {

@@ -111,4 +111,30 @@ public sealed class GalleryBackgroundReadTests : IDisposable
         Assert.Equal(1, m.GridBuildCount);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void Each_grid_reads_the_promotion_icons_it_places_before_it_is_built()
+    {
+        using var game = Gallery.NewGame(library, work);
+        game.Load(GameScenes.Main);
+        var m = game.Find<MainUiHandler>();
+        work.Release();
+        Gallery.WaitForGrid(game, m);
+        // Four pictures: one promotion tile, the first icon; the other fifteen were not read.
+        Assert.Equal("Promos/0Icon", Look(m, MainUiHandler.AdTag, 0));
+        File.Delete(Path.Combine(library, "Promos", "2Icon.png"));
+
+        // The next grid's icon is read with its thumbnails, so the grid shows it when built.
+        work.Hold = true;
+        Gallery.Tap(game, Gallery.Chip(m, 1));
+        work.Release();
+        Gallery.WaitForGrid(game, m);
+        Assert.Equal("Promos/1Icon", Look(m, MainUiHandler.AdTag, 1));
+
+        // The one after that was read only now, when its file was gone.
+        work.Hold = false;
+        Gallery.Tap(game, Gallery.Chip(m, 0));
+        Gallery.WaitForGrid(game, m);
+        Assert.Null(Look(m, MainUiHandler.AdTag, 2));
+    }
 }
