@@ -35,7 +35,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         var data = new ClipData(wavBytes);
         // raylib's "sample count" here counts frames (one sample per channel).
         data.Length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f;
-        data.Sound = Raylib.LoadSoundFromWave(wave);
+        data.LoadSound(wave);
         Raylib.UnloadWave(wave);
         clips.Add(data);
         return new AudioClip(name, data.Length, data);
@@ -138,15 +138,31 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     {
         private readonly Dictionary<int, Sound> aliases = new();
         private byte* streamBytes;
+        private Sound sound;
+        private bool soundLoaded;
 
         public float Length { get; set; }
-        public Sound Sound { get; set; }
         public Music? Music { get; private set; }
+
+        /// <summary>The clip in the device's format, ready for one-shots (the loop stream decodes on its own).</summary>
+        public void LoadSound(Wave wave)
+        {
+            sound = Raylib.LoadSoundFromWave(wave);
+            soundLoaded = true;
+        }
 
         public Sound AliasFor(int channel)
         {
             if (!aliases.TryGetValue(channel, out var alias))
-                aliases[channel] = alias = Raylib.LoadSoundAlias(Sound);
+            {
+                if (!soundLoaded)
+                {
+                    var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+                    LoadSound(wave);
+                    Raylib.UnloadWave(wave);
+                }
+                aliases[channel] = alias = Raylib.LoadSoundAlias(sound);
+            }
             return alias;
         }
 
@@ -168,6 +184,13 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
                 return null;
             }
             m.Looping = true;
+            // A clip that loops plays from its stream: the device-format copy made for one-shots
+            // (the largest copy of the clip: 20 s of music is about 7 MB) goes, unless one-shots use it.
+            if (soundLoaded && aliases.Count == 0)
+            {
+                Raylib.UnloadSound(sound);
+                soundLoaded = false;
+            }
             return Music = m;
         }
 
@@ -175,7 +198,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         {
             foreach (var a in aliases.Values) Raylib.UnloadSoundAlias(a);
             aliases.Clear();
-            Raylib.UnloadSound(Sound);
+            if (soundLoaded) Raylib.UnloadSound(sound);
+            soundLoaded = false;
             if (Music is { } m) Raylib.UnloadMusicStream(m);
             Music = null;
             if (streamBytes != null) NativeMemory.Free(streamBytes);
