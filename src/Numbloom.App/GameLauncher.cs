@@ -63,7 +63,6 @@ public static class GameLauncher
         // Opening a window is the slowest step of a start (GL and its drivers load); the preferences,
         // the catalog and the drawn art are made on workers meanwhile. An import runs first, before any window.
         WarmUpAhead();
-        NativeHeap.ReturnLargeBlocks();
         bool windowFirst = !options.Headless && options.Import == null;
         // An import adds to the catalog: then the gallery reads it itself, once the picture is in.
         bool readCatalog = options.Import == null;
