@@ -52,9 +52,10 @@ public sealed partial class RaylibGraphics
             OpaqueAlpha(pixels);
             return pixels;
         }
-        var image = CaptureScreenTopDown();
+        var image = Raylib.LoadImageFromScreen();
         try
         {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             width = image.Width;
             height = image.Height;
             return FlipRows(image);
@@ -62,27 +63,12 @@ public sealed partial class RaylibGraphics
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>The current back buffer as a raylib image, rows top-down (raylib's order).</summary>
-    internal static unsafe Image CaptureScreenTopDown()
+    /// <summary>The screen's pixels, RGBA rows top-down (as image files store them), in one buffer.</summary>
+    internal byte[] ReadScreenTopDown(out int width, out int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        var (w, h) = ScreenPixelSize();
-        // One native image, read into and turned over in place (raylib's read makes two).
-        var data = (byte*)Raylib.MemAlloc((uint)(w * h * 4));
-        if (data != null)
-        {
-            var span = new Span<byte>(data, w * h * 4);
-            if (GlReadBack.TryReadScreen(w, h, span))
-            {
-                FlipRowsInPlace(span, w * 4, h);
-                OpaqueAlpha(span);
-                return new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            }
-            Raylib.MemFree(data);
-        }
-        var image = Raylib.LoadImageFromScreen();
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return image;
+        var pixels = ReadScreen(out width, out height);
+        FlipRowsInPlace(pixels, width * 4, height);
+        return pixels;
     }
 
     // The framebuffer's size in pixels, as raylib reads the screen.

@@ -120,23 +120,18 @@ public sealed class RaylibWindow : IDisposable
         else pendingShots.Add(path);
     }
 
-    private static unsafe void WriteScreenshot(string path)
+    private void WriteScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = RaylibGraphics.CaptureScreenTopDown();
-        byte[] png;
-        try
-        {
-            // The game's own encoder, so screenshots and thumbnails come out of one codec.
-            png = PngCodec.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
-        }
-        finally { Raylib.UnloadImage(image); }
+        var pixels = Graphics.ReadScreenTopDown(out int width, out int height);
         // The rename means a reader never sees half a file.
         string temp = $"{full}.{Environment.ProcessId}.tmp";
         try
         {
-            File.WriteAllBytes(temp, png);
+            // The game's own encoder, so screenshots and thumbnails come out of one codec; written
+            // as it is encoded, not held whole first.
+            using (var file = File.Create(temp)) PngCodec.Encode(pixels, width, height, file);
             File.Move(temp, full, overwrite: true);
         }
         finally

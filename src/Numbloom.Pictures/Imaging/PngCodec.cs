@@ -24,9 +24,13 @@ public static class PngCodec
     public static byte[] Encode(byte[] rgbaTopDown, int width, int height)
     {
         using var ms = new MemoryStream();
-        new ImageWriter().WritePng(rgbaTopDown, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        Encode(rgbaTopDown, width, height, ms);
         return ms.ToArray();
     }
+
+    /// <summary>Encodes RGBA bytes, rows from the top, as a PNG file written to <paramref name="output"/>.</summary>
+    public static void Encode(byte[] rgbaTopDown, int width, int height, Stream output) =>
+        new ImageWriter().WritePng(rgbaTopDown, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
 
     public static byte[] EncodeJpeg(RgbaImage image, int quality)
     {
