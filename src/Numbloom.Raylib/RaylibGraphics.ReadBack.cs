@@ -67,7 +67,7 @@ public sealed partial class RaylibGraphics
     internal byte[] ReadScreenTopDown(out int width, out int height)
     {
         var pixels = ReadScreen(out width, out height);
-        FlipRowsInPlace(pixels, width * 4, height);
+        Numbloom.Engine.Imaging.Png.FlipRowsInPlace(pixels, width, height);
         return pixels;
     }
 
@@ -82,19 +82,6 @@ public sealed partial class RaylibGraphics
     private static void OpaqueAlpha(Span<byte> rgba)
     {
         for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-    }
-
-    private static void FlipRowsInPlace(Span<byte> rgba, int stride, int height)
-    {
-        byte[] scratch = new byte[stride];
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var a = rgba.Slice(top * stride, stride);
-            var b = rgba.Slice(bottom * stride, stride);
-            a.CopyTo(scratch);
-            b.CopyTo(a);
-            scratch.CopyTo(b);
-        }
     }
 
     private static unsafe byte[] FlipRows(Image image)
