@@ -68,7 +68,7 @@ public class GalleryStartBenchmarks
     }
 
     /// <summary>A 256 x 256 picture with some structure, so it compresses like a real thumbnail.</summary>
-    private static byte[] Thumbnail(int seed, int variant)
+    internal static byte[] Thumbnail(int seed, int variant)
     {
         const int size = 256;
         var px = new byte[size * size * 4];
