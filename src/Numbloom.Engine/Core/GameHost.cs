@@ -30,7 +30,15 @@ public sealed class GameHost
         SceneManager = new SceneManager(this);
         EventSystem = new EventSystem(this);
         Renderer = new SceneRenderer(this);
+        processEvents = () => EventSystem.Process(Input);
+        drawFrame = Renderer.Draw;
+        loadScenes = SceneManager.EndOfFrame;
     }
+
+    // Made once: a lambda or method group handed to Guard each frame would be a new delegate each time.
+    private readonly Action processEvents;
+    private readonly Action drawFrame;
+    private readonly Action loadScenes;
 
     public IGraphics Graphics { get; }
     public HostServices Services { get; }
@@ -88,7 +96,7 @@ public sealed class GameHost
         Input.Set(input);
         if (input.QuitRequested && !QuitRequested) Close();
         Background.Tick();
-        Guard(() => EventSystem.Process(Input), "event system");
+        Guard(processEvents, "event system");
 
         // One reused snapshot and no per-call delegate or text: a quiet frame allocates nothing per component.
         var walk = snapshot.Take(components, out int count);
@@ -118,11 +126,11 @@ public sealed class GameHost
         if (draw)
         {
             FrameObserver?.DrawStarted();
-            Guard(Renderer.Draw, "drawing");
+            Guard(drawFrame, "drawing");
             FrameObserver?.DrawEnded();
         }
         Scheduler.EndOfFrame();
-        Guard(SceneManager.EndOfFrame, "scene load");
+        Guard(loadScenes, "scene load");
         components.RemoveAll(c => c.IsDestroyed);
     }
 

@@ -27,6 +27,8 @@ public sealed class GameObject
     public Scene Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The components as the list itself, so engine walks enumerate them without boxing.</summary>
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.gameObject.ActiveInHierarchy ?? true);
@@ -56,7 +58,7 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.gameObject.GetComponentInChildren<T>();
             if (found != null) return found;
@@ -91,6 +93,16 @@ public sealed class GameObject
     }
 
     internal void RemoveDestroyedComponent(Component c) => components.Remove(c);
+
+    /// <summary>
+    /// Adds this object and its descendants that are not destroyed, depth first in hierarchy order:
+    /// the order of <see cref="SelfAndDescendants"/> without an iterator per level.
+    /// </summary>
+    internal void AddLiveTo(List<GameObject> into)
+    {
+        if (!IsDestroyed) into.Add(this);
+        foreach (var child in Transform.ChildList) child.gameObject.AddLiveTo(into);
+    }
 
     public IEnumerable<GameObject> SelfAndDescendants()
     {

@@ -20,6 +20,8 @@ public class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as the list itself, so engine walks enumerate them without boxing.</summary>
+    internal List<Transform> ChildList => children;
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }

@@ -48,7 +48,5 @@ public sealed class Camera : Component
     }
 
     /// <summary>The main camera of the active scene, if any.</summary>
-    public static Camera? Main(GameHost host) =>
-        host.SceneManager.ActiveScene.AllObjects().Select(g => g.GetComponent<Camera>())
-            .FirstOrDefault(c => c != null && c.isMain && c.isActiveAndEnabled);
+    public static Camera? Main(GameHost host) => host.SceneManager.ActiveScene.FindMainCamera();
 }

@@ -16,16 +16,36 @@ public sealed class SceneRenderer
     public Color ScreenClearColor { get; set; } = Color.White;
     public int FramesDrawn { get; private set; }
 
-    private IEnumerable<GameObject> LiveObjects() =>
-        host.SceneManager.ActiveScene.AllObjects().Concat(host.SceneManager.PersistentScene.AllObjects());
+    // Every walk fills lists lent from these and gives them back, so a steady frame allocates none;
+    // a walk begun inside another (a capture rendered while drawing) simply gets lists of its own.
+    private readonly ListPool<GameObject> objectLists = new();
+    private readonly ListPool<Camera> cameraLists = new();
+    private readonly ListPool<Canvas> canvasLists = new();
+    private readonly ListPool<(int Order, MeshRenderer R)> rendererLists = new();
+    private readonly ListPool<Graphic> graphicLists = new();
+    private readonly ListPool<(Graphic Graphic, RectF? Clip)> uiLists = new();
+
+    /// <summary>The live objects of the active scene and then of the persistent one, in hierarchy order.</summary>
+    private List<GameObject> RentLiveObjects()
+    {
+        var objects = objectLists.Rent();
+        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
+        host.SceneManager.PersistentScene.AddLiveObjectsTo(objects);
+        return objects;
+    }
 
     internal void Draw()
     {
         var g = host.Graphics;
-        var cameras = LiveObjects().Select(o => o.GetComponent<Camera>()).Where(c => c is { isActiveAndEnabled: true })
-            .Cast<Camera>().OrderBy(c => c.depth).ToList();
-        foreach (var cam in cameras.Where(c => c.targetTexture is { Released: false }))
+        var objects = RentLiveObjects();
+        var cameras = cameraLists.Rent();
+        foreach (var o in objects)
+            if (o.GetComponent<Camera>() is { isActiveAndEnabled: true } c) cameras.Add(c);
+        objectLists.Return(objects);
+        SortByDepth(cameras);
+        foreach (var cam in cameras)
         {
+            if (cam.targetTexture is not { Released: false }) continue;
             // A target keeps its pixels: draw it again only when what it shows has changed.
             var signature = Signature(cam);
             var last = targetSignatures.GetOrCreateValue(cam.targetTexture!);
@@ -35,15 +55,21 @@ public sealed class SceneRenderer
             DrawWorld(g, cam);
             g.EndTarget();
         }
-        var screenCams = cameras.Where(c => c.targetTexture is null).ToList();
+        var screenCams = cameraLists.Rent();
+        foreach (var cam in cameras)
+            if (cam.targetTexture is null) screenCams.Add(cam);
+        cameraLists.Return(cameras);
         g.BeginTarget(null, screenCams.Count > 0 ? screenCams[0].backgroundColor : ScreenClearColor);
         foreach (var cam in screenCams) DrawWorld(g, cam);
-        foreach (var (graphic, clip) in UiDrawOrder())
+        cameraLists.Return(screenCams);
+        var ui = RentUiDrawOrder();
+        foreach (var (graphic, clip) in ui)
         {
             g.SetClip(clip);
             float ppu = graphic.gameObject.RectTransform.LossyScale.Y;
             graphic.Draw(g, graphic.rectTransform.WorldRect, ppu);
         }
+        ReturnUiDrawOrder(ui);
         g.SetClip(null);
         g.EndTarget();
         FramesDrawn++;
@@ -58,10 +84,12 @@ public sealed class SceneRenderer
         h.Add(cam.transform.Position);
         h.Add(cam.orthographicSize);
         h.Add(cam.backgroundColor);
-        foreach (var go in host.SceneManager.ActiveScene.AllObjects())
+        var objects = objectLists.Rent();
+        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
+        foreach (var go in objects)
         {
             if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (!c.enabled) continue;
                 if (c is MeshRenderer { sharedMaterial: { } m } mr)
@@ -73,6 +101,7 @@ public sealed class SceneRenderer
                 else if (c is Graphic gr) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.Tint); h.Add(gr.transform.Rotation); }
             }
         }
+        objectLists.Return(objects);
         return h.ToHashCode();
     }
 
@@ -89,18 +118,21 @@ public sealed class SceneRenderer
 
     private void DrawWorld(IGraphics g, Camera cam)
     {
-        var renderers = new List<(int Order, MeshRenderer R)>();
-        var worldGraphics = new List<Graphic>();
-        foreach (var go in host.SceneManager.ActiveScene.AllObjects())
+        var renderers = rendererLists.Rent();
+        var worldGraphics = graphicLists.Rent();
+        var objects = objectLists.Rent();
+        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
+        foreach (var go in objects)
         {
             if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (!c.enabled) continue;
                 if (c is MeshRenderer mr) renderers.Add((mr.sortingOrder, mr));
                 else if (c is Graphic gr && go.GetComponentInParent<Canvas>() is null) worldGraphics.Add(gr);
             }
         }
+        objectLists.Return(objects);
         SortStable(renderers);
         foreach (var (_, r) in renderers)
         {
@@ -121,21 +153,69 @@ public sealed class SceneRenderer
             if (rect.XMax < 0 || rect.YMax < 0 || rect.X > cam.PixelWidth || rect.Y > cam.PixelHeight) continue;
             gr.Draw(g, rect, ppu * gr.rectTransform.LossyScale.Y);
         }
+        rendererLists.Return(renderers);
+        graphicLists.Return(worldGraphics);
     }
 
     /// <summary>Every visible UI graphic in draw order with the clip rectangle it is drawn under.</summary>
     public IEnumerable<(Graphic Graphic, RectF? Clip)> UiDrawOrder()
     {
-        var canvases = LiveObjects().Select(o => o.GetComponent<Canvas>())
-            .Where(c => c is { isActiveAndEnabled: true } && c.transform.Parent is null).Cast<Canvas>()
-            .OrderBy(c => c.sortingOrder).ToList();
         var result = new List<(Graphic, RectF?)>();
+        FillUiDrawOrder(result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="UiDrawOrder"/> in a lent list, for the walks of every frame; give it back with
+    /// <see cref="ReturnUiDrawOrder"/>.
+    /// </summary>
+    internal List<(Graphic Graphic, RectF? Clip)> RentUiDrawOrder()
+    {
+        var list = uiLists.Rent();
+        FillUiDrawOrder(list);
+        return list;
+    }
+
+    internal void ReturnUiDrawOrder(List<(Graphic Graphic, RectF? Clip)> list) => uiLists.Return(list);
+
+    private void FillUiDrawOrder(List<(Graphic Graphic, RectF? Clip)> into)
+    {
+        var objects = RentLiveObjects();
+        var canvases = canvasLists.Rent();
+        foreach (var o in objects)
+            if (o.GetComponent<Canvas>() is { isActiveAndEnabled: true } c && c.transform.Parent is null) canvases.Add(c);
+        objectLists.Return(objects);
+        SortBySortingOrder(canvases);
         foreach (var canvas in canvases)
         {
             canvas.UpdateLayout();
-            Collect(canvas.gameObject, null, result);
+            Collect(canvas.gameObject, null, into);
         }
-        return result;
+        canvasLists.Return(canvases);
+    }
+
+    // Insertion sorts: stable, so ties keep scene order as OrderBy did, and with nothing to allocate.
+    // Depths compare as the default float comparer does (NaN first).
+    private static void SortByDepth(List<Camera> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            for (; j >= 0 && items[j].depth.CompareTo(item.depth) > 0; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
+    }
+
+    private static void SortBySortingOrder(List<Canvas> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            for (; j >= 0 && items[j].sortingOrder > item.sortingOrder; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
     }
 
     // A scene has a handful of renderers: an insertion sort keeps equal orders in scene order, as
@@ -154,14 +234,14 @@ public sealed class SceneRenderer
     private static void Collect(GameObject go, RectF? clip, List<(Graphic, RectF?)> into)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is Graphic g && g.enabled) into.Add((g, clip));
         if (go.GetComponent<ScrollRect>() is { enabled: true })
         {
             var r = go.RectTransform.WorldRect;
             clip = clip is { } c0 ? Intersect(c0, r) : r;
         }
-        foreach (var child in go.Transform.Children) Collect(child.gameObject, clip, into);
+        foreach (var child in go.Transform.ChildList) Collect(child.gameObject, clip, into);
     }
 
     private static RectF Intersect(RectF a, RectF b) =>

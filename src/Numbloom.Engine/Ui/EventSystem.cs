@@ -140,12 +140,14 @@ public sealed class EventSystem
     public Graphic? RaycastUi(Vector2 screen)
     {
         Graphic? top = null;
-        foreach (var (graphic, clip) in host.Renderer.UiDrawOrder())
+        var order = host.Renderer.RentUiDrawOrder();
+        foreach (var (graphic, clip) in order)
         {
             if (!graphic.raycastTarget) continue;
             if (clip is { } c && !c.Contains(screen)) continue;
             if (graphic.rectTransform.WorldRect.Contains(screen)) top = graphic;
         }
+        host.Renderer.ReturnUiDrawOrder(order);
         return top;
     }
 }
