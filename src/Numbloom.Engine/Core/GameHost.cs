@@ -88,11 +88,7 @@ public sealed class GameHost
     public void Frame(InputFrame input, float deltaTime, bool draw = true)
     {
         Time.Advance(deltaTime);
-        if (InputCapture is { IsCapturing: true } capture)
-        {
-            Guard(() => capture.Capture(input), "input capture");
-            input = new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
-        }
+        if (InputCapture is { IsCapturing: true } capture) input = Capture(capture, input);
         Input.Set(input);
         if (input.QuitRequested && !QuitRequested) Close();
         Background.Tick();
@@ -132,6 +128,13 @@ public sealed class GameHost
         Scheduler.EndOfFrame();
         Guard(loadScenes, "scene load");
         components.RemoveAll(c => c.IsDestroyed);
+    }
+
+    // Its own method: a lambda over Frame's parameter would allocate its closure on every frame.
+    private InputFrame Capture(IInputCapture capture, InputFrame input)
+    {
+        Guard(() => capture.Capture(input), "input capture");
+        return new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
     }
 
     internal void RegisterComponent(Component c)
