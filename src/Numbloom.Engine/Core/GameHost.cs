@@ -166,8 +166,12 @@ public sealed class GameHost
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var o in go.SelfAndDescendants().Reverse().ToArray())
+        // Children before their parents; the whole subtree is listed before any of it is touched.
+        var doomed = new List<GameObject>();
+        go.AddSelfAndDescendantsTo(doomed);
+        for (int i = doomed.Count - 1; i >= 0; i--)
         {
+            var o = doomed[i];
             o.IsDestroyed = true;
             foreach (var c in o.Components.ToArray()) DestroyComponent(c);
         }

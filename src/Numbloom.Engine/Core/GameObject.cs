@@ -104,6 +104,13 @@ public sealed class GameObject
         foreach (var child in Transform.ChildList) child.gameObject.AddLiveTo(into);
     }
 
+    /// <summary>Adds this object and all its descendants, destroyed or not, in the order of <see cref="SelfAndDescendants"/>.</summary>
+    internal void AddSelfAndDescendantsTo(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.ChildList) child.gameObject.AddSelfAndDescendantsTo(into);
+    }
+
     public IEnumerable<GameObject> SelfAndDescendants()
     {
         yield return this;
