@@ -41,13 +41,24 @@ public sealed partial class RaylibGraphics
         var positions = shapes.Positions;
         var alphas = shapes.Alphas;
         Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.Begin(DrawMode.Triangles);
-        // Flipping y into raylib's top-left space turns the counter-clockwise triangles into its front faces.
+        // Quads go into the draw of the texture set last (an icon, the font): these sample plain white.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0f, 0f);
+        // Flipping y into raylib's top-left space turns the counter-clockwise quads into its front
+        // faces. The colour is raylib's state: it is sent again only where the alpha changes.
+        int sent = -1;
         for (int i = 0; i < count; i++)
         {
-            Rlgl.Color4ub(rc.R, rc.G, rc.B, (byte)(rc.A * alphas[i] + 0.5f));
+            int a = (int)(rc.A * alphas[i] + 0.5f);
+            if (a != sent)
+            {
+                Rlgl.Color4ub(rc.R, rc.G, rc.B, (byte)a);
+                sent = a;
+            }
             Rlgl.Vertex2f(positions[i].X, h - positions[i].Y);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

@@ -4,7 +4,7 @@ using System.Numerics;
 using Numbloom.Engine.Rendering;
 
 /// <summary>
-/// The window draws shapes from these triangles without multisampling: summed over the triangles,
+/// The window draws shapes from these quads without multisampling: summed over their triangles,
 /// the colour must be whole inside, fade over one pixel centred on the true edge, and be nothing
 /// beyond it, with every triangle facing the way the backend does not cull.
 /// </summary>
@@ -30,8 +30,9 @@ public class FeatheredShapesTests
             }
             case "disc":
             {
+                // 41 segments: an odd count leaves the solid fan's last quad half empty.
                 var c = new Vector2(40.25f, 30.75f);
-                return (s => s.Ring(c, 0f, 25f), p => Vector2.Distance(p, c) - 25f, new RectF(15.25f, 5.75f, 50f, 50f));
+                return (s => s.Ring(c, 0f, 26f), p => Vector2.Distance(p, c) - 26f, new RectF(14.25f, 4.75f, 52f, 52f));
             }
             default:
             {
@@ -55,9 +56,10 @@ public class FeatheredShapesTests
         var (make, distance, box) = Shape(name);
         var shapes = new FeatheredShapes();
         make(shapes);
-        var pos = shapes.Positions;
-        for (int t = 0; t < shapes.Count; t += 3)
-            Assert.True(Cross(pos[t], pos[t + 1], pos[t + 2]) >= 0, $"triangle {t / 3} turns clockwise");
+        Assert.Equal(0, shapes.Count % 4);
+        var pos = shapes.Positions.ToArray();
+        foreach (var (a, b, c) in Triangles(shapes.Count))
+            Assert.True(Cross(pos[a], pos[b], pos[c]) >= -1e-3f, $"the triangle of vertices {a}, {b}, {c} turns clockwise");
 
         float worst = 0;
         string at = "";
@@ -94,6 +96,9 @@ public class FeatheredShapesTests
         Assert.Equal(0, shapes.Count);
         shapes.Ring(Vector2.Zero, 5, 5);
         Assert.Equal(0, shapes.Count);
+        // Narrower than the smallest corner: the corners shrink with it.
+        shapes.RoundedRect(new RectF(0, 0, 0.6f, 20), 4);
+        Assert.True(shapes.Count > 0);
         shapes.Ring(Vector2.Zero, 400, 500);
         Assert.True(shapes.Count > 0);
         Assert.Equal(1f, Coverage(shapes, new Vector2(0, 450)), 0.001f);
@@ -103,21 +108,31 @@ public class FeatheredShapesTests
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
+    // Each quad is drawn as the triangles (0, 1, 2) and (0, 2, 3).
+    private static IEnumerable<(int, int, int)> Triangles(int count)
+    {
+        for (int q = 0; q + 3 < count; q += 4)
+        {
+            yield return (q, q + 1, q + 2);
+            yield return (q, q + 2, q + 3);
+        }
+    }
+
     // What the backend blends at a point: every triangle over it adds its interpolated alpha.
     private static float Coverage(FeatheredShapes s, Vector2 p)
     {
-        var pos = s.Positions;
-        var alpha = s.Alphas;
+        var pos = s.Positions.ToArray();
+        var alpha = s.Alphas.ToArray();
         float sum = 0;
-        for (int t = 0; t < s.Count; t += 3)
+        foreach (var (a, b, c) in Triangles(s.Count))
         {
-            float area = Cross(pos[t], pos[t + 1], pos[t + 2]);
+            float area = Cross(pos[a], pos[b], pos[c]);
             if (area <= 1e-6f) continue;
-            float w0 = Cross(pos[t + 1], pos[t + 2], p) / area;
-            float w1 = Cross(pos[t + 2], pos[t], p) / area;
+            float w0 = Cross(pos[b], pos[c], p) / area;
+            float w1 = Cross(pos[c], pos[a], p) / area;
             float w2 = 1 - w0 - w1;
             if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-            sum += w0 * alpha[t] + w1 * alpha[t + 1] + w2 * alpha[t + 2];
+            sum += w0 * alpha[a] + w1 * alpha[b] + w2 * alpha[c];
         }
         return sum;
     }

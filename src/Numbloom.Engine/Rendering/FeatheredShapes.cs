@@ -3,10 +3,11 @@ namespace Numbloom.Engine.Rendering;
 using System.Numerics;
 
 /// <summary>
-/// Triangles for rounded rectangles, circles and rings with smooth edges, for a backend that does
-/// not multisample: each shape is solid up to half a pixel inside its edge, and a one-pixel fringe
-/// fades it out across the edge, so the half-covered line falls on the edge itself. Triangles turn
-/// counter-clockwise in engine space (y up). One instance is reused shape after shape.
+/// Quads for rounded rectangles, circles and rings with smooth edges, for a backend that does not
+/// multisample: each shape is solid up to half a pixel inside its edge, and a one-pixel fringe fades
+/// it out across the edge, so the half-covered line falls on the edge itself. Each quad is drawn as
+/// the triangles (0, 1, 2) and (0, 2, 3), both turning counter-clockwise in engine space (y up): a
+/// third fewer vertices to send than separate triangles. One instance is reused shape after shape.
 /// </summary>
 public sealed class FeatheredShapes
 {
@@ -18,7 +19,7 @@ public sealed class FeatheredShapes
     private Vector2[] positions = new Vector2[1024];
     private float[] alphas = new float[1024];
 
-    /// <summary>Vertices of the last shape: three per triangle.</summary>
+    /// <summary>Vertices of the last shape: four per quad.</summary>
     public int Count { get; private set; }
     public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, Count);
     /// <summary>How much of the shape's colour each vertex carries (0 to 1).</summary>
@@ -29,10 +30,10 @@ public sealed class FeatheredShapes
     {
         Count = 0;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        radius = Math.Clamp(radius, 0.5f, Math.Min(rect.Width, rect.Height) / 2);
+        radius = Math.Min(Math.Max(radius, 0.5f), Math.Min(rect.Width, rect.Height) / 2);
         int perCorner = Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 * radius / 4f), 4, 64);
         int n = 4 * (perCorner + 1);
-        Reserve(n, n * 9);
+        Reserve(n, n * 6 + 4);
         float left = rect.X + radius, right = rect.XMax - radius, bottom = rect.Y + radius, top = rect.YMax - radius;
         int k = 0;
         for (int corner = 0; corner < 4; corner++)
@@ -62,7 +63,7 @@ public sealed class FeatheredShapes
         Count = 0;
         if (outerRadius <= 0 || innerRadius >= outerRadius) return;
         int n = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outerRadius / 4f), 24, 256);
-        Reserve(n, n * 18);
+        Reserve(n, n * 12);
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
@@ -111,18 +112,18 @@ public sealed class FeatheredShapes
         var centre = Vector2.Zero;
         for (int i = 0; i < n; i++) centre += outline[i];
         centre /= n;
+        // The solid fan, two of its triangles to a quad; for an odd count the last quad's second
+        // triangle is empty (its last corner repeats the one before).
+        for (int i = 0; i < n; i += 2)
+            Quad(centre, 1f, Inner(i), 1f, Inner((i + 1) % n), 1f, Inner(i + 2 > n ? 0 : (i + 2) % n), 1f);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var a = outline[i] - normals[i] * (Fringe / 2);
-            var b = outline[j] - normals[j] * (Fringe / 2);
-            var ao = outline[i] + normals[i] * (Fringe / 2);
-            var bo = outline[j] + normals[j] * (Fringe / 2);
-            Triangle(centre, 1f, a, 1f, b, 1f);
-            Triangle(a, 1f, ao, 0f, bo, 0f);
-            Triangle(a, 1f, bo, 0f, b, 1f);
+            Quad(Inner(i), 1f, outline[i] + normals[i] * (Fringe / 2), 0f, outline[j] + normals[j] * (Fringe / 2), 0f, Inner(j), 1f);
         }
     }
+
+    private Vector2 Inner(int i) => outline[i] - normals[i] * (Fringe / 2);
 
     /// <summary>The band between two radii around a centre, its alpha running from one to the other.</summary>
     private void Band(Vector2 c, int n, float r0, float r1, float a0, float a1)
@@ -131,24 +132,18 @@ public sealed class FeatheredShapes
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var p0 = c + normals[i] * r0;
-            var q0 = c + normals[j] * r0;
-            var p1 = c + normals[i] * r1;
-            var q1 = c + normals[j] * r1;
-            Triangle(p0, a0, p1, a1, q1, a1);
-            Triangle(p0, a0, q1, a1, q0, a0);
+            Quad(c + normals[i] * r0, a0, c + normals[i] * r1, a1, c + normals[j] * r1, a1, c + normals[j] * r0, a0);
         }
     }
 
-    // Outlines that collapse (a pill's straight side, a band from the centre) give triangles of no
-    // area; those go out as they are, and any that turn the other way are turned back.
-    private void Triangle(Vector2 a, float aa, Vector2 b, float ab, Vector2 c, float ac)
+    // Outlines that collapse (a pill's straight side, a band from the centre) give quads of no area;
+    // those go out as they are.
+    private void Quad(Vector2 a, float aa, Vector2 b, float ab, Vector2 c, float ac, Vector2 d, float ad)
     {
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross < 0) { (b, c) = (c, b); (ab, ac) = (ac, ab); }
         Put(a, aa);
         Put(b, ab);
         Put(c, ac);
+        Put(d, ad);
     }
 
     private void Put(Vector2 p, float alpha)
