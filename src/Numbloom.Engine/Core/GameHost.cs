@@ -168,7 +168,7 @@ public sealed class GameHost
         if (go.IsDestroyed) return;
         // Children before their parents; the whole subtree is listed before any of it is touched.
         var doomed = new List<GameObject>();
-        go.AddSelfAndDescendantsTo(doomed);
+        go.AddSelfAndDescendantsTo(doomed, liveOnly: false);
         for (int i = doomed.Count - 1; i >= 0; i--)
         {
             var o = doomed[i];

@@ -95,20 +95,14 @@ public sealed class GameObject
     internal void RemoveDestroyedComponent(Component c) => components.Remove(c);
 
     /// <summary>
-    /// Adds this object and its descendants that are not destroyed, depth first in hierarchy order:
-    /// the order of <see cref="SelfAndDescendants"/> without an iterator per level.
+    /// Adds this object and its descendants, depth first in hierarchy order (the order of
+    /// <see cref="SelfAndDescendants"/> without an iterator per level); with <paramref name="liveOnly"/>
+    /// the destroyed ones are left out, their descendants still walked.
     /// </summary>
-    internal void AddLiveTo(List<GameObject> into)
+    internal void AddSelfAndDescendantsTo(List<GameObject> into, bool liveOnly)
     {
-        if (!IsDestroyed) into.Add(this);
-        foreach (var child in Transform.ChildList) child.gameObject.AddLiveTo(into);
-    }
-
-    /// <summary>Adds this object and all its descendants, destroyed or not, in the order of <see cref="SelfAndDescendants"/>.</summary>
-    internal void AddSelfAndDescendantsTo(List<GameObject> into)
-    {
-        into.Add(this);
-        foreach (var child in Transform.ChildList) child.gameObject.AddSelfAndDescendantsTo(into);
+        if (!liveOnly || !IsDestroyed) into.Add(this);
+        foreach (var child in Transform.ChildList) child.gameObject.AddSelfAndDescendantsTo(into, liveOnly);
     }
 
     public IEnumerable<GameObject> SelfAndDescendants()

@@ -25,7 +25,7 @@ public sealed class Scene
     /// <summary>Adds every live object of the scene, in the order of <see cref="AllObjects"/>.</summary>
     internal void AddLiveObjectsTo(List<GameObject> into)
     {
-        foreach (var root in roots) root.AddLiveTo(into);
+        foreach (var root in roots) root.AddSelfAndDescendantsTo(into, liveOnly: true);
     }
 
     /// <summary>The first live object with that name, in the order of <see cref="AllObjects"/>.</summary>

@@ -21,7 +21,7 @@ public sealed class SceneRenderer
     private readonly ListPool<GameObject> objectLists = new();
     private readonly ListPool<Camera> cameraLists = new();
     private readonly ListPool<Canvas> canvasLists = new();
-    private readonly ListPool<(int Order, MeshRenderer R)> rendererLists = new();
+    private readonly ListPool<MeshRenderer> rendererLists = new();
     private readonly ListPool<Graphic> graphicLists = new();
     private readonly ListPool<(Graphic Graphic, RectF? Clip)> uiLists = new();
 
@@ -42,7 +42,7 @@ public sealed class SceneRenderer
         foreach (var o in objects)
             if (o.GetComponent<Camera>() is { isActiveAndEnabled: true } c) cameras.Add(c);
         objectLists.Return(objects);
-        SortByDepth(cameras);
+        SortStable(cameras, static (a, b) => a.depth.CompareTo(b.depth));
         foreach (var cam in cameras)
         {
             if (cam.targetTexture is not { Released: false }) continue;
@@ -128,13 +128,13 @@ public sealed class SceneRenderer
             foreach (var c in go.ComponentList)
             {
                 if (!c.enabled) continue;
-                if (c is MeshRenderer mr) renderers.Add((mr.sortingOrder, mr));
+                if (c is MeshRenderer mr) renderers.Add(mr);
                 else if (c is Graphic gr && go.GetComponentInParent<Canvas>() is null) worldGraphics.Add(gr);
             }
         }
         objectLists.Return(objects);
-        SortStable(renderers);
-        foreach (var (_, r) in renderers)
+        SortStable(renderers, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        foreach (var r in renderers)
         {
             var filter = r.gameObject.GetComponent<MeshFilter>();
             var material = r.sharedMaterial;
@@ -185,7 +185,7 @@ public sealed class SceneRenderer
         foreach (var o in objects)
             if (o.GetComponent<Canvas>() is { isActiveAndEnabled: true } c && c.transform.Parent is null) canvases.Add(c);
         objectLists.Return(objects);
-        SortBySortingOrder(canvases);
+        SortStable(canvases, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var canvas in canvases)
         {
             canvas.UpdateLayout();
@@ -194,39 +194,15 @@ public sealed class SceneRenderer
         canvasLists.Return(canvases);
     }
 
-    // Insertion sorts: stable, so ties keep scene order as OrderBy did, and with nothing to allocate.
-    // Depths compare as the default float comparer does (NaN first).
-    private static void SortByDepth(List<Camera> items)
+    // An insertion sort: stable, so ties keep scene order as OrderBy did, and with nothing to
+    // allocate (the comparisons are static lambdas, made once). Lists here hold a handful of items.
+    private static void SortStable<T>(List<T> items, Comparison<T> compare)
     {
         for (int i = 1; i < items.Count; i++)
         {
             var item = items[i];
             int j = i - 1;
-            for (; j >= 0 && items[j].depth.CompareTo(item.depth) > 0; j--) items[j + 1] = items[j];
-            items[j + 1] = item;
-        }
-    }
-
-    private static void SortBySortingOrder(List<Canvas> items)
-    {
-        for (int i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            int j = i - 1;
-            for (; j >= 0 && items[j].sortingOrder > item.sortingOrder; j--) items[j + 1] = items[j];
-            items[j + 1] = item;
-        }
-    }
-
-    // A scene has a handful of renderers: an insertion sort keeps equal orders in scene order, as
-    // OrderBy did, without its per-frame iterator (whose first use over this tuple also compiles).
-    private static void SortStable(List<(int Order, MeshRenderer R)> items)
-    {
-        for (int i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            int j = i - 1;
-            for (; j >= 0 && items[j].Order > item.Order; j--) items[j + 1] = items[j];
+            for (; j >= 0 && compare(items[j], item) > 0; j--) items[j + 1] = items[j];
             items[j + 1] = item;
         }
     }
