@@ -27,6 +27,9 @@ public sealed record AppOptions
     /// <summary>How detailed the imported picture is: easy, medium or detailed.</summary>
     public string Preset { get; init; } = "medium";
 
+    /// <summary>The window opens before anything else: there is one, and no import must finish first.</summary>
+    public bool WindowFirst => !Headless && Import == null;
+
     /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
     public static (int W, int H)? ParseWindow(string text)
     {

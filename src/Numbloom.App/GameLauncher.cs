@@ -60,10 +60,10 @@ public static class GameLauncher
             return 2;
         }
 
-        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences,
-        // the catalog and the drawn art are made on workers meanwhile. An import runs first, before any window.
-        WarmUpAhead();
-        bool windowFirst = !options.Headless && options.Import == null;
+        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences
+        // and the catalog are made on a worker meanwhile (the drawn art by the start-up warm-up). An
+        // import runs first, before any window.
+        bool windowFirst = options.WindowFirst;
         // An import adds to the catalog: then the gallery reads it itself, once the picture is in.
         bool readCatalog = options.Import == null;
         var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log, readCatalog)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log, readCatalog));
@@ -123,24 +123,6 @@ public static class GameLauncher
     {
         try { return task.GetAwaiter().GetResult(); }
         catch (Exception) { return null; }
-    }
-
-    /// <summary>
-    /// Work whose first run is slow and whose result every start needs, done on workers before any
-    /// scene asks: the icons and decorations our own code draws, the analytics encoder, the float comparer.
-    /// </summary>
-    private static void WarmUpAhead()
-    {
-        // One worker is enough (all of it takes a fraction of the window's opening), and fewer
-        // threads keep the memory down.
-        Task.Run(() =>
-        {
-            JsonLinesAnalytics.WarmUp();
-            // Made by reflection on first use (by every record struct of floats): 2-6 ms otherwise
-            // paid in the first frame of the colouring scene.
-            _ = EqualityComparer<float>.Default.Equals(0f, 0f);
-            foreach (var job in DrawnArt.Jobs()) job();
-        });
     }
 
     private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)

@@ -15,7 +15,7 @@ public static class Program
         if (values.ToOptions() is not { } options) return 2;
         // After the options are known good: the warm-up also starts the compilation profile, which
         // help or a mistyped option must not overwrite with their few methods.
-        StartupWarmUp.Begin(window: !options.Headless && options.Import == null);
+        StartupWarmUp.Begin(window: options.WindowFirst);
         return GameLauncher.Run(options);
     }
 }
