@@ -199,7 +199,9 @@ public static class GameLauncher
 
     private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, ILog log)
     {
-        var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen) { Paced = !o.NoPacing };
+        // Every first scene draws text in the game's font.
+        var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen,
+            fontsAhead: [Path.Combine(assetsRoot, Theme.FontPath)]) { Paced = !o.NoPacing };
         SetWindowIcon(window, assetsRoot, log);
         return window;
     }

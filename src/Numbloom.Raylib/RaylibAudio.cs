@@ -17,9 +17,9 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private readonly Dictionary<int, Channel> channels = new();
     private bool disposed;
 
-    public RaylibAudio()
+    /// <summary>The device the window opened (it does so beside its own opening), or a silent one without it.</summary>
+    internal RaylibAudio()
     {
-        Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) silent = new SilentAudioDevice();
     }
 

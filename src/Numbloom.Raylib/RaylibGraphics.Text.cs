@@ -11,6 +11,13 @@ public sealed partial class RaylibGraphics
     private const int FontLoadSize = 64;
 
     private readonly Dictionary<string, FontHandle> fontsByPath = new();
+    private readonly List<FontRaster> rastersAhead = new();
+
+    /// <summary>
+    /// Start rasterising a font the first scene will load, on a worker: possible before the window
+    /// opens, and then the load only uploads its atlas.
+    /// </summary>
+    internal void RasteriseAhead(string path) => rastersAhead.Add(FontRaster.Begin(path, FontLoadSize));
 
     public Font LoadFont(string path)
     {
@@ -54,15 +61,19 @@ public sealed partial class RaylibGraphics
         string key = Path.GetFullPath(path);
         if (fontsByPath.TryGetValue(key, out var cached)) return cached;
         var handle = new FontHandle();
-        if (File.Exists(key))
+        int ahead = rastersAhead.FindIndex(r => r.FullPath == key);
+        Raylib_cs.Font? rasterised = null;
+        if (ahead >= 0)
         {
-            var f = Raylib.LoadFontEx(key, FontLoadSize, null!, 0);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                handle.Font = f;
-                handle.Valid = true;
-            }
+            rasterised = rastersAhead[ahead].Upload();
+            rastersAhead.RemoveAt(ahead);
+        }
+        if (rasterised is null && File.Exists(key)) rasterised = Raylib.LoadFontEx(key, FontLoadSize, null!, 0);
+        if (rasterised is { } f && Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            handle.Font = f;
+            handle.Valid = true;
         }
         fontsByPath[key] = handle;
         return handle;
@@ -73,5 +84,13 @@ public sealed partial class RaylibGraphics
         foreach (var h in fontsByPath.Values)
             if (h.Valid) Raylib.UnloadFont(h.Font);
         fontsByPath.Clear();
+        DiscardRastersAhead();
+    }
+
+    /// <summary>Free the fonts rasterised ahead that no scene loaded (no GL needed).</summary>
+    internal void DiscardRastersAhead()
+    {
+        foreach (var r in rastersAhead) r.Discard();
+        rastersAhead.Clear();
     }
 }

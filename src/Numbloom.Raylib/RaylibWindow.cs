@@ -15,8 +15,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <param name="msaa">4x multisampling of the whole window; shapes smooth their own edges without it.</param>
     /// <param name="logLevel">raylib's own console output; warnings and errors by default.</param>
+    /// <param name="fontsAhead">Font files the first frame draws with, rasterised while the window opens.</param>
     public RaylibWindow(string title, int width = 600, int height = 1000, bool fullscreen = false,
-        bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning)
+        bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning, IEnumerable<string>? fontsAhead = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -28,13 +29,29 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-            throw new NoWindowException("Could not open a window (no usable display?); run the game under scripts/with-display.sh.");
+        Graphics = new RaylibGraphics();
+        foreach (var path in fontsAhead ?? []) Graphics.RasteriseAhead(path);
+        // The sound device and the window need nothing of each other, and both take a while to open
+        // (a desktop's sound server answers in its own time): the device opens beside the window.
+        var audioOpening = new Thread(Raylib.InitAudioDevice) { IsBackground = true, Name = "Audio device" };
+        audioOpening.Start();
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady())
+                throw new NoWindowException("Could not open a window (no usable display?); run the game under scripts/with-display.sh.");
+        }
+        catch
+        {
+            audioOpening.Join();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Graphics.DiscardRastersAhead();
+            throw;
+        }
         Raylib.SetWindowMinSize(240, 400);
         Raylib.SetTargetFPS(60);
-        Graphics = new RaylibGraphics();
         Input = new RaylibInput();
+        audioOpening.Join();
         Audio = new RaylibAudio();
         if (fullscreen) ToggleFullscreen();
     }
