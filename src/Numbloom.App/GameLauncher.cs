@@ -28,69 +28,127 @@ public static class GameLauncher
             Console.Error.WriteLine("--data-dir needs a folder; leave the option out to use the default data folder.");
             return 2;
         }
-        string dataFolder = DataFolders.DataFolder(options.DataDir);
-        using var log = new FileLog(dataFolder);
-        var assetsRoot = AssetLocator.Find();
-        if (assetsRoot is null)
-        {
-            log.Error("The game's assets folder was not found next to the program or above it.");
-            return 1;
-        }
         if (options.StartScene is not (GameScenes.Main or GameScenes.Painter))
         {
             Console.Error.WriteLine($"--scene must be {GameScenes.Main} or {GameScenes.Painter}.");
             return 2;
         }
-        ReplayScript? script = null;
-        if (options.Replay != null)
-        {
-            try { script = ReplayScript.Load(options.Replay); }
-            catch (ReplayException e) { Console.Error.WriteLine(e.Message); return 2; }
-        }
-        else if (options.Headless)
+        if (options.Headless && options.Replay == null)
         {
             Console.Error.WriteLine("--headless needs --replay: without a window there is nothing to look at.");
             return 2;
         }
+        string dataFolder = DataFolders.DataFolder(options.DataDir);
+        var assetsRoot = AssetLocator.Find();
 
-        FrameLog? frameLog = null;
-        if (options.FrameLog != null && (frameLog = FrameLog.Open(options.FrameLog, out var frameLogError)) is null)
-        {
-            Console.Error.WriteLine(frameLogError);
-            return 2;
-        }
-
-        // Opening a window is the slowest step of a start (GL and its drivers load); the preferences
-        // and the catalog are made on a worker meanwhile (the drawn art by the start-up warm-up). An
-        // import runs first, before any window.
-        bool windowFirst = options.WindowFirst;
+        // Opening a window is the slowest step of a start (GL and its drivers load). Meanwhile a
+        // worker makes the log, reads the replay script, opens the frame log, and prepares the
+        // preferences and the catalog (the drawn art is the start-up warm-up's); a mistake it finds
+        // closes the window again. Without the assets, or with an import to run first, nothing
+        // opens before its turn.
+        bool windowFirst = options.WindowFirst && assetsRoot != null;
         // An import adds to the catalog: then the gallery reads it itself, once the picture is in.
         bool readCatalog = options.Import == null;
-        var preparing = windowFirst ? Task.Run(() => Prepare(dataFolder, assetsRoot, log, readCatalog)) : Task.FromResult(Prepare(dataFolder, assetsRoot, log, readCatalog));
+        // A thread of its own: the pool's first task costs the start its own set-up.
+        var beginning = windowFirst
+            ? Task.Factory.StartNew(() => Begin(options, dataFolder, assetsRoot, readCatalog), TaskCreationOptions.LongRunning)
+            : Task.FromResult(Begin(options, dataFolder, assetsRoot, readCatalog));
         RaylibWindow? window = null;
-        Prepared? prepared = null;
+        NoWindowException? noWindow = null;
+        Begun? begun = null;
         try
         {
-            if (windowFirst && (window = TryOpenWindow(options, assetsRoot, log)) is null) return 1;
-            prepared = preparing.GetAwaiter().GetResult();
+            string? iconProblem = null;
+            if (windowFirst)
+            {
+                try { window = OpenWindow(options, assetsRoot!, out iconProblem); }
+                catch (NoWindowException e) { noWindow = e; }
+            }
+            begun = beginning.GetAwaiter().GetResult();
+            if (begun.ExitCode is { } failed) return failed;
+            var log = begun.Log;
+            if (noWindow != null)
+            {
+                log.Error(noWindow.Message); // the log shows errors on the console too
+                return 1;
+            }
+            if (iconProblem != null) log.Warning(iconProblem);
+            var prepared = begun.Prepared!;
             if (options.Import != null)
             {
                 if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
                 options = opened;
             }
             if (options.NoSplash) SplashPreview.MarkShown();
-            var timer = new FrameTimer(frameLog);
-            if (options.Headless) return RunHeadless(options, log, prepared, script!, timer);
-            window ??= TryOpenWindow(options, assetsRoot, log);
+            var timer = new FrameTimer(begun.FrameLog);
+            if (options.Headless) return RunHeadless(options, log, prepared, begun.Script!, timer);
+            window ??= TryOpenWindow(options, assetsRoot!, log);
             if (window is null) return 1;
-            return RunWindow(window, options, log, prepared, script, timer);
+            return RunWindow(window, options, log, prepared, begun.Script, timer);
         }
         finally
         {
             window?.Dispose();
-            // A window that failed to open must not leave the preferences open behind it.
-            ((prepared ?? Settled(preparing))?.Prefs as IDisposable)?.Dispose();
-            frameLog?.Dispose();
+            // The log, the frame log and the preferences close whatever stopped the start: a window
+            // that failed to open, a mistake the worker found, or a failure.
+            (begun ?? Settled(beginning))?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// What a start makes before its first scene and without a window: the log, the replay script and
+    /// the frame log when asked for, and the prepared data; or the exit code of the mistake that stops it.
+    /// </summary>
+    private sealed class Begun(FileLog log) : IDisposable
+    {
+        public FileLog Log { get; } = log;
+        public ReplayScript? Script { get; set; }
+        public FrameLog? FrameLog { get; set; }
+        public Prepared? Prepared { get; set; }
+        public int? ExitCode { get; set; }
+
+        public void Dispose()
+        {
+            (Prepared?.Prefs as IDisposable)?.Dispose();
+            FrameLog?.Dispose();
+            Log.Dispose();
+        }
+    }
+
+    private static Begun Begin(AppOptions options, string dataFolder, string? assetsRoot, bool readCatalog)
+    {
+        var begun = new Begun(new FileLog(dataFolder));
+        try
+        {
+            if (assetsRoot is null)
+            {
+                begun.Log.Error("The game's assets folder was not found next to the program or above it.");
+                begun.ExitCode = 1;
+                return begun;
+            }
+            if (options.Replay != null)
+            {
+                try { begun.Script = ReplayScript.Load(options.Replay); }
+                catch (ReplayException e)
+                {
+                    Console.Error.WriteLine(e.Message);
+                    begun.ExitCode = 2;
+                    return begun;
+                }
+            }
+            if (options.FrameLog != null && (begun.FrameLog = FrameLog.Open(options.FrameLog, out var frameLogError)) is null)
+            {
+                Console.Error.WriteLine(frameLogError);
+                begun.ExitCode = 2;
+                return begun;
+            }
+            begun.Prepared = Prepare(dataFolder, assetsRoot, begun.Log, readCatalog);
+            return begun;
+        }
+        catch
+        {
+            begun.Dispose();
+            throw;
         }
     }
 
@@ -118,8 +176,8 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>The preparation once its worker is done; null when it failed (that failure is what the caller sees).</summary>
-    private static Prepared? Settled(Task<Prepared> task)
+    /// <summary>What the worker began once it is done; null when it failed (that failure is what the caller sees).</summary>
+    private static Begun? Settled(Task<Begun> task)
     {
         try { return task.GetAwaiter().GetResult(); }
         catch (Exception) { return null; }
@@ -189,7 +247,12 @@ public static class GameLauncher
     /// <summary>The window, or null with the reason told when there is none to be had.</summary>
     private static RaylibWindow? TryOpenWindow(AppOptions o, string assetsRoot, ILog log)
     {
-        try { return OpenWindow(o, assetsRoot, log); }
+        try
+        {
+            var window = OpenWindow(o, assetsRoot, out var iconProblem);
+            if (iconProblem != null) log.Warning(iconProblem);
+            return window;
+        }
         catch (NoWindowException e)
         {
             log.Error(e.Message); // the log shows errors on the console too
@@ -197,12 +260,13 @@ public static class GameLauncher
         }
     }
 
-    private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, ILog log)
+    /// <param name="iconProblem">Why the shipped icon could not be read, for the log; null when it was set.</param>
+    private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, out string? iconProblem)
     {
         // Every first scene draws text in the game's font.
         var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen,
             fontsAhead: [Path.Combine(assetsRoot, Theme.FontPath)]) { Paced = !o.NoPacing };
-        SetWindowIcon(window, assetsRoot, log);
+        iconProblem = SetWindowIcon(window, assetsRoot);
         return window;
     }
 
@@ -247,12 +311,15 @@ public static class GameLauncher
         return host.ExitCode;
     }
 
-    /// <summary>The shipped icon file (read, not drawn, so the first frame does not wait for it); a missing one leaves raylib's own.</summary>
-    private static void SetWindowIcon(RaylibWindow window, string assetsRoot, ILog log)
+    /// <summary>
+    /// The shipped icon file (read, not drawn, so the first frame does not wait for it); a missing one
+    /// leaves raylib's own. Returns why it could not be read, or null.
+    /// </summary>
+    private static string? SetWindowIcon(RaylibWindow window, string assetsRoot)
     {
         var path = Path.Combine(assetsRoot, "icons", "numbloom-64.png");
         try { window.SetIcon(File.ReadAllBytes(path)); }
-        catch (IOException e) { log.Warning($"The window icon {path} could not be read ({e.Message})."); }
-        catch (UnauthorizedAccessException e) { log.Warning($"The window icon {path} could not be read ({e.Message})."); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"The window icon {path} could not be read ({e.Message})."; }
+        return null;
     }
 }
