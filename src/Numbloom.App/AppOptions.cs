@@ -1,5 +1,6 @@
 namespace Numbloom.App;
 
+using System.Globalization;
 using Numbloom.Game.Ads.Simulation;
 
 /// <summary>What the command line asked for.</summary>
@@ -34,7 +35,9 @@ public sealed record AppOptions
     public static (int W, int H)? ParseWindow(string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h)
+        // Plain digits: a size has no culture, and the start need not wait for the current one's data.
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 240 and <= 8192 && h is >= 400 and <= 8192)
             return (w, h);
         return null;

@@ -26,6 +26,17 @@ public static class AdProfiles
         _ => Normal[(int)network],
     };
 
-    public static bool TryParse(string text, out AdStartProfile profile) =>
-        Enum.TryParse(text, ignoreCase: true, out profile) && Enum.IsDefined(profile) && !int.TryParse(text, out _);
+    /// <summary>A profile by its name, in any case (no numbers, no lists); a plain switch, as every start parses one.</summary>
+    public static bool TryParse(string text, out AdStartProfile profile)
+    {
+        AdStartProfile? named = text.ToLowerInvariant() switch
+        {
+            "normal" => AdStartProfile.Normal,
+            "none" => AdStartProfile.None,
+            "all" => AdStartProfile.All,
+            _ => null,
+        };
+        profile = named ?? default;
+        return named.HasValue;
+    }
 }
