@@ -51,4 +51,30 @@ public sealed class CommandLineTests
         Assert.Empty(parsed.Errors);
         Assert.Equal(full.Values(parsed), read);
     }
+
+    public static TheoryData<string, string, string?> Values => new()
+    {
+        { "600x1000", "normal", "600x1000 Normal" },
+        { "800X1200", "ALL", "800x1200 All" },
+        { "240x400", "None", "240x400 None" },
+        { "8192x8192", "all", "8192x8192 All" },
+        { "239x1000", "normal", null },
+        { "600x8193", "normal", null },
+        { "600x1000x2", "normal", null },
+        { " 600x1000", "normal", null },
+        { "+600x1000", "normal", null },
+        { "\u0666\u0660\u0660x1000", "normal", null },
+        { "600x1000", "1", null },
+        { "600x1000", "None, Normal", null },
+        { "600x1000", "normal,all", null },
+        { "600x1000", "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void Window_size_and_ad_profile_take_plain_forms_only(string window, string ads, string? expected)
+    {
+        var options = new CommandLineValues { Window = window, Ads = ads }.ToOptions();
+        Assert.Equal(expected, options is null ? null : $"{options.Width}x{options.Height} {options.Ads}");
+    }
 }
