@@ -63,11 +63,7 @@ internal sealed unsafe class FontRaster
     public Raylib_cs.Font? Upload()
     {
         if (!Take()) return null;
-        var font = new Raylib_cs.Font
-        {
-            BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
+        var font = Made() with { Texture = Raylib.LoadTextureFromImage(atlas) };
         Raylib.UnloadImage(atlas);
         if (font.Texture.Id != 0) return font;
         Raylib.UnloadFont(font);
@@ -78,8 +74,12 @@ internal sealed unsafe class FontRaster
     public (Raylib_cs.Font Font, Image Atlas)? TakeWithoutTexture()
     {
         if (!Take()) return null;
-        return (new Raylib_cs.Font { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, atlas);
+        return (Made(), atlas);
     }
+
+    // The font as rasterised, without its texture.
+    private Raylib_cs.Font Made() =>
+        new() { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
 
     /// <summary>Free what was made and never taken.</summary>
     public void Discard()
