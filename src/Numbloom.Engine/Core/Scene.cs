@@ -29,35 +29,30 @@ public sealed class Scene
     }
 
     /// <summary>The first live object with that name, in the order of <see cref="AllObjects"/>.</summary>
-    public GameObject? Find(string name)
+    public GameObject? Find(string name) => FirstLive(name, static (go, n) => go.Name == n);
+
+    /// <summary>
+    /// The first object's camera, in the order of <see cref="AllObjects"/>, that is a main one and
+    /// active; only each object's first camera counts, as the lookup always did.
+    /// </summary>
+    internal Rendering.Camera? FindMainCamera() =>
+        FirstLive(0, static (go, _) => go.GetComponent<Rendering.Camera>() is { isMain: true, isActiveAndEnabled: true })
+            ?.GetComponent<Rendering.Camera>();
+
+    // Depth first in hierarchy order, without an iterator per level; the argument keeps the
+    // match a static lambda, so a lookup allocates nothing.
+    private GameObject? FirstLive<TArg>(TArg arg, Func<GameObject, TArg, bool> match)
     {
         foreach (var root in roots)
-            if (FindIn(root, name) is { } found) return found;
+            if (FirstLiveIn(root, arg, match) is { } found) return found;
         return null;
     }
 
-    private static GameObject? FindIn(GameObject go, string name)
+    private static GameObject? FirstLiveIn<TArg>(GameObject go, TArg arg, Func<GameObject, TArg, bool> match)
     {
-        if (!go.IsDestroyed && go.Name == name) return go;
+        if (!go.IsDestroyed && match(go, arg)) return go;
         foreach (var child in go.Transform.ChildList)
-            if (FindIn(child.gameObject, name) is { } found) return found;
-        return null;
-    }
-
-    /// <summary>The first object's camera, in the order of <see cref="AllObjects"/>, that is a main one and active.</summary>
-    internal Rendering.Camera? FindMainCamera()
-    {
-        foreach (var root in roots)
-            if (FindMainCamera(root) is { } found) return found;
-        return null;
-    }
-
-    // Only each object's first camera counts, as the lookup always did.
-    private static Rendering.Camera? FindMainCamera(GameObject go)
-    {
-        if (!go.IsDestroyed && go.GetComponent<Rendering.Camera>() is { isMain: true, isActiveAndEnabled: true } cam) return cam;
-        foreach (var child in go.Transform.ChildList)
-            if (FindMainCamera(child.gameObject) is { } found) return found;
+            if (FirstLiveIn(child.gameObject, arg, match) is { } found) return found;
         return null;
     }
 
