@@ -34,7 +34,7 @@ public sealed record AppOptions
     /// <summary>Parse "WxH"; null when malformed or out of range.</summary>
     public static (int W, int H)? ParseWindow(string text)
     {
-        var parts = text.ToLowerInvariant().Split('x');
+        var parts = text.Split('x', 'X');
         // Plain digits: a size has no culture, and the start need not wait for the current one's data.
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
