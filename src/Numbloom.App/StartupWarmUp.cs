@@ -7,8 +7,8 @@ using Numbloom.Platform;
 /// <summary>
 /// First-use costs of a start that need no answer, paid beside the main thread while it checks the
 /// options and opens the window. A thread of its own takes the console's encoding (the log echoes
-/// to it), the thread pool's own start (the launcher's workers), the start's compilation profile and
-/// raylib's library; then one pool worker draws our own icons and decorations and makes the
+/// to it), the thread pool's own start (the game's background work), the start's compilation profile
+/// and raylib's library; then one pool worker draws our own icons and decorations and makes the
 /// analytics encoder and the float comparer, whose first uses are slow and which every start needs.
 /// </summary>
 internal static class StartupWarmUp
