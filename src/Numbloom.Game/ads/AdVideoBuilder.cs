@@ -24,37 +24,38 @@ public static class AdVideoBuilder
         var root = Ui.Canvas(host, RootName, SortingOrder);
         var backdrop = Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Ink);
 
-        var card = Ui.Card(host, "Card", root.Transform, 480, 680, 0, 10);
-        var halo = Ui.AddImage(Ui.Box(host, "Halo", card.Transform, 0, 150, 270, 270), Theme.Chip, 135, raycast: false);
+        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(480, 680), at: new Vector2(0, 10));
+        var halo = Ui.AddImage(Ui.Box(host, "Halo", card.Transform, at: new Vector2(0, 150), size: new Vector2(270, 270)), Theme.Chip, 135, raycast: false);
         var sparkles = new Image[SparkleCount];
         for (int i = 0; i < SparkleCount; i++)
         {
-            sparkles[i] = Ui.AddImage(Ui.Box(host, "Sparkle" + i, card.Transform, 0, 150, 30, 30), Theme.Accent, raycast: false);
+            sparkles[i] = Ui.AddImage(Ui.Box(host, "Sparkle" + i, card.Transform, at: new Vector2(0, 150), size: new Vector2(30, 30)), Theme.Accent, raycast: false);
             sparkles[i].sprite = Icons.Get(host, IconKind.Star);
         }
-        var iconGo = Ui.Box(host, "Icon", card.Transform, 0, 150, 210, 210);
+        var iconGo = Ui.Box(host, "Icon", card.Transform, at: new Vector2(0, 150), size: new Vector2(210, 210));
         var icon = iconGo.AddComponent<RawImage>();
         icon.raycastTarget = false;
 
-        var name = Ui.AddText(Ui.Box(host, "Name", card.Transform, 0, -30, 440, 60), "", 46, Theme.Ink);
-        var tagline = Ui.AddText(Ui.Box(host, "Tagline", card.Transform, 0, -80, 440, 40), "", 24, Theme.InkSoft);
+        var name = Ui.AddText(Ui.Box(host, "Name", card.Transform, at: new Vector2(0, -30), size: new Vector2(440, 60)), "", 46, Theme.Ink);
+        var tagline = Ui.AddText(Ui.Box(host, "Tagline", card.Transform, at: new Vector2(0, -80), size: new Vector2(440, 40)), "", 24, Theme.InkSoft);
         var points = new Text[3];
         for (int i = 0; i < points.Length; i++)
-            points[i] = Ui.AddText(Ui.Box(host, "Point" + i, card.Transform, 0, -135 - 44 * i, 420, 40), "", 26, Theme.Ink);
+            points[i] = Ui.AddText(Ui.Box(host, "Point" + i, card.Transform, at: new Vector2(0, -135 - 44 * i), size: new Vector2(420, 40)), "", 26, Theme.Ink);
 
-        var track = Ui.Box(host, "Track", card.Transform, 0, -300, 400, 16);
+        var track = Ui.Box(host, "Track", card.Transform, at: new Vector2(0, -300), size: new Vector2(400, 16));
         Ui.AddImage(track, Theme.Chip, 8, raycast: false);
         var progress = Ui.AddImage(Ui.Stretch(host, "Bar", track.Transform), Theme.Accent, 8, raycast: false);
         progress.type = ImageType.Filled;
         progress.fillAmount = 0;
 
-        var ringGo = Ui.Rect(host, "Countdown", root.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-56, -56), new Vector2(72, 72));
+        var ringGo = Ui.Rect(host, "Countdown", root.Transform, Anchors.Point(new Vector2(1, 1)), at: new Vector2(-56, -56), size: new Vector2(72, 72));
         var ring = Ui.AddImage(ringGo, Theme.Surface, 36, raycast: false);
         var countdown = Ui.AddText(Ui.Stretch(host, "Seconds", ringGo.Transform), "6", 34, Theme.Ink);
 
-        var close = Ui.IconButton(host, CloseName, root.Transform, new Vector2(0, 1), new Vector2(56, -56), IconKind.Close, Theme.Ink, Theme.Surface, 72);
+        var close = Ui.IconButton(host, CloseName, root.Transform, anchor: new Vector2(0, 1), at: new Vector2(56, -56),
+            new IconLook(IconKind.Close, Tint: Theme.Ink, Fill: Theme.Surface, Size: 72));
 
-        var captionGo = Ui.Rect(host, "Caption", root.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-40, 60));
+        var captionGo = Ui.Rect(host, "Caption", root.Transform, new Anchors(new Vector2(0, 0), new Vector2(1, 0), Pivot: new Vector2(0.5f, 0)), at: new Vector2(0, 40), size: new Vector2(-40, 60));
         var caption = Ui.AddText(captionGo, "", 22, Theme.Surface);
 
         root.SetActive(false);

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Mine;
 
+using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Rendering;
@@ -116,31 +117,36 @@ public sealed class FilePicker : Component
         root = Ui.Canvas(host, RootName, ImportPanelBuilder.SortingOrder - 1);
         host.DontDestroyOnLoad(root);
         Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Overlay);
-        var card = Ui.Card(host, "Card", root.Transform, 520, 860);
-        title = Ui.AddText(Ui.Box(host, "Title", card.Transform, 0, 385, 380, 50), "", 30, Theme.Ink);
+        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(520, 860));
+        title = Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 385), size: new Vector2(380, 50)), "", 30, Theme.Ink);
         var places = host.Items.Get(PickerPlaces.Default).Places;
         for (int i = 0; i < places.Count; i++)
         {
             var place = places[i];
-            Ui.Button(host, "Place" + place.Title, card.Transform, -180 + 120 * i, 325, 112, 46, Theme.Chip, place.Title, 18, Theme.Ink, 23)
+            Ui.Button(host, "Place" + place.Title, card.Transform, at: new Vector2(-180 + 120 * i, 325), size: new Vector2(112, 46),
+                new ButtonLook(Theme.Chip, place.Title, FontSize: 18, CaptionColor: Theme.Ink, Corner: 23))
                 .AddListener(() => Show(place.Path));
         }
-        Ui.Button(host, UpName, card.Transform, -200, 385, 80, 46, Theme.Chip, "Up", 20, Theme.Ink, 23)
+        Ui.Button(host, UpName, card.Transform, at: new Vector2(-200, 385), size: new Vector2(80, 46),
+            new ButtonLook(Theme.Chip, "Up", FontSize: 20, CaptionColor: Theme.Ink, Corner: 23))
             .AddListener(() => { if (Folder != null && Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Folder)) is { } up) Show(up); });
-        Ui.Button(host, CloseName, card.Transform, 200, 385, 80, 46, Theme.Chip, "Close", 20, Theme.Ink, 23).AddListener(Close);
+        Ui.Button(host, CloseName, card.Transform, at: new Vector2(200, 385), size: new Vector2(80, 46),
+            new ButtonLook(Theme.Chip, "Close", FontSize: 20, CaptionColor: Theme.Ink, Corner: 23)).AddListener(Close);
         for (int i = 0; i < Rows; i++)
         {
             int row = i;
-            var button = Ui.Button(host, "PickerRow" + i, card.Transform, 0, 255 - 66 * i, 460, 58, Theme.Background, null, 22, Theme.Ink, 14);
-            var label = Ui.AddText(Ui.Stretch(host, "Name", button.transform, 76, 0, 20, 0), "", 22, Theme.Ink, TextAlign.Left);
+            var button = Ui.Button(host, "PickerRow" + i, card.Transform, at: new Vector2(0, 255 - 66 * i), size: new Vector2(460, 58),
+                new ButtonLook(Theme.Background, FontSize: 22, CaptionColor: Theme.Ink, Corner: 14));
+            var label = Ui.AddText(Ui.Stretch(host, "Name", button.transform, new Insets(Left: 76, Right: 20)), "", 22, Theme.Ink, TextAlign.Left);
             label.raycastTarget = false;
-            var thumb = Ui.Box(host, "Thumb", button.transform, -200, 0, ThumbSide, ThumbSide).AddComponent<RawImage>();
+            var thumb = Ui.Box(host, "Thumb", button.transform, at: new Vector2(-200, 0), size: new Vector2(ThumbSide, ThumbSide)).AddComponent<RawImage>();
             thumb.raycastTarget = false;
             button.AddListener(() => { int k = page * Rows + row; if (k < entries.Count) Pick(entries[k]); });
             rows.Add((button, label, thumb));
         }
-        note = Ui.AddText(Ui.Box(host, "Note", card.Transform, 0, -300, 460, 40), "", 20, Theme.InkSoft);
-        var moreButton = Ui.Button(host, MoreName, card.Transform, 0, -370, 200, 56, Theme.Secondary, "More", 22);
+        note = Ui.AddText(Ui.Box(host, "Note", card.Transform, at: new Vector2(0, -300), size: new Vector2(460, 40)), "", 20, Theme.InkSoft);
+        var moreButton = Ui.Button(host, MoreName, card.Transform, at: new Vector2(0, -370), size: new Vector2(200, 56),
+            new ButtonLook(Theme.Secondary, "More", FontSize: 22));
         more = moreButton.gameObject;
         moreButton.AddListener(() => { page = (page + 1) * Rows < entries.Count ? page + 1 : 0; ShowPage(); });
         root.SetActive(false);

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Mine;
 
+using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Presentation;
@@ -23,28 +24,31 @@ public static class ImportPanelBuilder
         var root = Ui.Canvas(host, RootName, SortingOrder);
         host.DontDestroyOnLoad(root);
         Ui.AddImage(Ui.Stretch(host, "Backdrop", root.Transform), Theme.Overlay);
-        var card = Ui.Card(host, "Card", root.Transform, 500, 740);
-        var title = Ui.AddText(Ui.Box(host, "Title", card.Transform, 0, 320, 440, 56), "Add a picture", 36, Theme.Ink);
-        Ui.AddImage(Ui.Box(host, "PreviewFrame", card.Transform, 0, 110, 316, 316), Theme.Chip, 12, raycast: false);
-        var previewGo = Ui.Box(host, "ImportPreview", card.Transform, 0, 110, 300, 300);
+        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(500, 740));
+        var title = Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 320), size: new Vector2(440, 56)), "Add a picture", 36, Theme.Ink);
+        Ui.AddImage(Ui.Box(host, "PreviewFrame", card.Transform, at: new Vector2(0, 110), size: new Vector2(316, 316)), Theme.Chip, 12, raycast: false);
+        var previewGo = Ui.Box(host, "ImportPreview", card.Transform, at: new Vector2(0, 110), size: new Vector2(300, 300));
         var preview = previewGo.AddComponent<RawImage>();
         preview.raycastTarget = false;
-        var info = Ui.AddText(Ui.Box(host, "Info", card.Transform, 0, -80, 460, 64), "", 22, Theme.InkSoft);
+        var info = Ui.AddText(Ui.Box(host, "Info", card.Transform, at: new Vector2(0, -80), size: new Vector2(460, 64)), "", 22, Theme.InkSoft);
 
         var presets = new Button[PresetNames.Length];
         string[] captions = ["Easy", "Medium", "Detailed"];
         for (int i = 0; i < presets.Length; i++)
-            presets[i] = Ui.Button(host, PresetNames[i], card.Transform, -150 + 150 * i, -150, 136, 52, Theme.Chip, captions[i], 22, Theme.Ink, 26);
+            presets[i] = Ui.Button(host, PresetNames[i], card.Transform, at: new Vector2(-150 + 150 * i, -150), size: new Vector2(136, 52),
+                new ButtonLook(Theme.Chip, captions[i], FontSize: 22, CaptionColor: Theme.Ink, Corner: 26));
 
-        var track = Ui.Box(host, "Track", card.Transform, 0, -215, 420, 16);
+        var track = Ui.Box(host, "Track", card.Transform, at: new Vector2(0, -215), size: new Vector2(420, 16));
         Ui.AddImage(track, Theme.Chip, 8, raycast: false);
         var bar = Ui.AddImage(Ui.Stretch(host, "Bar", track.Transform), Theme.Accent, 8, raycast: false);
         bar.type = ImageType.Filled;
         bar.fillAmount = 0;
-        var stage = Ui.AddText(Ui.Box(host, "Stage", card.Transform, 0, -245, 420, 32), "", 20, Theme.InkSoft);
+        var stage = Ui.AddText(Ui.Box(host, "Stage", card.Transform, at: new Vector2(0, -245), size: new Vector2(420, 32)), "", 20, Theme.InkSoft);
 
-        var cancel = Ui.Button(host, CancelName, card.Transform, -115, -315, 200, 64, Theme.Chip, "Cancel", 26, Theme.Ink);
-        var create = Ui.Button(host, CreateName, card.Transform, 115, -315, 200, 64, Theme.Accent, "Create", 26);
+        var cancel = Ui.Button(host, CancelName, card.Transform, at: new Vector2(-115, -315), size: new Vector2(200, 64),
+            new ButtonLook(Theme.Chip, "Cancel", CaptionColor: Theme.Ink));
+        var create = Ui.Button(host, CreateName, card.Transform, at: new Vector2(115, -315), size: new Vector2(200, 64),
+            new ButtonLook(Theme.Accent, "Create"));
         root.SetActive(false);
         return new ImportPanelView
         {

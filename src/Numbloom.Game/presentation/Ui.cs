@@ -15,31 +15,30 @@ public static class Ui
         return go;
     }
 
-    /// <summary>A plain rectangle object (no graphic) anchored in its parent.</summary>
-    public static GameObject Rect(GameHost host, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    /// <summary>A plain rectangle object (no graphic) hung in its parent by <paramref name="anchors"/>.</summary>
+    public static GameObject Rect(GameHost host, string name, Transform parent, Anchors anchors, Vector2 at, Vector2 size)
     {
         var go = new GameObject(host, name, ui: true, parent: parent);
         var rt = go.RectTransform;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.SizeDelta = sizeDelta;
-        rt.AnchoredPosition = anchoredPosition;
+        rt.AnchorMin = anchors.Min;
+        rt.AnchorMax = anchors.Max;
+        rt.Pivot = anchors.Pivot;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = at;
         return go;
     }
 
-    /// <summary>A rectangle stretched over its parent with insets (left, bottom, right, top).</summary>
-    public static GameObject Stretch(GameHost host, string name, Transform parent, float l = 0, float b = 0, float r = 0, float t = 0)
+    /// <summary>A rectangle stretched over its parent, inset from its edges.</summary>
+    public static GameObject Stretch(GameHost host, string name, Transform parent, Insets insets = default)
     {
         var go = new GameObject(host, name, ui: true, parent: parent);
-        go.RectTransform.Stretch(l, b, r, t);
+        go.RectTransform.Stretch(insets.Left, insets.Bottom, insets.Right, insets.Top);
         return go;
     }
 
     /// <summary>A centred rectangle of a fixed size at an offset from the parent's centre.</summary>
-    public static GameObject Box(GameHost host, string name, Transform parent, float x, float y, float w, float h) =>
-        Rect(host, name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, h));
+    public static GameObject Box(GameHost host, string name, Transform parent, Vector2 at, Vector2 size) =>
+        Rect(host, name, parent, Anchors.Centre, at, size);
 
     public static Image AddImage(GameObject go, Color color, float corner = 0, bool raycast = true)
     {
@@ -69,21 +68,17 @@ public static class Ui
     }
 
     /// <summary>A rounded button with a soft shadow and an optional caption.</summary>
-    public static Button Button(GameHost host, string name, Transform parent, float x, float y, float w, float h,
-        Color color, string? caption = null, int fontSize = 26, Color? captionColor = null, float corner = Theme.Corner)
-    {
-        var go = Box(host, name, parent, x, y, w, h);
-        return MakeButton(go, color, caption, fontSize, captionColor, corner);
-    }
+    public static Button Button(GameHost host, string name, Transform parent, Vector2 at, Vector2 size, ButtonLook look) =>
+        MakeButton(Box(host, name, parent, at, size), look);
 
-    public static Button MakeButton(GameObject go, Color color, string? caption = null, int fontSize = 26, Color? captionColor = null, float corner = Theme.Corner)
+    public static Button MakeButton(GameObject go, ButtonLook look)
     {
         var host = go.Host;
-        var img = AddImage(go, color, corner);
+        var img = AddImage(go, look.Color, look.Corner);
         img.shadowOffset = 4;
         var button = go.AddComponent<Button>();
         button.targetGraphic = img;
-        if (caption != null) Label(host, "Caption", go.Transform, caption, fontSize, captionColor ?? Color.White);
+        if (look.Caption != null) Label(host, "Caption", go.Transform, look.Caption, look.FontSize, look.CaptionColor ?? Color.White);
         return button;
     }
 
@@ -126,22 +121,22 @@ public static class Ui
     }
 
     /// <summary>A white rounded card with a shadow, centred at an offset from the parent's centre.</summary>
-    public static GameObject Card(GameHost host, string name, Transform parent, float w, float h, float x = 0, float y = 0)
+    public static GameObject Card(GameHost host, string name, Transform parent, Vector2 size, Vector2 at = default)
     {
-        var go = Box(host, name, parent, x, y, w, h);
+        var go = Box(host, name, parent, at, size);
         AddImage(go, Theme.Surface, 28).shadowOffset = 6;
         return go;
     }
 
-    /// <summary>A round button showing a tinted icon (its child "Icon"); <paramref name="tooltip"/> names it when the mouse rests on it.</summary>
-    public static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 pos, IconKind icon,
-        Color iconColor, Color background, float size = 64, string? tooltip = null)
+    /// <summary>A round button showing a tinted icon (its child "Icon"), placed at <paramref name="at"/> from <paramref name="anchor"/>.</summary>
+    public static Button IconButton(GameHost host, string name, Transform parent, Vector2 anchor, Vector2 at, IconLook look)
     {
-        var go = Rect(host, name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), pos, new Vector2(size, size));
-        var button = MakeButton(go, background, corner: size / 2);
-        button.tooltip = tooltip;
-        var iconGo = Stretch(host, "Icon", go.Transform, size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
-        AddImage(iconGo, iconColor, raycast: false).sprite = Icons.Get(host, icon);
+        var size = look.Size;
+        var go = Rect(host, name, parent, Anchors.Point(anchor), at, new Vector2(size, size));
+        var button = MakeButton(go, new ButtonLook(look.Fill, Corner: size / 2));
+        button.tooltip = look.Tooltip;
+        var iconGo = Stretch(host, "Icon", go.Transform, Insets.All(size * 0.22f));
+        AddImage(iconGo, look.Tint, raycast: false).sprite = Icons.Get(host, look.Kind);
         return button;
     }
 
@@ -153,13 +148,13 @@ public static class Ui
     {
         var panel = Stretch(host, "Loading", parent);
         AddImage(panel, Theme.Background);
-        var inner = Box(host, "Inner", panel.Transform, 0, 40, 400, 200);
-        var indicator = Box(host, "Indicator", inner.Transform, 0, 60, 80, 80);
+        var inner = Box(host, "Inner", panel.Transform, at: new Vector2(0, 40), size: new Vector2(400, 200));
+        var indicator = Box(host, "Indicator", inner.Transform, at: new Vector2(0, 60), size: new Vector2(80, 80));
         AddImage(indicator, Theme.Accent, raycast: false).sprite = Icons.Get(host, IconKind.Star);
         // A slow spin says the game is busy, not stuck.
         indicator.AddComponent<IconRotater>();
-        var label = AddText(Box(host, "Text", inner.Transform, 0, -10, 400, 50), text, 30, Theme.Ink);
-        var track = Box(host, "Track", panel.Transform, 0, -60, 360, 22);
+        var label = AddText(Box(host, "Text", inner.Transform, at: new Vector2(0, -10), size: new Vector2(400, 50)), text, 30, Theme.Ink);
+        var track = Box(host, "Track", panel.Transform, at: new Vector2(0, -60), size: new Vector2(360, 22));
         AddImage(track, Theme.Chip, 11, raycast: false);
         bar = AddImage(Stretch(host, "Bar", track.Transform), Theme.Accent, 11, raycast: false);
         bar.type = ImageType.Filled;
@@ -184,3 +179,24 @@ public static class Ui
         return canvas.AddComponent(new Tooltips { canvas = canvas.GetComponent<Engine.Ui.Canvas>()!, box = box.RectTransform, label = label });
     }
 }
+
+/// <summary>Where a rectangle hangs in its parent: the anchor corners and the pivot it is placed by.</summary>
+public readonly record struct Anchors(Vector2 Min, Vector2 Max, Vector2 Pivot)
+{
+    public static readonly Anchors Centre = Point(new Vector2(0.5f, 0.5f));
+
+    /// <summary>Anchored to one point of the parent, placed by its own centre.</summary>
+    public static Anchors Point(Vector2 point) => new(point, point, new Vector2(0.5f, 0.5f));
+}
+
+/// <summary>How far a stretched rectangle stays inside each edge of its parent.</summary>
+public readonly record struct Insets(float Left = 0, float Bottom = 0, float Right = 0, float Top = 0)
+{
+    public static Insets All(float inset) => new(inset, inset, inset, inset);
+}
+
+/// <summary>A button's face: its colour and, when it has one, the caption's text, size and colour.</summary>
+public sealed record ButtonLook(Color Color, string? Caption = null, int FontSize = 26, Color? CaptionColor = null, float Corner = Theme.Corner);
+
+/// <summary>A round icon button's face: the icon, its tint, the disc behind it, its size and its tooltip.</summary>
+public sealed record IconLook(IconKind Kind, Color Tint, Color Fill, float Size = 64, string? Tooltip = null);

@@ -37,8 +37,7 @@ public static class CompletionDecorBuilder
         // Behind the whole panel, turning slowly about the picture's centre.
         var panelRect = (RectTransform)panel;
         var inPanel = (picture.AnchorMin - new Vector2(0.5f, 0.5f)) * panelRect.SizeDelta + centre;
-        var sunburst = Ui.Rect(host, "Sunburst", panel.Parent!, panelRect.AnchorMin, panelRect.AnchorMax, new Vector2(0.5f, 0.5f),
-            panelRect.AnchoredPosition + inPanel, new Vector2(SunburstSize, SunburstSize));
+        var sunburst = Ui.Rect(host, "Sunburst", panel.Parent!, new Anchors(panelRect.AnchorMin, panelRect.AnchorMax, Pivot: new Vector2(0.5f, 0.5f)), at: panelRect.AnchoredPosition + inPanel, size: new Vector2(SunburstSize, SunburstSize));
         var rays = Ui.AddImage(sunburst, SunburstColor, raycast: false);
         rays.sprite = DecorArt.Sunburst(host);
         sunburst.AddComponent<Rotation>().zSpeed = SunburstDegreesPerSecond;
@@ -52,8 +51,7 @@ public static class CompletionDecorBuilder
         for (int i = 0; i < Stars.Length; i++)
         {
             var (x, y, size, scale, spin) = Stars[i];
-            var go = Ui.Rect(host, "Star" + i, panel, picture.AnchorMin, picture.AnchorMax, new Vector2(0.5f, 0.5f),
-                centre + new Vector2(x, y) * half, new Vector2(size, size));
+            var go = Ui.Rect(host, "Star" + i, panel, new Anchors(picture.AnchorMin, picture.AnchorMax, Pivot: new Vector2(0.5f, 0.5f)), at: centre + new Vector2(x, y) * half, size: new Vector2(size, size));
             Ui.AddImage(go, i % 3 == 2 ? StarColorSoft : StarColor, raycast: false).sprite = Icons.Get(host, IconKind.Star);
             go.Transform.LocalScale = new Vector3(scale);
             var star = go.AddComponent<ShineEffect>();

@@ -18,17 +18,17 @@ public static partial class MainSceneBuilder
         card.shadowOffset = 4;
         var button = go.AddComponent<Button>();
         button.targetGraphic = card;
-        var thumb = Ui.Stretch(host, "Thumb", go.Transform, 10, 10, 10, 10);
+        var thumb = Ui.Stretch(host, "Thumb", go.Transform, Insets.All(10));
         var raw = thumb.AddComponent<RawImage>();
         raw.raycastTarget = false;
         raw.cornerRadius = 14;
-        var badge = Ui.Rect(host, "Badge", thumb.Transform, V(1, 1), V(1, 1), V(1, 1), V(-4, -4), V(44, 44));
+        var badge = Ui.Rect(host, "Badge", thumb.Transform, new Anchors(V(1, 1), V(1, 1), Pivot: V(1, 1)), at: V(-4, -4), size: V(44, 44));
         var disc = Ui.AddImage(badge, Theme.Good, raycast: false);
         disc.shape = ImageShape.Circle;
         disc.shadowOffset = 2;
-        Ui.AddImage(Ui.Stretch(host, "Check", badge.Transform, 9, 9, 9, 9), Color.White, raycast: false).sprite = Icons.Get(host, IconKind.Check);
+        Ui.AddImage(Ui.Stretch(host, "Check", badge.Transform, Insets.All(9)), Color.White, raycast: false).sprite = Icons.Get(host, IconKind.Check);
         badge.SetActive(false);
-        var promo = Ui.Rect(host, "PromoTag", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 16), V(112, 28));
+        var promo = Ui.Rect(host, "PromoTag", go.Transform, new Anchors(V(0.5f, 0), V(0.5f, 0), Pivot: V(0.5f, 0)), at: V(0, 16), size: V(112, 28));
         Ui.AddImage(promo, Theme.Ink.WithAlpha(0.75f), 14, raycast: false);
         Ui.Label(host, "Text", promo.Transform, "More apps", 18, Color.White);
         promo.SetActive(false);
@@ -44,9 +44,9 @@ public static partial class MainSceneBuilder
         var chip = Ui.AddImage(go, Theme.Chip, 30);
         var button = go.AddComponent<Button>();
         button.targetGraphic = chip;
-        var label = Ui.Rect(host, "Label", go.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 2), V(-28, -16));
+        var label = Ui.Rect(host, "Label", go.Transform, new Anchors(V(0, 0), V(1, 1), Pivot: V(0.5f, 0.5f)), at: V(0, 2), size: V(-28, -16));
         var text = Ui.AddText(label, "", 26, Theme.Ink);
-        var marker = Ui.Rect(host, "Selected", go.Transform, V(0.5f, 0), V(0.5f, 0), V(0.5f, 0), V(0, 5), V(44, 6));
+        var marker = Ui.Rect(host, "Selected", go.Transform, new Anchors(V(0.5f, 0), V(0.5f, 0), Pivot: V(0.5f, 0)), at: V(0, 5), size: V(44, 6));
         Ui.AddImage(marker, Theme.Accent, 3, raycast: false);
         marker.SetActive(false);
         go.AddComponent(new CategoryChipView { button = button, label = text, selectedMarker = marker });
@@ -62,24 +62,25 @@ public static partial class MainSceneBuilder
         (string Name, string Caption, int Selection, Color Color, Color Text) first,
         (string Name, string Caption, int Selection, Color Color, Color Text) second)
     {
-        var panel = Ui.Card(host, name, ct, 520, 520, 0, PanelHomeY);
-        var preview = Ui.Box(host, "Preview", panel.Transform, 0, 120, 200, 200).AddComponent<RawImage>();
+        var panel = Ui.Card(host, name, ct, size: V(520, 520), at: V(0, PanelHomeY));
+        var preview = Ui.Box(host, "Preview", panel.Transform, at: V(0, 120), size: V(200, 200)).AddComponent<RawImage>();
         preview.raycastTarget = false;
         var buttons = new Dictionary<string, Button>();
-        Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, -24, 460, 50), title, 34, Theme.Ink);
-        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -70, 460, 34), body, 22, Theme.InkSoft);
-        var areas = Ui.AddText(Ui.Box(host, "Areas", panel.Transform, 0, -106, 460, 28), "", 20, Theme.Accent);
+        Ui.AddText(Ui.Box(host, "Title", panel.Transform, at: V(0, -24), size: V(460, 50)), title, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, at: V(0, -70), size: V(460, 34)), body, 22, Theme.InkSoft);
+        var areas = Ui.AddText(Ui.Box(host, "Areas", panel.Transform, at: V(0, -106), size: V(460, 28)), "", 20, Theme.Accent);
         foreach (var (choice, x) in new[] { (first, 118f), (second, -118f) })
         {
             int selection = choice.Selection;
-            var button = Ui.Button(host, choice.Name, panel.Transform, x, -170, 210, 80, choice.Color, choice.Caption, 26, choice.Text);
+            var button = Ui.Button(host, choice.Name, panel.Transform, at: V(x, -170), size: V(210, 80),
+                new ButtonLook(choice.Color, choice.Caption, CaptionColor: choice.Text));
             button.AddListener(() => m.onContinueRestartClick(selection));
             buttons[choice.Name] = button;
         }
-        var close = Ui.Rect(host, "CloseChoice", panel.Transform, V(1, 1), V(1, 1), V(0.5f, 0.5f), V(-40, -40), V(52, 52));
-        var closeButton = Ui.MakeButton(close, Theme.Chip, corner: 26);
+        var close = Ui.Rect(host, "CloseChoice", panel.Transform, Anchors.Point(V(1, 1)), at: V(-40, -40), size: V(52, 52));
+        var closeButton = Ui.MakeButton(close, new ButtonLook(Theme.Chip, Corner: 26));
         closeButton.AddListener(m.onChoiceCloseClick);
-        Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, 14, 14, 14, 14), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
+        Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, Insets.All(14)), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
         panel.AddComponent(new ChoicePanelView
         {
             preview = preview, areas = areas, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
@@ -90,14 +91,15 @@ public static partial class MainSceneBuilder
 
     private static GameObject RatePanel(GameHost host, Transform ct, MainUiHandler m)
     {
-        var panel = Ui.Card(host, "RatePanel", ct, 500, 440, 0, 20);
-        var star = Ui.Box(host, "Star", panel.Transform, 0, 120, 110, 110);
+        var panel = Ui.Card(host, "RatePanel", ct, size: V(500, 440), at: V(0, 20));
+        var star = Ui.Box(host, "Star", panel.Transform, at: V(0, 120), size: V(110, 110));
         Ui.AddImage(star, Theme.Accent, raycast: false).sprite = Icons.Get(host, IconKind.Star);
-        Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 30, 440, 50), "Enjoying Numbloom?", 34, Theme.Ink);
-        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, -18, 440, 34), "A rating helps others find it", 22, Theme.InkSoft);
-        var now = Ui.Button(host, "RateNow", panel.Transform, 0, -94, 300, 76, Theme.Accent, "Rate now", 28);
+        Ui.AddText(Ui.Box(host, "Title", panel.Transform, at: V(0, 30), size: V(440, 50)), "Enjoying Numbloom?", 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, at: V(0, -18), size: V(440, 34)), "A rating helps others find it", 22, Theme.InkSoft);
+        var now = Ui.Button(host, "RateNow", panel.Transform, at: V(0, -94), size: V(300, 76), new ButtonLook(Theme.Accent, "Rate now", FontSize: 28));
         now.AddListener(() => m.onRatePanelClick(0));
-        var later = Ui.Button(host, "RateLater", panel.Transform, 0, -176, 300, 60, Theme.Chip, "Later", 24, Theme.Ink);
+        var later = Ui.Button(host, "RateLater", panel.Transform, at: V(0, -176), size: V(300, 60),
+            new ButtonLook(Theme.Chip, "Later", FontSize: 24, CaptionColor: Theme.Ink));
         later.AddListener(() => m.onRatePanelClick(1));
         panel.AddComponent(new RatePanelView { rateNow = now, rateLater = later });
         panel.SetActive(false);
@@ -107,12 +109,13 @@ public static partial class MainSceneBuilder
     /// <summary>The question before the game closes: Leave (0) and Stay (1).</summary>
     private static GameObject LeavePanel(GameHost host, Transform ct, MainUiHandler m)
     {
-        var panel = Ui.Card(host, "LeavePanel", ct, 480, 300, 0, 20);
-        var title = Ui.AddText(Ui.Box(host, "Title", panel.Transform, 0, 70, 420, 50), LeavePrompt.Question, 34, Theme.Ink);
-        Ui.AddText(Ui.Box(host, "Body", panel.Transform, 0, 24, 420, 34), "Your pictures are kept", 22, Theme.InkSoft);
-        var stay = Ui.Button(host, "Stay", panel.Transform, 108, -70, 190, 76, Theme.Accent, "Stay", 28);
+        var panel = Ui.Card(host, "LeavePanel", ct, size: V(480, 300), at: V(0, 20));
+        var title = Ui.AddText(Ui.Box(host, "Title", panel.Transform, at: V(0, 70), size: V(420, 50)), LeavePrompt.Question, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "Body", panel.Transform, at: V(0, 24), size: V(420, 34)), "Your pictures are kept", 22, Theme.InkSoft);
+        var stay = Ui.Button(host, "Stay", panel.Transform, at: V(108, -70), size: V(190, 76), new ButtonLook(Theme.Accent, "Stay", FontSize: 28));
         stay.AddListener(() => m.onLeavePanelClick(1));
-        var leave = Ui.Button(host, "Leave", panel.Transform, -108, -70, 190, 76, Theme.Chip, "Leave", 28, Theme.Ink);
+        var leave = Ui.Button(host, "Leave", panel.Transform, at: V(-108, -70), size: V(190, 76),
+            new ButtonLook(Theme.Chip, "Leave", FontSize: 28, CaptionColor: Theme.Ink));
         leave.AddListener(() => m.onLeavePanelClick(0));
         panel.AddComponent(new LeavePanelView { title = title, leave = leave, stay = stay });
         panel.SetActive(false);

@@ -30,15 +30,15 @@ public static partial class MainSceneBuilder
         var ct = canvas.Transform;
         Ui.AddImage(Ui.Stretch(host, "Background", ct), Theme.Background, raycast: false);
 
-        var header = Ui.Rect(host, "Header", ct, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, HeaderHeight));
-        var title = Ui.Rect(host, "Title", header.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, -6), V(-48, -24));
+        var header = Ui.Rect(host, "Header", ct, new Anchors(V(0, 1), V(1, 1), Pivot: V(0.5f, 1)), at: V(0, 0), size: V(0, HeaderHeight));
+        var title = Ui.Rect(host, "Title", header.Transform, new Anchors(V(0, 0), V(1, 1), Pivot: V(0.5f, 0.5f)), at: V(0, -6), size: V(-48, -24));
         Ui.AddText(title, "Numbloom", 40, Theme.Ink, TextAlign.Left);
 
-        var body = Ui.Stretch(host, "Body", ct, 0, BottomBarHeight, 0, HeaderHeight);
-        var stripView = Ui.Rect(host, "Categories", body.Transform, V(0, 1), V(1, 1), V(0.5f, 1), V(0, 0), V(0, MainUiHandler.StripHeight));
+        var body = Ui.Stretch(host, "Body", ct, new Insets(Bottom: BottomBarHeight, Top: HeaderHeight));
+        var stripView = Ui.Rect(host, "Categories", body.Transform, new Anchors(V(0, 1), V(1, 1), Pivot: V(0.5f, 1)), at: V(0, 0), size: V(0, MainUiHandler.StripHeight));
         var (_, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
         chips.gameObject.AddComponent<ChipRowLayout>();
-        var gridView = Ui.Stretch(host, "Images", body.Transform, 0, 0, 0, MainUiHandler.StripHeight);
+        var gridView = Ui.Stretch(host, "Images", body.Transform, new Insets(Top: MainUiHandler.StripHeight));
         var (_, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
         tiles.gameObject.AddComponent<TileGridLayout>();
 
@@ -71,7 +71,7 @@ public static partial class MainSceneBuilder
         });
 
         m.overlay = Ui.Overlay(host, ct);
-        m.positionTaker = Ui.Box(host, "PositionTaker", ct, 0, 20, 10, 10).Transform;
+        m.positionTaker = Ui.Box(host, "PositionTaker", ct, at: V(0, 20), size: V(10, 10)).Transform;
         m.continuePanel = ChoicePanel(host, ct, m, "ContinuePanel", "Keep colouring?", "Pick up where you left off",
             ("Continue", "Continue", 0, Theme.Accent, Color.White), ("Restart", "Start over", 1, Theme.Chip, Theme.Ink));
         m.restartPanel = ChoicePanel(host, ct, m, "RestartPanel", "Finished!", "Colour it again from blank?",
@@ -104,14 +104,18 @@ public static partial class MainSceneBuilder
     /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound, then the gift.</summary>
     private static GameObject BottomBar(GameHost host, Transform ct)
     {
-        var bottom = Ui.Rect(host, "BottomBar", ct, V(0, 0), V(1, 0), V(0.5f, 0), V(0, 0), V(0, BottomBarHeight));
+        var bottom = Ui.Rect(host, "BottomBar", ct, new Anchors(V(0, 0), V(1, 0), Pivot: V(0.5f, 0)), at: V(0, 0), size: V(0, BottomBarHeight));
         var bar = Ui.Stretch(host, "Bar", bottom.Transform);
         Ui.AddImage(bar, Theme.Surface.WithAlpha(0.96f)).shadowOffset = -3;
-        var like = Ui.IconButton(host, "Like", bottom.Transform, V(1, 0.5f), V(-52, 0), IconKind.Like, Color.White, Theme.Secondary, tooltip: LikeTip);
-        var music = Ui.IconButton(host, "Music", bottom.Transform, V(0, 0.5f), V(52, 0), IconKind.MusicOn, Theme.Ink, Theme.Chip, tooltip: "Music");
-        var sound = Ui.IconButton(host, "Sound", bottom.Transform, V(0, 0.5f), V(128, 0), IconKind.SoundOn, Theme.Ink, Theme.Chip, tooltip: "Sound");
+        var like = Ui.IconButton(host, "Like", bottom.Transform, anchor: V(1, 0.5f), at: V(-52, 0),
+            new IconLook(IconKind.Like, Tint: Color.White, Fill: Theme.Secondary, Tooltip: LikeTip));
+        var music = Ui.IconButton(host, "Music", bottom.Transform, anchor: V(0, 0.5f), at: V(52, 0),
+            new IconLook(IconKind.MusicOn, Tint: Theme.Ink, Fill: Theme.Chip, Tooltip: "Music"));
+        var sound = Ui.IconButton(host, "Sound", bottom.Transform, anchor: V(0, 0.5f), at: V(128, 0),
+            new IconLook(IconKind.SoundOn, Tint: Theme.Ink, Fill: Theme.Chip, Tooltip: "Sound"));
         // The gift opens the bonus scene, where a video earns number hints.
-        var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, V(1, 0.5f), V(-128, 0), IconKind.Gift, Color.White, Theme.Accent, tooltip: "Bonus hints");
+        var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, anchor: V(1, 0.5f), at: V(-128, 0),
+            new IconLook(IconKind.Gift, Tint: Color.White, Fill: Theme.Accent, Tooltip: "Bonus hints"));
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound), bonus = bonus });
         return bottom;

@@ -19,29 +19,33 @@ public static class SharePanelBuilder
         var root = Ui.Stretch(host, Name, parent);
         Ui.AddImage(root, Theme.Overlay); // swallows pointer input behind the card
         var panel = root.AddComponent<SharePanel>();
-        var card = Ui.Card(host, "Card", root.Transform, 540, 860);
+        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(540, 860));
 
-        var title = Ui.Box(host, "SubjectBox", card.Transform, 0, 370, 480, 56);
+        var title = Ui.Box(host, "SubjectBox", card.Transform, at: new Vector2(0, 370), size: new Vector2(480, 56));
         panel.subject = Ui.AddText(title, "", 34, Theme.Ink);
 
-        var picture = Ui.Box(host, "Picture", card.Transform, 0, 130, 380, 380);
+        var picture = Ui.Box(host, "Picture", card.Transform, at: new Vector2(0, 130), size: new Vector2(380, 380));
         Ui.AddImage(picture, Theme.Chip, 12, raycast: false);
-        var inner = Ui.Stretch(host, "Image", picture.Transform, 6, 6, 6, 6);
+        var inner = Ui.Stretch(host, "Image", picture.Transform, Insets.All(6));
         panel.picture = inner.AddComponent<RawImage>();
         panel.picture.raycastTarget = false;
 
         panel.lines = new Text[TextLines];
         for (int i = 0; i < TextLines; i++)
-            panel.lines[i] = Ui.AddText(Ui.Box(host, "Line" + i, card.Transform, 0, -100 - i * 36, 500, 36), "", i == 0 ? 22 : 17, Theme.InkSoft);
+            panel.lines[i] = Ui.AddText(Ui.Box(host, "Line" + i, card.Transform, at: new Vector2(0, -100 - i * 36), size: new Vector2(500, 36)), "", i == 0 ? 22 : 17, Theme.InkSoft);
 
-        var copyImage = Ui.Button(host, "ShareCopyImage", card.Transform, -125, -230, 230, 76, Theme.Accent, "Copy image", 24);
+        var copyImage = Ui.Button(host, "ShareCopyImage", card.Transform, at: new Vector2(-125, -230), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Accent, "Copy image", FontSize: 24));
         copyImage.AddListener(panel.onCopyImage);
         panel.copyImageButton = copyImage.gameObject;
-        Ui.Button(host, "ShareCopyText", card.Transform, 125, -230, 230, 76, Theme.Accent, "Copy text", 24).AddListener(panel.onCopyText);
-        var openFolder = Ui.Button(host, "ShareOpenFolder", card.Transform, -125, -330, 230, 76, Theme.Secondary, "Open folder", 24);
+        Ui.Button(host, "ShareCopyText", card.Transform, at: new Vector2(125, -230), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Accent, "Copy text", FontSize: 24)).AddListener(panel.onCopyText);
+        var openFolder = Ui.Button(host, "ShareOpenFolder", card.Transform, at: new Vector2(-125, -330), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Secondary, "Open folder", FontSize: 24));
         openFolder.AddListener(panel.onOpenFolder);
         panel.openFolderButton = openFolder.gameObject;
-        Ui.Button(host, "ShareClose", card.Transform, 125, -330, 230, 76, Theme.Chip, "Close", 24, Theme.Ink).AddListener(panel.onClose);
+        Ui.Button(host, "ShareClose", card.Transform, at: new Vector2(125, -330), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Chip, "Close", FontSize: 24, CaptionColor: Theme.Ink)).AddListener(panel.onClose);
 
         root.SetActive(false);
         return panel;

@@ -51,7 +51,7 @@ public static class SplashBuilder
 
         // Off the screen in any window shape: half the visible height in layout units, and more.
         float offscreen = VisibleHalfHeight(host) + LogoSize;
-        var row = Ui.Box(host, "Letters", splash.Transform, 0, LetterRowY, LetterSpacing * Title.Length, LetterSize);
+        var row = Ui.Box(host, "Letters", splash.Transform, at: V(0, LetterRowY), size: V(LetterSpacing * Title.Length, LetterSize));
         preview.letters = new GameObject[Title.Length];
         preview.positions = new Vector3[Title.Length];
         for (int k = 0; k < Title.Length; k++)
@@ -80,11 +80,11 @@ public static class SplashBuilder
 
     private static GameObject Letter(GameHost host, Transform parent, int k)
     {
-        var go = Ui.Box(host, "Letter" + k, parent, 0, 0, LetterSize, LetterSize);
+        var go = Ui.Box(host, "Letter" + k, parent, at: V(0, 0), size: V(LetterSize, LetterSize));
         var bubble = Ui.AddImage(go, Color.White, raycast: false);
         bubble.shape = ImageShape.Circle;
         bubble.shadowOffset = 4;
-        var label = Ui.Rect(host, "Text", go.Transform, V(0, 0), V(1, 1), V(0.5f, 0.5f), V(0, 2), V(-12, -12));
+        var label = Ui.Rect(host, "Text", go.Transform, new Anchors(V(0, 0), V(1, 1), Pivot: V(0.5f, 0.5f)), at: V(0, 2), size: V(-12, -12));
         Ui.AddText(label, Title[k].ToString(), 40, LetterColors[k % LetterColors.Length]);
         return go;
     }
@@ -95,14 +95,14 @@ public static class SplashBuilder
     /// </summary>
     private static GameObject Logo(GameHost host, Transform parent)
     {
-        var logo = Ui.Box(host, "Logo", parent, 0, 0, LogoSize, LogoSize);
+        var logo = Ui.Box(host, "Logo", parent, at: V(0, 0), size: V(LogoSize, LogoSize));
         var petals = new Material("LogoPetals") { color = Theme.Accent };
         float petalW = LogoSize * 0.34f, petalH = LogoSize * 0.5f, reach = LogoSize * 0.24f;
         for (int i = 0; i < Petals; i++)
         {
             float angle = i * 360f / Petals;
             float rad = angle * MathF.PI / 180f;
-            var petal = Ui.Box(host, "Petal" + i, logo.Transform, -MathF.Sin(rad) * reach, MathF.Cos(rad) * reach, petalW, petalH);
+            var petal = Ui.Box(host, "Petal" + i, logo.Transform, at: V(-MathF.Sin(rad) * reach, MathF.Cos(rad) * reach), size: V(petalW, petalH));
             var image = Ui.AddImage(petal, Color.White, raycast: false);
             image.sprite = DecorArt.Petal(host);
             image.preserveAspect = false;
@@ -117,7 +117,7 @@ public static class SplashBuilder
                 breathe.seconds = 1.2f;
             }
         }
-        var heart = Ui.Box(host, "Heart", logo.Transform, 0, 0, LogoSize * 0.3f, LogoSize * 0.3f);
+        var heart = Ui.Box(host, "Heart", logo.Transform, at: V(0, 0), size: V(LogoSize * 0.3f, LogoSize * 0.3f));
         var disc = Ui.AddImage(heart, FlowerHeart, raycast: false);
         disc.shape = ImageShape.Circle;
         disc.shadowOffset = 3;

@@ -98,7 +98,8 @@ public sealed class AdVideoOverlayTests
     private static Probe SceneBehind(TestGame game)
     {
         var canvas = Ui.Canvas(game.Host, "Canvas");
-        var button = Ui.Button(game.Host, "Behind", canvas.Transform, 0, 0, 300, 300, Theme.Accent, "Behind");
+        var button = Ui.Button(game.Host, "Behind", canvas.Transform, at: new Vector2(0, 0), size: new Vector2(300, 300),
+            new ButtonLook(Theme.Accent, "Behind"));
         var probe = canvas.AddComponent<Probe>();
         probe.Button = button;
         button.AddListener(() => probe.Clicks++);
