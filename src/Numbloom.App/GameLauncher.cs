@@ -88,6 +88,8 @@ public static class GameLauncher
         }
         finally
         {
+            // A helper left running (a clipboard tool that never ends) must not outlive the game.
+            ExternalCommand.StopAll();
             window?.Dispose();
             // The log, the frame log and the preferences close whatever stopped the start: a window
             // that failed to open, a mistake the worker found, or a failure.

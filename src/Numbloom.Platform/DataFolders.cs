@@ -1,8 +1,5 @@
 namespace Numbloom.Platform;
 
-using System.ComponentModel;
-using System.Diagnostics;
-
 /// <summary>Where the game keeps its own data and where it saves pictures for the player.</summary>
 public static class DataFolders
 {
@@ -83,34 +80,12 @@ public static class DataFolders
         return string.IsNullOrEmpty(home) ? null : Path.GetFullPath(home);
     }
 
-    /// <summary>Runs `xdg-user-dir PICTURES`; null when the tool is missing, fails or hangs.</summary>
-    internal static string? QueryXdgUserDir()
+    /// <summary>Runs `xdg-user-dir PICTURES` from PATH; null when the tool is missing, fails or hangs.</summary>
+    internal static string? QueryXdgUserDir() => QueryXdgUserDir(Environment.GetEnvironmentVariable);
+
+    internal static string? QueryXdgUserDir(Func<string, string?> getEnv)
     {
-        var psi = new ProcessStartInfo("xdg-user-dir")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        psi.ArgumentList.Add("PICTURES");
-        try
-        {
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            p.StandardInput.Close();
-            var output = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(2000))
-            {
-                try { p.Kill(); } catch (InvalidOperationException) { }
-                return null;
-            }
-            return p.ExitCode == 0 ? output.GetAwaiter().GetResult() : null;
-        }
-        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        if (ExternalCommand.Find("xdg-user-dir", getEnv) is not { } tool) return null;
+        return ExternalCommand.Run(tool, ["PICTURES"], out string output, limit: TimeSpan.FromSeconds(2)) == null ? output : null;
     }
 }

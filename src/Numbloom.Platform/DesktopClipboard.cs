@@ -28,6 +28,9 @@ public sealed class DesktopClipboard : IClipboard
 
     public bool CanCopyImage => tool != null;
 
+    /// <summary>How long a helper may take before it is stopped and the copy counts as failed.</summary>
+    internal TimeSpan Limit { get; init; } = ExternalCommand.DefaultLimit;
+
     /// <summary>The helper program in use, or null.</summary>
     public string? Tool => tool?.Program;
 
@@ -36,14 +39,14 @@ public sealed class DesktopClipboard : IClipboard
         ArgumentNullException.ThrowIfNull(text);
         if (windowText != null) return windowText(text);
         if (tool is not { } t) return false;
-        return Report(ExternalCommand.Run(t.Program, t.TextArgs, System.Text.Encoding.UTF8.GetBytes(text)), "text");
+        return Report(ExternalCommand.Run(t.Program, t.TextArgs, System.Text.Encoding.UTF8.GetBytes(text), Limit), "text");
     }
 
     public bool SetImage(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
         if (tool is not { } t) return false;
-        return Report(ExternalCommand.Run(t.Program, t.ImageArgs, png), "picture");
+        return Report(ExternalCommand.Run(t.Program, t.ImageArgs, png, Limit), "picture");
     }
 
     private bool Report(string? error, string what)

@@ -17,7 +17,7 @@ public sealed class DesktopFolderOpener : IFolderOpener
         ArgumentNullException.ThrowIfNull(getEnv);
         this.log = log;
         this.opener = Path.IsPathRooted(opener) ? opener : ExternalCommand.Find(opener, getEnv) ?? opener;
-        CanOpenFolders = File.Exists(this.opener);
+        CanOpenFolders = Path.IsPathRooted(this.opener) && File.Exists(this.opener);
     }
 
     public bool CanOpenFolders { get; }

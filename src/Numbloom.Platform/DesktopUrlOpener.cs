@@ -1,6 +1,5 @@
 namespace Numbloom.Platform;
 
-using System.ComponentModel;
 using System.Diagnostics;
 using Numbloom.Engine.Platform;
 
@@ -13,19 +12,20 @@ public sealed class DesktopUrlOpener : IUrlOpener
     private readonly ILog log;
     private readonly string opener;
 
-    public DesktopUrlOpener(ILog log, string opener = "xdg-open")
+    /// <param name="opener">A program name looked up on PATH, or an absolute path.</param>
+    public DesktopUrlOpener(ILog log, string opener = "xdg-open") : this(log, opener, Environment.GetEnvironmentVariable) { }
+
+    internal DesktopUrlOpener(ILog log, string opener, Func<string, string?> getEnv)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(opener);
+        ArgumentNullException.ThrowIfNull(getEnv);
         this.log = log;
-        this.opener = opener;
+        this.opener = Path.IsPathRooted(opener) ? opener : ExternalCommand.Find(opener, getEnv) ?? opener;
     }
 
-    public bool Open(string url)
-    {
-        using var process = Launch(url);
-        return process != null;
-    }
+    // The helper's watcher owns the process from here: it ends it at the time limit and lets it go.
+    public bool Open(string url) => Launch(url) != null;
 
     /// <summary>Starts the opener for an allowed address; null when refused or it cannot start.</summary>
     internal Process? Launch(string? url)
@@ -35,28 +35,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
             log.Warning($"Refused to open \"{url}\": only absolute http and https addresses are opened.");
             return null;
         }
-
-        var psi = new ProcessStartInfo(opener)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-        };
-        psi.ArgumentList.Add(url);
-        try
-        {
-            var process = Process.Start(psi);
-            if (process == null)
-            {
-                log.Warning($"Could not open {url}: {opener} did not start.");
-                return null;
-            }
-            process.StandardInput.Close();
-            return process;
-        }
-        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
-        {
-            log.Warning($"Could not open {url}: {opener} failed to start ({ex.Message}).");
-            return null;
-        }
+        var process = ExternalCommand.Launch(opener, [url], out string? error);
+        if (process == null) log.Warning($"Could not open {url}: {error}.");
+        return process;
     }
 }

@@ -48,6 +48,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>What --data-dir is given instead of <see cref="DataDir"/> (to try bad values).</summary>
     public string? DataDirArgument { get; set; }
 
+    /// <summary>The folder the game starts in; the test's own when null.</summary>
+    public string? WorkingDirectory { get; init; }
+
     public string PathOf(string name) => Path.Combine(Work, name);
 
     /// <summary>Run a script (lines may use {work} for this run's folder); returns exit code and output.</summary>
@@ -56,6 +59,7 @@ public sealed class GameProcess : IDisposable
         var file = PathOf("script-" + Guid.NewGuid().ToString("N")[..6] + ".txt");
         File.WriteAllText(file, script.Replace("{work}", Work));
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (WorkingDirectory != null) psi.WorkingDirectory = WorkingDirectory;
         if (NoDisplay)
         {
             psi.FileName = "dotnet";
