@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Numbloom.Forge.Generators;
 using Numbloom.Forge.Imaging;
-using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
-using Numbloom.Forge.Validation;
+using Numbloom.Pictures.Pipeline.Packaging;
+using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Validation;
 
 namespace Numbloom.Bench;
 

@@ -7,7 +7,7 @@ using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
 using Numbloom.Forge.Generators;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Mine;
 using Numbloom.Game.Scenes;
@@ -25,7 +25,7 @@ public class ImportBenchmarks
     private string photo = "";
     private GameHost host = null!;
     private GameDriver driver = null!;
-    private Numbloom.Forge.Packaging.PicturePackage prepared = null!;
+    private Numbloom.Pictures.Pipeline.Packaging.PicturePackage prepared = null!;
 
     private static string Assets([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "assets"));
@@ -67,7 +67,7 @@ public class ImportBenchmarks
     [Benchmark]
     public int CreateToColouringScene_FromFile() => CreateAndOpen(null);
 
-    private int CreateAndOpen(Numbloom.Forge.Packaging.PicturePackage? package)
+    private int CreateAndOpen(Numbloom.Pictures.Pipeline.Packaging.PicturePackage? package)
     {
         host.SceneManager.LoadImmediately(GameScenes.Main);
         driver.Frame();

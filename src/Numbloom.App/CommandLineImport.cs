@@ -1,7 +1,7 @@
 namespace Numbloom.App;
 
 using Numbloom.Engine.Platform;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Mine;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;

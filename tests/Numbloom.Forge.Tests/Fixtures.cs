@@ -30,7 +30,7 @@ static class Fixtures
     static PicturePackage? checker;
 
     /// <summary>A valid package (8 x 8 cells of 128 px), built once and shared by read-only tests.</summary>
-    public static PicturePackage CheckerPackage => checker ??= Pipeline.Converter.Convert(Checker(1024, 128, Four));
+    public static PicturePackage CheckerPackage => checker ??= Converter.Convert(Checker(1024, 128, Four));
 }
 
 /// <summary>A temporary folder removed after the test.</summary>

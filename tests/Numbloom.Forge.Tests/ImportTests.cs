@@ -1,6 +1,6 @@
 using Numbloom.Forge.Imaging;
-using Numbloom.Forge.Pipeline;
-using Numbloom.Forge.Quantizing;
+using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Quantizing;
 using Numbloom.Forge.Validation;
 
 namespace Numbloom.Forge.Tests;

@@ -1,6 +1,6 @@
 using Numbloom.Forge.Imaging;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Forge.Validation;
 
 namespace Numbloom.Forge.Tests;

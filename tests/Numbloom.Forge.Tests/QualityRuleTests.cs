@@ -1,8 +1,8 @@
 using Numbloom.Forge.Imaging;
 using Numbloom.Forge.Library;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
-using Numbloom.Forge.Quantizing;
+using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Quantizing;
 using Numbloom.Forge.Validation;
 
 namespace Numbloom.Forge.Tests;

@@ -57,7 +57,7 @@ public class ValidatorTests
     [Fact]
     public void Distance_transform_matches_brute_force()
     {
-        var random = new Quantizing.SeededRandom(4);
+        var random = new SeededRandom(4);
         int w = 37, h = 23;
         var source = new byte[w * h];
         for (int i = 0; i < source.Length; i++) source[i] = random.NextDouble() < 0.03 ? (byte)1 : (byte)0;

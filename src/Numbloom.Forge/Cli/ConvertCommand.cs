@@ -1,6 +1,5 @@
 using Numbloom.Forge.Imaging;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
 
 namespace Numbloom.Forge.Cli;
 

@@ -1,5 +1,4 @@
 using Numbloom.Forge.Imaging;
-using Numbloom.Forge.Pipeline;
 
 namespace Numbloom.Forge.Cli;
 

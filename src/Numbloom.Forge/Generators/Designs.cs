@@ -1,5 +1,4 @@
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Quantizing;
 
 namespace Numbloom.Forge.Generators;
 

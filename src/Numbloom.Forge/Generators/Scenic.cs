@@ -39,7 +39,7 @@ public static class Scenic
     /// <summary>The colour lighter (positive) or darker by <paramref name="lightness"/> CIELAB units.</summary>
     public static Rgba Shade(Rgba c, double lightness)
     {
-        var lab = Quantizing.CieLab.FromRgb(c);
+        var lab = CieLab.FromRgb(c);
         return (lab with { L = Math.Clamp(lab.L + lightness, 4, 96) }).ToRgb();
     }
 

@@ -1,5 +1,4 @@
 using Numbloom.Forge.Imaging;
-using Numbloom.Forge.Quantizing;
 using SkiaSharp;
 
 namespace Numbloom.Forge.Generators;

@@ -1,6 +1,5 @@
 using Numbloom.Forge.Imaging;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Quantizing;
 
 namespace Numbloom.Forge.Generators;
 

@@ -1,6 +1,5 @@
 using Numbloom.Forge.Generators;
 using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Quantizing;
 
 namespace Numbloom.Forge.Library;
 

@@ -4,7 +4,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Presentation;
 
 /// <summary>

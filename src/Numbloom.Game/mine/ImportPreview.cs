@@ -2,9 +2,8 @@ namespace Numbloom.Game.Mine;
 
 using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Rendering;
-using Numbloom.Forge;
-using Numbloom.Forge.Packaging;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Packaging;
 using Numbloom.Pictures.Imaging;
 
 /// <summary>Background work of the import panel: the image's preview, and the picture a preset makes of it.</summary>

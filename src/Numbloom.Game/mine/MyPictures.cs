@@ -1,7 +1,7 @@
 namespace Numbloom.Game.Mine;
 
 using Numbloom.Engine.Platform;
-using Numbloom.Forge.Packaging;
+using Numbloom.Pictures.Pipeline.Packaging;
 using Numbloom.Pictures;
 
 /// <summary>

@@ -1,9 +1,8 @@
 namespace Numbloom.Game.Mine;
 
 using Numbloom.Engine.Platform;
-using Numbloom.Forge;
-using Numbloom.Forge.Pipeline;
-using Numbloom.Forge.Validation;
+using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Validation;
 using Numbloom.Pictures;
 using Numbloom.Pictures.Imaging;
 
@@ -29,11 +28,11 @@ public sealed class PictureImportJob
     private readonly MyPictures store;
     private readonly CancellationToken cancel;
     private readonly Action<ImportStage, float>? progress;
-    private readonly Numbloom.Forge.Packaging.PicturePackage? prepared;
+    private readonly Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared;
 
     /// <param name="prepared">The package the panel already made of this file with this preset: only checked and saved.</param>
     public PictureImportJob(string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
-        Numbloom.Forge.Packaging.PicturePackage? prepared = null)
+        Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null)
     {
         this.prepared = prepared;
         this.file = file;

@@ -5,7 +5,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Timing;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Scenes;
@@ -63,7 +63,7 @@ public sealed class PictureImportService : Component, IReplayTarget
     }
 
     /// <summary>Starts the import of the chosen (or given) file; the picture opens when it is saved.</summary>
-    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null, Numbloom.Forge.Packaging.PicturePackage? prepared = null)
+    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null, Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null)
     {
         if (State == ImportState.Working) return job;
         File = file ?? File;

@@ -1,6 +1,6 @@
 namespace Numbloom.Game.Tests.Mine;
 
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Mine;
@@ -120,8 +120,8 @@ public sealed class ImportFlowTests : IDisposable
         var file = Images.Write(Inbox, "blocks.png", Images.Blocks());
         Assert.Equal(1, Import(file).Number);
         var store = new MyPictures(game.Host.Services.Files);
-        var again = new Numbloom.Forge.Packaging.PicturePackage(File.ReadAllBytes(store.FileOf("Large", 1)), File.ReadAllText(store.FileOf("Regions", 1)),
-            File.ReadAllBytes(store.FileOf("Small", 1)), new Numbloom.Forge.Packaging.PictureStats(0, 0, 0));
+        var again = new Numbloom.Pictures.Pipeline.Packaging.PicturePackage(File.ReadAllBytes(store.FileOf("Large", 1)), File.ReadAllText(store.FileOf("Regions", 1)),
+            File.ReadAllBytes(store.FileOf("Small", 1)), new Numbloom.Pictures.Pipeline.Packaging.PictureStats(0, 0, 0));
         Assert.Equal(2, store.Save(again));
         game.Prefs.SetInt(PrefKeys.Area(MyPictures.Folder, 2, 0, 0), 1);
         game.Prefs.SetInt(PrefKeys.IsEdited(MyPictures.Folder, 2), 1);

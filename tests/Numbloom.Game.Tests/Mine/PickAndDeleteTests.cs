@@ -73,7 +73,7 @@ public sealed class PickAndDeleteTests : IDisposable
         game.AddSounds();
         GameConfig.SetTutorialSkip();
         var service = PictureImportService.For(game.Host);
-        Assert.True(service.Start(Images.Write(Inbox, "blocks.png", Images.Blocks()), Numbloom.Forge.Pipeline.ImportPreset.Easy)!.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(service.Start(Images.Write(Inbox, "blocks.png", Images.Blocks()), Numbloom.Pictures.Pipeline.ImportPreset.Easy)!.Wait(TimeSpan.FromSeconds(30)));
         game.Driver.Frames(3);
         var question = service.GetComponent<DeletePanel>()!;
 

@@ -1,0 +1,107 @@
+namespace Numbloom.Pictures.Pipeline.Packaging;
+
+/// <summary>Draws the ink and finds the mask's final areas.</summary>
+public static class MaskPainter
+{
+    /// <summary>One area of the finished mask: pixel count, its pole of inaccessibility (the pixel
+    /// farthest from any ink) and that squared distance.</summary>
+    public sealed record Area(int Pixels, int Pole, int MaxDistance2, int Label, int[] ComponentLabels);
+
+    /// <summary>Ink alpha by squared distance to the nearest edge pixel: solid on the edge pixels (both
+    /// sides of every boundary, so two areas are always at least two solid pixels apart), then a soft
+    /// fall-off: coverage = 1.5 - distance.</summary>
+    public static byte InkAlpha(int d2) => d2 switch
+    {
+        0 => 255,
+        1 => 128,
+        2 => 22,
+        _ => 0,
+    };
+
+    /// <summary>Returns the alpha channel of the mask and its areas in component order. Pieces of an
+    /// area cut off by ink that are too narrow to hold a label are filled with ink.</summary>
+    public static byte[] Paint(AreaMerger.Result merged, int size, out List<Area> areas)
+    {
+        var alpha = new byte[size * size];
+        var d2 = merged.Distance2;
+        Parallel.For(0, size, y =>
+        {
+            for (int x = 0, i = y * size; x < size; x++, i++) alpha[i] = InkAlpha(d2[i]);
+        });
+        int minD2 = (int)(PictureBuilder.MinMaskRadius * PictureBuilder.MinMaskRadius);
+        while (true)
+        {
+            var (_, found) = FindAreas(alpha, size);
+            var slivers = found.Where(a => a.MaxDistance2 < minD2).ToList();
+            if (slivers.Count == 0)
+            {
+                areas = found;
+                return alpha;
+            }
+            InkOver(alpha, size, slivers);
+        }
+    }
+
+    /// <summary>Fills the given areas (all of one <see cref="FindAreas"/> call) with solid ink.</summary>
+    public static void InkOver(byte[] alpha, int size, IReadOnlyList<Area> pieces)
+    {
+        if (pieces.Count == 0) return;
+        var labels = pieces[0].ComponentLabels;
+        var inked = new bool[pieces.Max(a => a.Label) + 1];
+        foreach (var a in pieces) inked[a.Label] = true;
+        Parallel.For(0, size, y =>
+        {
+            for (int i = y * size, e = i + size; i < e; i++)
+            {
+                int l = labels[i];
+                if (l >= 0 && l < inked.Length && inked[l]) alpha[i] = 255;
+            }
+        });
+    }
+
+    /// <summary>The 4-connected sets of pixels with alpha up to 128, each with its pole and inscribed
+    /// radius measured to the nearest pixel with any ink.</summary>
+    public static (int[] Labels, List<Area> Areas) FindAreas(byte[] alpha, int size)
+    {
+        var open = System.Buffers.ArrayPool<int>.Shared.Rent(alpha.Length);
+        int[] labels;
+        int count;
+        try
+        {
+            Parallel.For(0, size, y =>
+            {
+                for (int i = y * size, e = i + size; i < e; i++) open[i] = alpha[i] <= 128 ? 0 : -1;
+            });
+            labels = Components.Label(open.AsSpan(0, alpha.Length), size, size, out count);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(open);
+        }
+        var dist = DistanceTransform.Squared(size, size, alpha);
+        // Outside the image counts as ink too: a label box must stay inside the picture.
+        Parallel.For(0, size, y =>
+        {
+            int dy = Math.Min(y + 1, size - y);
+            for (int x = 0, i = y * size; x < size; x++, i++)
+            {
+                int e = Math.Min(dy, Math.Min(x + 1, size - x));
+                if (e * e < dist[i]) dist[i] = e * e;
+            }
+        });
+        var pixels = new int[count];
+        var pole = new int[count];
+        var best = new int[count];
+        Array.Fill(best, -1);
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            int l = labels[i];
+            if (l < 0) continue;
+            pixels[l]++;
+            if (dist[i] > best[l]) { best[l] = dist[i]; pole[l] = i; }
+        }
+        var list = new List<Area>(count);
+        for (int l = 0; l < count; l++) list.Add(new Area(pixels[l], pole[l], Math.Max(0, best[l]), l, labels));
+        return (labels, list);
+    }
+}

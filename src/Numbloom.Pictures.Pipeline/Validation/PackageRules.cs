@@ -1,0 +1,11 @@
+namespace Numbloom.Pictures.Pipeline.Validation;
+
+/// <summary>The rules that differ between the shipped library and a player's own picture: a player's
+/// image keeps the few colours and areas it has, and a photo of another shape keeps the white bands
+/// it was fitted with.</summary>
+public sealed record PackageRules(int MinColors, int MinAreas, bool RefuseLetterbox)
+{
+    public static PackageRules Library { get; } = new(PackageValidator.MinColors, PackageValidator.MinAreas, true);
+
+    public static PackageRules PlayerPicture { get; } = new(2, 2, false);
+}
