@@ -25,7 +25,7 @@ public class EffectsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         root = Path.Combine(Path.GetTempPath(), "numbloom-bench-effects-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false },
@@ -60,7 +60,7 @@ public class EffectsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 

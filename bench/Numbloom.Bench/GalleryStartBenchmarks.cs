@@ -44,14 +44,14 @@ public class GalleryStartBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
     [Benchmark]
     public int StartWith30SavedThumbnails()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         var prefs = new MemoryPreferenceStore();
         var data = Path.Combine(root, "data");
         GameConfig.Configure(prefs, data);

@@ -40,7 +40,7 @@ public class ImportBenchmarks
         var data = Path.Combine(root, "data");
         Directory.CreateDirectory(data);
         var prefs = new MemoryPreferenceStore();
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         GameConfig.Configure(prefs, data);
         GameConfig.SetTutorialSkip();
         host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, BenchServices.Create(prefs, data, Assets(), new RecordingLog()));

@@ -26,7 +26,7 @@ public sealed class PainterScene : IDisposable
         Host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, BenchServices.Create(Prefs, data, Path.Combine(Root, "assets"), log));
         GameScenes.Register(Host);
         Driver = new GameDriver(Host);
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         GameConfig.Configure(Prefs, data);
         GameConfig.folderName = "Bench";
         GameConfig.regionNumber = 1;
@@ -54,7 +54,7 @@ public sealed class PainterScene : IDisposable
 
     public void Dispose()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 

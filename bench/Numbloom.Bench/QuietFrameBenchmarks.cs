@@ -48,7 +48,7 @@ public class QuietFrameBenchmarks
     public void Cleanup()
     {
         painter?.Dispose();
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         if (galleryRoot != null) try { Directory.Delete(galleryRoot, true); } catch (IOException) { }
     }
 
@@ -89,7 +89,7 @@ public class QuietFrameBenchmarks
         File.WriteAllText(Path.Combine(galleryRoot, "assets", "pictures", "catalog.json"),
             JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = pictures } } }));
 
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         var prefs = new MemoryPreferenceStore();
         var data = Path.Combine(galleryRoot, "data");
         GameConfig.Configure(prefs, data);

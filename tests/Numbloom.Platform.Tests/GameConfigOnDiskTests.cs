@@ -10,11 +10,9 @@ public sealed class GameConfigOnDiskTests : IDisposable
 {
     private readonly TempFolder dir = new();
 
-    public void Dispose()
-    {
-        GameConfig.ResetStatics();
-        dir.Dispose();
-    }
+    public GameConfigOnDiskTests() => ProcessState.Isolate();
+
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Progress_hints_and_custom_colours_survive_a_restart_on_a_decimal_comma_machine()
@@ -33,7 +31,7 @@ public sealed class GameConfigOnDiskTests : IDisposable
                 GameConfig.setRegionCustomColor(PrefKeys.CustomColor("Valentine", 11, 0), CustomColorFormat.Format(new Color(0.5f, 0.25f, 0.1f)));
             }
 
-            GameConfig.ResetStatics();
+            ProcessState.Reset();
             using var second = (SqlitePreferenceStore)PreferenceStoreFactory.Open(dir.Path, log);
             GameConfig.Configure(second, dir.Path);
 

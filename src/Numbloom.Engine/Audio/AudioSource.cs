@@ -3,8 +3,7 @@ namespace Numbloom.Engine.Audio;
 /// <summary>Plays one clip at a time on its own channel of the audio device.</summary>
 public sealed class AudioSource : Component
 {
-    private static int nextChannel;
-    private readonly int channel = Interlocked.Increment(ref nextChannel);
+    private int channelNumber;
     private bool paused;
 
     public AudioClip? clip { get; set; }
@@ -23,6 +22,16 @@ public sealed class AudioSource : Component
     }
 
     private IAudioDevice Device => Host.Services.Audio;
+
+    // Numbered per host on first use: the device is the host's, and so are its channels.
+    private int channel => channelNumber != 0 ? channelNumber : channelNumber = Host.Items.Get(() => new Channels()).Next();
+
+    private sealed class Channels
+    {
+        private int last;
+
+        public int Next() => Interlocked.Increment(ref last);
+    }
 
     public bool isPlaying => !paused && clip != null && Device.IsPlaying(channel);
 

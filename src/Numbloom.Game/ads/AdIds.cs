@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Ads;
 
 using Numbloom.Engine;
+using Numbloom.Game.State;
 
 /// <summary>
 /// Every network identifier and the hints one watched video grants per hint type. It lives on the
@@ -8,7 +9,7 @@ using Numbloom.Engine;
 /// </summary>
 public sealed class AdIds : Component
 {
-    public static AdIds? instance;
+    public static AdIds? instance { get => ProcessState.Current.adIds; set => ProcessState.Current.adIds = value; }
 
     public Admob admob = new();
     public Facebook facebook = new();

@@ -2,6 +2,7 @@ namespace Numbloom.Game.Ads;
 
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.State;
 
 /// <summary>
 /// One facade over six rewarded-video networks: whether any has a video, show one from the first
@@ -13,9 +14,9 @@ public sealed partial class AdsMediation : Component
     public const string ObjectName = "Mediation";
     public const string GiveUserRewardCall = "giveUserReward";
 
-    public static AdsMediation? instance;
+    public static AdsMediation? instance { get => ProcessState.Current.mediation; set => ProcessState.Current.mediation = value; }
 
-    private static readonly RewardSubscribers Subscribers = new();
+    private static RewardSubscribers Subscribers => ProcessState.Current.rewardSubscribers;
 
     /// <summary>The network clients; set when the object is made.</summary>
     public AdNetworkClients clients = null!;
@@ -31,13 +32,6 @@ public sealed partial class AdsMediation : Component
     }
 
     public static int SubscriberCount => Subscribers.Count;
-
-    /// <summary>Forget the process's mediation and every subscriber (a new run, a new test).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        Subscribers.Clear();
-    }
 
     public bool StartedUp { get; private set; }
 

@@ -1,6 +1,5 @@
 namespace Numbloom.Game.Ads;
 
-using System.Runtime.CompilerServices;
 using Numbloom.Engine;
 using Numbloom.Game.Ads.Simulation;
 
@@ -11,13 +10,15 @@ using Numbloom.Game.Ads.Simulation;
 /// </summary>
 public static class MediationTemplate
 {
-    private static readonly ConditionalWeakTable<GameHost, object> Profiles = new();
+    private sealed class HostProfile
+    {
+        public AdStartProfile Profile = AdStartProfile.Normal;
+    }
 
     /// <summary>Choose how the simulated networks behave in this host, before the mediation is made.</summary>
-    public static void SetProfile(GameHost host, AdStartProfile profile) => Profiles.AddOrUpdate(host, profile);
+    public static void SetProfile(GameHost host, AdStartProfile profile) => host.Items.Get(() => new HostProfile()).Profile = profile;
 
-    public static AdStartProfile ProfileOf(GameHost host) =>
-        Profiles.TryGetValue(host, out var p) ? (AdStartProfile)p : AdStartProfile.Normal;
+    public static AdStartProfile ProfileOf(GameHost host) => host.Items.Get(() => new HostProfile()).Profile;
 
     public static Template Create() => new(AdsMediation.ObjectName, (host, parent) => Build(host, parent, ProfileOf(host)));
 

@@ -58,7 +58,7 @@ public sealed partial class MainUiHandler : Component
     public const int adOffset = 6;
     public int adCounter;
     /// <summary>Next promotion to show; lives for the process so consecutive grids continue the rotation.</summary>
-    public static int adsId;
+    public static int adsId { get => ProcessState.Current.adsId; set => ProcessState.Current.adsId = value; }
     public List<string> inHousePromoUrls = new();
 
     private readonly ThumbnailLoads loads;

@@ -44,7 +44,7 @@ internal sealed class PainterLoading
         // The picture decodes in the background while the bar runs (the scene opens on its usual
         // frame, so a replay's timeline does not depend on the worker; it waits there if need be).
         var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
-        var paint = PicturePreload.Paint;
+        var paint = PicturePreload.Paint(m.Host);
         var uploads = new Queue<Engine.Rendering.Texture2D>();
         bool maskQueued = false, paintQueued = false;
         var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);

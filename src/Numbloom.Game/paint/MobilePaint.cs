@@ -90,7 +90,7 @@ public sealed partial class MobilePaint : Component
     {
         pointsUnderFinger = new List<Vector3>();
         // Decoded while the gallery's loading bar ran, when it did.
-        var preloaded = PicturePreload.Take(GameConfig.folderName, GameConfig.regionNumber);
+        var preloaded = PicturePreload.Take(Host, GameConfig.folderName, GameConfig.regionNumber);
         maskTex = preloaded is { Mask: { } m } ? m : LoadMask();
         CreateFullScreenQuad();
         var renderer = GetComponent<MeshRenderer>();

@@ -14,8 +14,15 @@ using Numbloom.Pictures;
 public static class PicturePreload
 {
     private static readonly TimeSpan TakeTimeout = TimeSpan.FromSeconds(10);
-    private static BackgroundJob<PreloadedPicture>? job;
-    private static BackgroundJob<Texture2D?>? paintJob;
+
+    // The preload under way belongs to the host that started it.
+    private sealed class Pending
+    {
+        public BackgroundJob<PreloadedPicture>? Job;
+        public BackgroundJob<Texture2D?>? PaintJob;
+    }
+
+    private static Pending Of(GameHost host) => host.Items.Get(() => new Pending());
 
     /// <summary>
     /// Start decoding picture <paramref name="number"/> of <paramref name="folder"/>. Its blank paint
@@ -28,14 +35,15 @@ public static class PicturePreload
         var assets = host.Services.Assets;
         // Both jobs need the layout: whichever starts first reads it, the other waits for that read.
         var layout = new Lazy<RegionLayout?>(() => ReadLayout(assets, folder, number));
-        paintJob = host.Background.Run(() => layout.Value is { Width: > 0, Height: > 0 } l ? BlankPaint(l.Width, l.Height, PainterClear) : null);
+        var pending = Of(host);
+        pending.PaintJob = host.Background.Run(() => layout.Value is { Width: > 0, Height: > 0 } l ? BlankPaint(l.Width, l.Height, PainterClear) : null);
         var started = host.Background.Run(() => Load(assets, folder, number, RegionFill.DefaultThreshold, PainterClear, withPaint: false, layout.Value));
-        job = started;
+        pending.Job = started;
         return started;
     }
 
     /// <summary>The blank paint surface of the preload under way (null without one, or a result of null when the layout gives no size).</summary>
-    public static BackgroundJob<Texture2D?>? Paint => paintJob;
+    public static BackgroundJob<Texture2D?>? Paint(GameHost host) => Of(host).PaintJob;
 
     // The colouring scene's paint surface starts this colour; a surface cleared to another is not used.
     private static readonly Color32 PainterClear = Coloring.PainterSettings.ClearColor;
@@ -96,23 +104,19 @@ public static class PicturePreload
     /// The preloaded picture if it is <paramref name="folder"/> <paramref name="number"/> (waiting for
     /// it when it is still decoding), else null. Taking it ends the preload either way.
     /// </summary>
-    public static PreloadedPicture? Take(string folder, int number)
+    public static PreloadedPicture? Take(GameHost host, string folder, int number)
     {
-        var j = job;
-        var p = paintJob;
-        job = null;
-        paintJob = null;
+        ArgumentNullException.ThrowIfNull(host);
+        var pending = Of(host);
+        var j = pending.Job;
+        var p = pending.PaintJob;
+        pending.Job = null;
+        pending.PaintJob = null;
         if (j is null || (!j.IsDone && !j.Wait(TakeTimeout)) || j.Error != null || j.Result is not { } r) return null;
         if (r.Folder != folder || r.Number != number) return null;
         // The scene checks the surface's size against the mask's before it uses it.
         if (r.Paint is null && p is not null && (p.IsDone || p.Wait(TakeTimeout)) && p.Error is null && p.Result is { } blank)
             r = r with { Paint = blank };
         return r;
-    }
-
-    public static void ResetStatics()
-    {
-        job = null;
-        paintJob = null;
     }
 }

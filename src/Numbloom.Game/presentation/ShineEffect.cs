@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Presentation;
 
 using Numbloom.Engine;
+using Numbloom.Game.State;
 
 /// <summary>
 /// A star that spins and pulses between a tenth and nine tenths of its size at a jittering speed,
@@ -18,9 +19,9 @@ public sealed class ShineEffect : Component
     public const int SpeedMin = 25, SpeedMax = 35;
 
     /// <summary>Stars hidden by their blink cycle right now, across the process.</summary>
-    public static int hides;
+    public static int hides { get => ProcessState.Current.hides; set => ProcessState.Current.hides = value; }
     /// <summary>Scale at which a star stops growing.</summary>
-    public static float starMaxScale = 0.9f;
+    public static float starMaxScale { get => ProcessState.Current.starMaxScale; set => ProcessState.Current.starMaxScale = value; }
 
     // Degrees per second about the local axes; set by the scene.
     public float xSpeed, ySpeed, zSpeed;
@@ -32,13 +33,6 @@ public sealed class ShineEffect : Component
     private bool scaleUp;
     private bool hiddenByBlink;
     private Action? reverseCall, blinkCall;
-
-    /// <summary>Back to a new process: no star hidden, the standard largest scale.</summary>
-    public static void ResetStatics()
-    {
-        hides = 0;
-        starMaxScale = 0.9f;
-    }
 
     public bool ScaleUp => scaleUp;
 

@@ -12,7 +12,7 @@ public sealed class SoundManager : Component
     public const int ColorComplete = 2;
     public const int PictureComplete = 3;
 
-    public static SoundManager? instance;
+    public static SoundManager? instance { get => ProcessState.Current.sounds; set => ProcessState.Current.sounds = value; }
 
     public List<AudioClip> allClips = new();
     internal AudioSource[] allAudios = Array.Empty<AudioSource>();

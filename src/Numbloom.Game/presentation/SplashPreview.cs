@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Timing;
+using Numbloom.Game.State;
 
 /// <summary>
 /// The opening animation, once per run: the letters fly to their places one after another, the
@@ -25,16 +26,13 @@ public sealed class SplashPreview : Component
     public GameObject? Logo;
     public Vector3 LogoPosition;
 
-    private static bool isShown;
+    private static bool isShown { get => ProcessState.Current.splashShown; set => ProcessState.Current.splashShown = value; }
     private readonly List<Tween> tweens = new();
     private bool playing;
 
     /// <summary>How long the whole sequence lasts with this many letters.</summary>
     public static float TotalSeconds(int letterCount) =>
         LetterInterval * letterCount + LogoPause + LogoSeconds + ShrinkSeconds;
-
-    /// <summary>Back to a new process: the next load shows the animation.</summary>
-    public static void ResetStatics() => isShown = false;
 
     /// <summary>Count the animation as shown in this run, so it never plays (the no-splash option).</summary>
     public static void MarkShown() => isShown = true;

@@ -7,29 +7,29 @@ using Numbloom.Pictures;
 
 /// <summary>
 /// The state that crosses scene switches, and the only way the game reads and writes preferences.
-/// Everything is static and lives for the process; the host calls <see cref="Configure"/> once at
-/// start-up with the real store and data folder.
+/// Everything is static and lives for the process (in <see cref="ProcessState"/>); the host calls
+/// <see cref="Configure"/> once at start-up with the real store and data folder.
 /// </summary>
 public class GameConfig : Component
 {
-    // Initial values live in ResetStatics too; keep the two in step.
-    public static Texture2D?[]? regionIcons;
-    public static bool isInitilized;
-    public static bool resetRegionProgress;
-    public static bool zoomPanEnable = true;
-    public static bool brushEnabled;
-    public static string folderName = "Valentine";
-    public static int rateCounter;
-    public static int regionNumber = 1;
-    public static int categoryIndex;
-    public static float categoriesScrollVal;
-    public static float imagesScrollVal;
+    private static ProcessState State => ProcessState.Current;
+
+    public static Texture2D?[]? regionIcons { get => State.regionIcons; set => State.regionIcons = value; }
+    public static bool isInitilized { get => State.isInitilized; set => State.isInitilized = value; }
+    public static bool resetRegionProgress { get => State.resetRegionProgress; set => State.resetRegionProgress = value; }
+    public static bool zoomPanEnable { get => State.zoomPanEnable; set => State.zoomPanEnable = value; }
+    public static bool brushEnabled { get => State.brushEnabled; set => State.brushEnabled = value; }
+    public static string folderName { get => State.folderName; set => State.folderName = value; }
+    public static int rateCounter { get => State.rateCounter; set => State.rateCounter = value; }
+    public static int regionNumber { get => State.regionNumber; set => State.regionNumber = value; }
+    public static int categoryIndex { get => State.categoryIndex; set => State.categoryIndex = value; }
+    public static float categoriesScrollVal { get => State.categoriesScrollVal; set => State.categoriesScrollVal = value; }
+    public static float imagesScrollVal { get => State.imagesScrollVal; set => State.imagesScrollVal = value; }
 
     /// <summary>A hint count that was never written: every player starts with nine of each.</summary>
     public const int DefaultHints = 9;
 
-    private static IPreferenceStore store = new MemoryPreferenceStore();
-    private static string? dataFolder;
+    private static IPreferenceStore store => State.store;
 
     /// <summary>The store behind every accessor (an in-memory one until <see cref="Configure"/> runs).</summary>
     public static IPreferenceStore Store => store;
@@ -39,26 +39,8 @@ public class GameConfig : Component
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        GameConfig.store = store;
-        GameConfig.dataFolder = dataFolder.Length > 1 ? dataFolder.TrimEnd('/', Path.DirectorySeparatorChar) : dataFolder;
-    }
-
-    /// <summary>Back to the state of a new process: initial field values, an empty in-memory store, no data folder.</summary>
-    public static void ResetStatics()
-    {
-        regionIcons = null;
-        isInitilized = false;
-        resetRegionProgress = false;
-        zoomPanEnable = true;
-        brushEnabled = false;
-        folderName = "Valentine";
-        rateCounter = 0;
-        regionNumber = 1;
-        categoryIndex = 0;
-        categoriesScrollVal = 0f;
-        imagesScrollVal = 0f;
-        store = new MemoryPreferenceStore();
-        dataFolder = null;
+        State.store = store;
+        State.dataFolder = dataFolder.Length > 1 ? dataFolder.TrimEnd('/', Path.DirectorySeparatorChar) : dataFolder;
     }
 
     public static void setRegionProgress(string regionKey, int value) => store.SetInt(regionKey, value);
@@ -81,7 +63,7 @@ public class GameConfig : Component
     /// </summary>
     public static string regionIconPath()
     {
-        string root = dataFolder ?? throw new InvalidOperationException(
+        string root = State.dataFolder ?? throw new InvalidOperationException(
             $"{nameof(GameConfig)}.{nameof(Configure)} must be called with the data folder before {nameof(regionIconPath)}().");
         PathSafety.EnsureSafeName(folderName, nameof(folderName));
         return PicturePaths.SavedThumbnailFolder(root, folderName);

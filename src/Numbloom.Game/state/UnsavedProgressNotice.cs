@@ -10,7 +10,7 @@ public static class UnsavedProgressNotice
 {
     public const string Text = "Progress cannot be saved on this computer";
 
-    private static bool told;
+    private static bool told { get => ProcessState.Current.unsavedProgressTold; set => ProcessState.Current.unsavedProgressTold = value; }
 
     /// <summary>True the first time it is asked in a session whose store does not persist.</summary>
     public static bool TakeOnce(IPreferenceStore store)
@@ -19,6 +19,4 @@ public static class UnsavedProgressNotice
         told = true;
         return true;
     }
-
-    public static void ResetStatics() => told = false;
 }

@@ -103,7 +103,7 @@ public sealed class AdsStartupTests
         game.AssertNoErrors();
 
         AdsMediation.rewardUserNow += _ => { };
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         Assert.Null(AdsMediation.instance);
         Assert.Null(AdIds.instance);
         Assert.Equal(0, AdsMediation.SubscriberCount);

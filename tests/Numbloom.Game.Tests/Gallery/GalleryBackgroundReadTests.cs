@@ -59,7 +59,7 @@ public sealed class GalleryBackgroundReadTests : IDisposable
     public void Without_a_saved_thumbnail_folder_the_blank_ones_are_still_background_work()
     {
         using var game = Gallery.NewGame(library, work);
-        GameConfig.ResetStatics(); // no data folder: saved thumbnails cannot be looked for
+        ProcessState.Current.dataFolder = null; // no data folder: saved thumbnails cannot be looked for
         game.Load(GameScenes.Main);
         var m = game.Find<MainUiHandler>();
         game.Driver.Frames(2);

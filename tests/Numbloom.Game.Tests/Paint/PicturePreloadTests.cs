@@ -34,7 +34,7 @@ public sealed class PicturePreloadTests : IDisposable
         GameConfig.folderName = "Valentine";
         GameConfig.regionNumber = 2;
         var job = PicturePreload.Start(game.Host, "Valentine", 2);
-        var blank = PicturePreload.Paint!;
+        var blank = PicturePreload.Paint(game.Host)!;
         game.Driver.Frame();
         Assert.True(job.IsDone);
         game.Load(GameScenes.Painter);
@@ -59,7 +59,7 @@ public sealed class PicturePreloadTests : IDisposable
 
         game.Load(GameScenes.Main);
         PicturePreload.Start(game.Host, "Valentine", 2);
-        var blank = PicturePreload.Paint!;
+        var blank = PicturePreload.Paint(game.Host)!;
         game.Driver.Frame();
         game.Load(GameScenes.Painter);
         var paint = game.Find<MobilePaint>();
@@ -95,7 +95,7 @@ public sealed class PicturePreloadTests : IDisposable
         GameConfig.regionNumber = 2;
         if (stored) GameConfig.setRegionProgress(PrefKeys.Area("Valentine", 2, 0, 0), 1);
         PicturePreload.Start(game.Host, "Valentine", 2);
-        var blank = PicturePreload.Paint!;
+        var blank = PicturePreload.Paint(game.Host)!;
         game.Driver.Frame();
         int prepared = blank.Result!.Version;
         game.Load(GameScenes.Painter);

@@ -3,18 +3,15 @@ namespace Numbloom.Game.Tests.State;
 using Numbloom.Engine.Platform;
 using Numbloom.Game.State;
 
-[Collection(GameConfigCollection.Name)]
-public sealed class GameConfigTests : IDisposable
+public sealed class GameConfigTests
 {
     private readonly MemoryPreferenceStore store = new();
 
     public GameConfigTests()
     {
-        GameConfig.ResetStatics();
+        ProcessState.Isolate();
         GameConfig.Configure(store, "/data/numbloom");
     }
-
-    public void Dispose() => GameConfig.ResetStatics();
 
     [Fact]
     public void Fresh_install_reads_the_defaults_and_writes_nothing()
@@ -148,7 +145,7 @@ public sealed class GameConfigTests : IDisposable
     [Fact]
     public void Region_icon_path_needs_the_data_folder()
     {
-        GameConfig.ResetStatics();
+        ProcessState.Reset();
         Assert.Throws<InvalidOperationException>(() => GameConfig.regionIconPath());
     }
 }

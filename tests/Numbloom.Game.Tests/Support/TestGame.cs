@@ -29,7 +29,8 @@ public sealed class TestGame : IDisposable
         IShareSheet? shareSheet = null, bool splash = false, IBackgroundWork? background = null)
     {
         ShareSheet = shareSheet ?? new InGameShareSheet(Log);
-        ProcessStatics.ResetAll();
+        // A process of its own, as far as the game can tell: tests run side by side.
+        State = ProcessState.Isolate();
         if (!splash) SplashPreview.MarkShown();
         AssetsRoot = assetsRoot ?? SharedLibrary.Value;
         DataPath = Path.Combine(Path.GetTempPath(), "numbloom-data-" + Guid.NewGuid().ToString("N"));
@@ -58,6 +59,8 @@ public sealed class TestGame : IDisposable
         Driver = new GameDriver(Host);
     }
 
+    /// <summary>This game's process-wide state (GameConfig and the singletons forward to it).</summary>
+    public ProcessState State { get; }
     public string AssetsRoot { get; }
     public string DataPath { get; }
     public IPreferenceStore Prefs { get; }
@@ -124,11 +127,7 @@ public sealed class TestGame : IDisposable
         if (Host.Errors.Count > 0) throw new AggregateException("The game reported errors.", Host.Errors);
     }
 
-    public void Dispose()
-    {
-        ProcessStatics.ResetAll();
-        TryDelete(DataPath);
-    }
+    public void Dispose() => TryDelete(DataPath);
 
     private static void TryDelete(string dir)
     {
