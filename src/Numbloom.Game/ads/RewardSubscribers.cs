@@ -53,8 +53,6 @@ internal sealed class RewardSubscribers
         return removed;
     }
 
-    public void Clear() => Interlocked.Exchange(ref list, Array.Empty<videoCompleted>());
-
     /// <summary>A handler of a scene component or object that is gone: it must never be called again.</summary>
     public static bool BelongsToDestroyedObject(videoCompleted handler) => handler.Target switch
     {
