@@ -10,7 +10,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The video overlay: six seconds, countdown, close button and back key, input held, music ducked.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class AdVideoOverlayTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Numbloom.Game.Tests.Support;
 /// What a caller hears for each network's video, watched or closed early, through the simulated
 /// clients and their own order of events.
 /// </summary>
-[Collection(ScenesCollection.Name)]
 public sealed class AdsOutcomeTests
 {
     /// <param name="caller">What a caller that leaves after its first notification gets.</param>

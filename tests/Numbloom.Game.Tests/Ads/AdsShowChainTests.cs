@@ -4,7 +4,6 @@ using Numbloom.Game.Ads;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The readiness query, the show chain's order and the requests it leaves behind.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class AdsShowChainTests
 {
     [Fact]

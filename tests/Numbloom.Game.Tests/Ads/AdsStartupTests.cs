@@ -6,7 +6,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>Start-up of the six clients: order, settings, trimmed identifiers, the request builder, one object per run.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class AdsStartupTests
 {
     [Fact]

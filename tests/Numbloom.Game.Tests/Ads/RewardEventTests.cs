@@ -4,7 +4,6 @@ using Numbloom.Game.Ads;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The reward event's subscriber list: order, removal of the last equal one, changes inside a notification.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class RewardEventTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Numbloom.Game.Tests.Gallery;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The bonus scene: its video earns number hints, its buttons switch scenes, and it makes the mediation if no scene has.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class BonusSceneTests : IDisposable
 {
     private readonly TestGame game = new();

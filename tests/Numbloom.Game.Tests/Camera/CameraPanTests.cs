@@ -7,7 +7,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
-[Collection(ScenesCollection.Name)]
 public sealed class CameraPanTests : IDisposable
 {
     private readonly TestGame game = new();

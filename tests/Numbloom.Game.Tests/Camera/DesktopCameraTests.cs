@@ -11,7 +11,6 @@ using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>The mouse and keys on the colouring camera: zoom toward the cursor, 1:1 drag, bounds and range.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class DesktopCameraTests : IDisposable
 {
     private TestGame game = null!;

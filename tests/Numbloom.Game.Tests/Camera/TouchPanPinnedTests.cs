@@ -7,7 +7,6 @@ using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>The touch path of the camera control: one finger pans, two pinch.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class TouchPanPinnedTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -8,7 +8,6 @@ using Numbloom.Game.Export;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class CaptureThumbnailTests : IDisposable
 {
     private readonly HeldBackgroundWork background = new();

@@ -11,7 +11,6 @@ using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>Selection, colour panel, camera glide and leaving, each held to its numbers.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class ColoringPinnedTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -8,7 +8,6 @@ using Numbloom.Game.Paint;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class CustomColorTests : IDisposable
 {
     private readonly TestGame game = new();

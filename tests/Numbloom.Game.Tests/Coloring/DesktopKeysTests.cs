@@ -10,7 +10,6 @@ using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>The colouring scene's keys, Escape over its panels, the colour panel's close button and brush strokes.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class DesktopKeysTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -13,7 +13,6 @@ using Numbloom.Game.Tests.Ads;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The three hints, their counts, the video offer and the reward that refills a hint.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class HintTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -9,7 +9,6 @@ using Numbloom.Game.Tests.Support;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>A window wider than tall puts the colour buttons in a side column and gives the picture the full height.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class LandscapeLayoutTests : IDisposable
 {
     private TestGame game = null!;

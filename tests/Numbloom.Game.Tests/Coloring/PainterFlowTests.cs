@@ -9,7 +9,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class PainterFlowTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -7,7 +7,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The finished picture's panel and its links, the toast's time on screen, and the tutorial's way back to its first page.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class PainterPanelsPinnedTests : IDisposable
 {
     private readonly TestGame game = new();

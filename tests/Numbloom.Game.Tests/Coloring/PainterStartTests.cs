@@ -6,7 +6,6 @@ using Numbloom.Game.Paint;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class PainterStartTests : IDisposable
 {
     private readonly TestGame game = new();

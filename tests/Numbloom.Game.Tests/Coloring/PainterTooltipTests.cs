@@ -7,7 +7,6 @@ using Numbloom.Game.Coloring;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The colouring scene's icon buttons name themselves under a resting mouse; the brush button names its mode.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class PainterTooltipTests : IDisposable
 {
     private readonly TestGame game = new();

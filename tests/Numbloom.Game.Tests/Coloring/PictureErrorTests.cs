@@ -4,7 +4,6 @@ using Numbloom.Engine.Input;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class PictureErrorTests : IDisposable
 {
     private readonly string assets = FixturePictures.CreateLibrary(("Valentine", 1, 4, 4, 3));

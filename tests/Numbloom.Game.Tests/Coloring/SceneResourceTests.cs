@@ -5,7 +5,6 @@ using Numbloom.Game.Paint;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class SceneResourceTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -7,7 +7,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>What the colouring scene makes of stored progress that the game did not leave as it wrote it.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class StoredProgressTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -6,7 +6,6 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class UnsavedProgressTests
 {
     private static string? ToastAfterOpening(TestGame game)

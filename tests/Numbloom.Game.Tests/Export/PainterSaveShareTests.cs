@@ -10,7 +10,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>Save and Share in the colouring scene: the finished panel's, and the top bar's of a picture finished earlier.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class PainterSaveShareTests : IDisposable
 {
     private readonly TestGame game = new();

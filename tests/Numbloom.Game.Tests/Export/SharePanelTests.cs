@@ -7,7 +7,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class SharePanelTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -9,7 +9,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class ShareTests : IDisposable
 {
     private const string StoreText = "Coloured in Numbloom\nhttps://store.numbloom.app/apps/app.numbloom.desktop\n";

@@ -4,9 +4,7 @@ using Numbloom.Platform;
 using Numbloom.Engine.Platform;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.State;
-using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class CatalogTests
 {
     private const string BadCatalog = """

@@ -8,7 +8,6 @@ using Numbloom.Game.Tests.Support;
 using Numbloom.Pictures;
 
 /// <summary>The area count on the continue and restart panels, and its place in the snapshot.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryAreaCountTests : IDisposable
 {
     private readonly string library = Gallery.Library(("Valentine", 4));

@@ -4,13 +4,11 @@ using Numbloom.Engine.Platform;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
-using Numbloom.Game.Tests.Support;
 
 /// <summary>
 /// The gallery reads its thumbnails and promotion icons as background work: held work shows what
 /// the grid waits for, and library files deleted once the work has run show that nothing is read later.
 /// </summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryBackgroundReadTests : IDisposable
 {
     private readonly string library = Gallery.Library(("Valentine", 4), ("Animals", 3));

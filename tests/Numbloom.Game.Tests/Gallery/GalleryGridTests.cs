@@ -5,9 +5,7 @@ using Numbloom.Engine.Rendering;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
-using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryGridTests : IDisposable
 {
     private readonly string library = Gallery.Library(("Valentine", 30), ("Animals", 30), ("Tiny", 2));

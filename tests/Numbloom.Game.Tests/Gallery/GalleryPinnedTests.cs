@@ -3,10 +3,8 @@ namespace Numbloom.Game.Tests.Gallery;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
-using Numbloom.Game.Tests.Support;
 
 /// <summary>The promotion cap in a long grid and the scroll positions kept across a visit to a picture.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryPinnedTests
 {
     [Fact]

@@ -4,10 +4,8 @@ using System.Numerics;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
-using Numbloom.Game.Tests.Support;
 
 /// <summary>The gallery with a mouse: the wheel over the strip and over the grid, the hand over tiles, the switches' tooltips.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryPointerTests : IDisposable
 {
     private readonly string library = Gallery.Library(new[] { ("Valentine", 30) }.Concat(Enumerable.Range(1, 9).Select(i => ("Category" + i, 2))).ToArray());

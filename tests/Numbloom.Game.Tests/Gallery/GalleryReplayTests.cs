@@ -8,7 +8,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The gallery's replay commands and its part of the state snapshot.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GalleryReplayTests : IDisposable
 {
     private readonly string library = Gallery.Library(("Valentine", 30), ("Animals", 4));

@@ -7,7 +7,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>Picture tiles, the continue and restart choices, and the way into the colouring scene.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GallerySelectionTests
 {
     private static void TapPicture(TestGame game, MainUiHandler m, int picture) =>

@@ -5,10 +5,8 @@ using Numbloom.Game.Gallery;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
-using Numbloom.Game.Tests.Support;
 
 /// <summary>Music and sound switches, the rating prompt, the page link and the back key.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class GallerySettingsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class ImportFlowTests : IDisposable
 {
     private readonly TestGame game = new();

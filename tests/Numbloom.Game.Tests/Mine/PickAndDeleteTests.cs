@@ -8,7 +8,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Gallery;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class PickAndDeleteTests : IDisposable
 {
     private readonly TestGame game = Gallery.NewGame();

@@ -7,7 +7,6 @@ using Numbloom.Game.Paint;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The ink's soft edge (partial coverage above the fill threshold) shows the colour beside it, not the clear white.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class InkEdgeTests
 {
     [Fact]

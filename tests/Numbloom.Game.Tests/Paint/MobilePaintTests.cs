@@ -6,7 +6,6 @@ using Numbloom.Game.Coloring;
 using Numbloom.Game.Paint;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class MobilePaintTests : IDisposable
 {
     private readonly TestGame game = new();

@@ -6,7 +6,6 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class PicturePreloadTests : IDisposable
 {
     private readonly TestGame game = new();
@@ -14,15 +13,24 @@ public sealed class PicturePreloadTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public async Task A_mask_decoded_on_another_thread_is_the_one_the_main_thread_decodes()
+    public void A_mask_decoded_on_another_thread_is_the_one_the_main_thread_decodes()
     {
         var assets = game.Host.Services.Assets;
         var onMain = PicturePreload.LoadMask(assets, "Valentine", 2)!;
         int mainThread = Environment.CurrentManagedThreadId;
-        var (picture, thread) = await Task.Run(() => (PicturePreload.Load(assets, "Valentine", 2, RegionFill.DefaultThreshold, PainterSettings.ClearColor), Environment.CurrentManagedThreadId));
+        // A thread of its own: a pool task may run on the test's own thread once it awaits.
+        PreloadedPicture? picture = null;
+        int thread = mainThread;
+        var worker = new Thread(() =>
+        {
+            picture = PicturePreload.Load(assets, "Valentine", 2, RegionFill.DefaultThreshold, PainterSettings.ClearColor);
+            thread = Environment.CurrentManagedThreadId;
+        });
+        worker.Start();
+        worker.Join();
 
         Assert.NotEqual(mainThread, thread);
-        Assert.Equal(onMain.Width, picture.Mask!.Width);
+        Assert.Equal(onMain.Width, picture!.Mask!.Width);
         Assert.Equal(onMain.Pixels, picture.Mask.Pixels);
         Assert.NotNull(picture.Fill);
     }

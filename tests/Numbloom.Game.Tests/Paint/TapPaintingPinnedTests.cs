@@ -12,7 +12,6 @@ using Numbloom.Game.Tests.Support;
 /// Tap painting on a 4 x 4 grid of four colours: cell i has colour i mod 4, so cells 0 and 4
 /// (colour 0) lie one above the other across an ink line.
 /// </summary>
-[Collection(ScenesCollection.Name)]
 public sealed class TapPaintingPinnedTests : IDisposable
 {
     private static readonly Lazy<string> Library = new(() => FixturePictures.CreateLibrary(("Valentine", 1, 4, 4, 4)));

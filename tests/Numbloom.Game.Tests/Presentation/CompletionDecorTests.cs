@@ -6,7 +6,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The finished panel's celebration: the turning sunburst behind it and the blinking stars around the picture.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class CompletionDecorTests
 {
     private static (RegionsManager Rm, CompletionStars Stars) Finish(TestGame game)

@@ -9,7 +9,6 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The decoration components: pulsing and blinking stars, steady turns, drifting gradients, material colours.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class EffectsTests
 {
     /// <summary>A scene of its own in the test game, built by <paramref name="build"/>, opened and run one frame.</summary>

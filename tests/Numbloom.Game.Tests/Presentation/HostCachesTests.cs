@@ -3,7 +3,6 @@ namespace Numbloom.Game.Tests.Presentation;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Tests.Support;
 
-[Collection(ScenesCollection.Name)]
 public sealed class HostCachesTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>Which switch governs which effect: clicks and fills follow "sound", the two completion sounds follow "music".</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class SoundManagerTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The opening animation over the gallery: its timing, once per run, skipping, its look.</summary>
-[Collection(ScenesCollection.Name)]
 public sealed class SplashTests
 {
     private const float Frame = 1f / 60f;

@@ -95,6 +95,8 @@ public sealed class TestGame : IDisposable
     /// <summary>Open a scene now and run its first frame.</summary>
     public void Load(string scene)
     {
+        // A game made where its state does not flow (a shared fixture) would read another test's.
+        if (ProcessState.Current != State) throw new InvalidOperationException("This test game's process state is not the current one: make the game in the test or its constructor.");
         Host.SceneManager.LoadImmediately(scene);
         Driver.Frame();
     }
