@@ -39,6 +39,19 @@ public static class GameLauncher
             return 2;
         }
         string dataFolder = DataFolders.DataFolder(options.DataDir);
+        var instance = InstanceLock.Acquire(dataFolder);
+        if (instance is InstanceLock.Taken taken)
+        {
+            Console.WriteLine(taken.Message);
+            return 0;
+        }
+        try { return Run(options, dataFolder, instance); }
+        finally { (instance as InstanceLock.Held)?.Lock.Dispose(); }
+    }
+
+    private static int Run(AppOptions options, string dataFolder, InstanceLock.Outcome instance)
+    {
+        var held = (instance as InstanceLock.Held)?.Lock;
         var assetsRoot = AssetLocator.Find();
 
         // Opening a window is the slowest step of a start (GL and its drivers load). Meanwhile a
@@ -73,6 +86,8 @@ public static class GameLauncher
                 return 1;
             }
             if (iconProblem != null) log.Warning(iconProblem);
+            if (instance is InstanceLock.Unavailable none) log.Warning($"The data folder could not be locked for this game ({none.Reason}); another start on it will not be noticed.");
+            if (held?.TookOverFrom is { } dead) log.Info($"Took over the data folder from process {dead}, which is no longer running.");
             var prepared = begun.Prepared!;
             if (options.Import != null)
             {
@@ -81,10 +96,10 @@ public static class GameLauncher
             }
             if (options.NoSplash) SplashPreview.MarkShown();
             var timer = new FrameTimer(begun.FrameLog);
-            if (options.Headless) return RunHeadless(options, log, prepared, begun.Script!, timer);
+            if (options.Headless) return RunHeadless(options, log, prepared, begun.Script!, timer, held);
             window ??= TryOpenWindow(options, assetsRoot!, log);
             if (window is null) return 1;
-            return RunWindow(window, options, log, prepared, begun.Script, timer);
+            return RunWindow(window, options, log, prepared, begun.Script, timer, held);
         }
         finally
         {
@@ -96,6 +111,8 @@ public static class GameLauncher
             (begun ?? Settled(beginning))?.Dispose();
         }
     }
+
+    private const string FrontRequestLine = "Another start on this data folder asked for the window: brought to the front.";
 
     /// <summary>
     /// What a start makes before its first scene and without a window: the log, the replay script and
@@ -162,14 +179,20 @@ public static class GameLauncher
     {
         int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
         if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
+        // Asking the desktop for its Pictures folder starts a process: not on the main thread.
+        string? picturesFolder = DataFolders.PicturesFolder();
+        if (picturesFolder != null)
+        {
+            int saves = DiskFileSystem.RemoveStaleTemporaryFiles(Path.Combine(picturesFolder, DataFolders.GalleryFolderName));
+            if (saves > 0) log.Info($"Removed {saves} temporary file(s) an interrupted save left in the Pictures folder.");
+        }
         var prefs = PreferenceStoreFactory.Open(dataFolder, log);
         try
         {
             GameConfig.Configure(prefs, dataFolder);
             var files = new DiskFileSystem(dataFolder);
             var assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder));
-            // Asking the desktop for its Pictures folder starts a process: not on the main thread.
-            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(), readCatalog ? GalleryCatalog.Read(assets, files, log) : null);
+            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(picturesFolder), readCatalog ? GalleryCatalog.Read(assets, files, log) : null);
         }
         catch
         {
@@ -208,10 +231,10 @@ public static class GameLauncher
     }
 
     /// <summary>Where the file picker starts: the player's Pictures folder as the desktop names it, then the usual others.</summary>
-    private static Numbloom.Game.Mine.PickerPlaces PickerFolders()
+    private static Numbloom.Game.Mine.PickerPlaces PickerFolders(string? picturesFolder)
     {
         var defaults = Numbloom.Game.Mine.PickerPlaces.Default().Places;
-        string pictures = DataFolders.PicturesFolder() ?? defaults[0].Path;
+        string pictures = picturesFolder ?? defaults[0].Path;
         return new Numbloom.Game.Mine.PickerPlaces([("Pictures", pictures), .. defaults.Skip(1)]);
     }
 
@@ -226,7 +249,7 @@ public static class GameLauncher
         return host;
     }
 
-    private static int RunHeadless(AppOptions o, ILog log, Prepared prepared, ReplayScript script, FrameTimer timer)
+    private static int RunHeadless(AppOptions o, ILog log, Prepared prepared, ReplayScript script, FrameTimer timer, InstanceLock? instance)
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
         var host = MakeHost(graphics, Services(prepared, log, o.Seed,
@@ -236,6 +259,7 @@ public static class GameLauncher
         var driver = new GameDriver(host, input =>
         {
             timer.BeginFrame();
+            if (instance?.TakeFrontRequest() == true) log.Info(FrontRequestLine);
             if (input.KeysPressed.Contains(Key.F3)) overlay.Toggle();
             host.Frame(input, GameDriver.FixedStep);
             timer.WorkDone();
@@ -272,7 +296,7 @@ public static class GameLauncher
         return window;
     }
 
-    private static int RunWindow(RaylibWindow window, AppOptions o, ILog log, Prepared prepared, ReplayScript? script, FrameTimer timer)
+    private static int RunWindow(RaylibWindow window, AppOptions o, ILog log, Prepared prepared, ReplayScript? script, FrameTimer timer, InstanceLock? instance)
     {
         var host = MakeHost(window.Graphics, Services(prepared, log, o.Seed,
             window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), prepared, o);
@@ -280,6 +304,11 @@ public static class GameLauncher
         var overlay = new FrameStatsOverlay();
         void RunFrame(InputFrame input, float deltaTime)
         {
+            if (instance?.TakeFrontRequest() == true)
+            {
+                log.Info(FrontRequestLine);
+                window.BringToFront();
+            }
             if (input.KeysPressed.Contains(Key.F3)) overlay.Toggle();
             window.BeginFrame();
             host.Frame(input, deltaTime);

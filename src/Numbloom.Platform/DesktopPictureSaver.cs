@@ -35,7 +35,8 @@ public sealed class DesktopPictureSaver : IPictureSaver
         if (string.IsNullOrEmpty(pictures)) return PictureSaveResult.Failure("there is no home folder to hold a Pictures folder");
         string folder = Path.Combine(pictures, album);
         // A name of its own per save: two saves in one second run at once on background threads.
-        string tmp = Path.Combine(folder, "." + fileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        // It carries the process id, so a start's clean-up knows a killed save's file from a running one's.
+        string tmp = Path.Combine(folder, DiskFileSystem.TemporaryName(fileName, Environment.ProcessId));
         try
         {
             Directory.CreateDirectory(folder);

@@ -23,27 +23,27 @@ public sealed class DiskFileSystem : IFileSystem
         "." + fileName + "." + Guid.NewGuid().ToString("N") + "." + pid + ".tmp";
 
     /// <summary>
-    /// Remove what atomic writes of other processes left behind when they were killed: the data
-    /// folder and its subfolders (two levels, links not followed). Returns how many were removed.
+    /// Remove what atomic writes of processes that are no longer running left behind when they were
+    /// killed: anywhere below <paramref name="folder"/> (links not followed). A name of a running
+    /// process is kept, whatever game or tool it is. Returns how many were removed.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles(string dataPath)
+    public static int RemoveStaleTemporaryFiles(string folder) => RemoveStaleTemporaryFiles(folder, IsRunning);
+
+    internal static int RemoveStaleTemporaryFiles(string folder, Func<int, bool> isRunning)
     {
-        if (!Directory.Exists(dataPath)) return 0;
+        if (!Directory.Exists(folder) || new DirectoryInfo(folder).LinkTarget != null) return 0;
         var options = new EnumerationOptions
         {
             RecurseSubdirectories = true,
-            MaxRecursionDepth = 2,
             IgnoreInaccessible = true,
             AttributesToSkip = FileAttributes.ReparsePoint,
         };
         int removed = 0;
-        string own = "." + Environment.ProcessId + ".tmp";
-        foreach (var file in Directory.EnumerateFiles(dataPath, ".*.tmp", options))
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", options))
         {
-            var name = Path.GetFileName(file);
-            var parts = name.Split('.');
+            var parts = Path.GetFileName(file).Split('.');
             // ".<file name>.<unique>.<pid>.tmp": the part before "tmp" is a process id.
-            if (parts.Length < 4 || !int.TryParse(parts[^2], out _) || name.EndsWith(own, StringComparison.Ordinal)) continue;
+            if (parts.Length < 4 || !int.TryParse(parts[^2], out int pid) || pid <= 0 || isRunning(pid)) continue;
             try
             {
                 File.Delete(file);
@@ -52,6 +52,18 @@ public sealed class DiskFileSystem : IFileSystem
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     public IReadOnlyList<string> List(string directory, string pattern) =>

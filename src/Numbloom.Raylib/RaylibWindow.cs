@@ -116,6 +116,13 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Raises the window (and restores it when minimised), for a second start of the game.</summary>
+    public void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>Puts text on the clipboard; the window serves it to other programs while it is open.</summary>
     public bool SetClipboardText(string text)
     {

@@ -48,6 +48,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>What --data-dir is given instead of <see cref="DataDir"/> (to try bad values).</summary>
     public string? DataDirArgument { get; set; }
 
+    /// <summary>Variables set for the game on top of the test's own.</summary>
+    public Dictionary<string, string> Environment { get; init; } = [];
+
     /// <summary>The folder the game starts in; the test's own when null.</summary>
     public string? WorkingDirectory { get; init; }
 
@@ -60,13 +63,14 @@ public sealed class GameProcess : IDisposable
         File.WriteAllText(file, script.Replace("{work}", Work));
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (WorkingDirectory != null) psi.WorkingDirectory = WorkingDirectory;
+        foreach (var (name, value) in Environment) psi.Environment[name] = value;
         if (NoDisplay)
         {
             psi.FileName = "dotnet";
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        else if (string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
