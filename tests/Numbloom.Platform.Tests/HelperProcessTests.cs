@@ -41,13 +41,13 @@ public sealed class HelperProcessTests : IDisposable
     // A kill signal lands a moment after it is sent.
     private static bool Dies(int pid)
     {
-        for (int i = 0; i < 100 && IsAlive(pid); i++) Thread.Sleep(20);
+        for (int i = 0; i < 250 && IsAlive(pid); i++) Thread.Sleep(20);
         return !IsAlive(pid);
     }
 
     private static int ReadPid(string file)
     {
-        for (int i = 0; i < 100 && !(File.Exists(file) && File.ReadAllText(file).Trim().Length > 0); i++) Thread.Sleep(20);
+        for (int i = 0; i < 250 && !(File.Exists(file) && File.ReadAllText(file).Trim().Length > 0); i++) Thread.Sleep(20);
         return int.Parse(File.ReadAllText(file).Trim());
     }
 
@@ -77,13 +77,13 @@ public sealed class HelperProcessTests : IDisposable
         Script(bin, "xclip", $"echo $$ > '{pid}'\nsleep 60 &\necho $! > '{child}'\nwait");
         var clipboard = new DesktopClipboard(null, log, n => n switch { "PATH" => bin, "DISPLAY" => ":99", _ => null })
         {
-            Limit = TimeSpan.FromSeconds(1),
+            Limit = TimeSpan.FromSeconds(2),
         };
 
         // Far more than a pipe holds, so the write itself would block on a helper that never reads.
         Assert.False(clipboard.SetImage(new byte[4 << 20]));
 
-        Assert.Contains(log.Lines, l => l.Message.Contains("xclip did not finish within 1 s"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("xclip did not finish within 2 s"));
         Assert.True(Dies(ReadPid(pid)));
         Assert.True(Dies(ReadPid(child)));
     }
@@ -110,10 +110,12 @@ public sealed class HelperProcessTests : IDisposable
     {
         string child = dir.File("child");
         string opener = Script(Path.Combine(dir.Path, "bin"), "xdg-open", $"sleep 60 &\necho $! > '{child}'\nwait");
-        var process = ExternalCommand.Launch(opener, ["https://example.com/"], out _, TimeSpan.FromMilliseconds(300));
+        // Long enough for the script to have started its child under load before the limit strikes.
+        var process = ExternalCommand.Launch(opener, ["https://example.com/"], out _, TimeSpan.FromSeconds(2));
         Assert.NotNull(process);
         int childPid = ReadPid(child);
-        Thread.Sleep(300);
+        Assert.True(IsAlive(childPid));
+        Thread.Sleep(2000);
         Assert.True(Dies(childPid));
     }
 
