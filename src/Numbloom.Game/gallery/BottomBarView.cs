@@ -6,10 +6,10 @@ using Numbloom.Engine.Ui;
 /// <summary>The named parts of the gallery's bottom bar: the music and sound switches with their icons, the page link, the gift.</summary>
 public sealed class BottomBarView : Component
 {
-    public Button music = null!;
-    public Image musicIcon = null!;
-    public Button sound = null!;
-    public Image soundIcon = null!;
-    public Button like = null!;
-    public Button bonus = null!;
+    public required Button music;
+    public required Image musicIcon;
+    public required Button sound;
+    public required Image soundIcon;
+    public required Button like;
+    public required Button bonus;
 }

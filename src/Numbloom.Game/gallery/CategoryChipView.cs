@@ -6,9 +6,9 @@ using Numbloom.Engine.Ui;
 /// <summary>The named parts of one category button: its label and the selected marker.</summary>
 public sealed class CategoryChipView : Component
 {
-    public Button button = null!;
-    public Text label = null!;
-    public GameObject selectedMarker = null!;
+    public required Button button;
+    public required Text label;
+    public required GameObject selectedMarker;
 
     public bool Selected
     {

@@ -6,10 +6,10 @@ using Numbloom.Engine.Ui;
 /// <summary>The named parts of a continue or restart panel.</summary>
 public sealed class ChoicePanelView : Component
 {
-    public RawImage preview = null!;
+    public required RawImage preview;
     /// <summary>How many areas the picture has (and, on the continue panel, how many are coloured).</summary>
-    public Text areas = null!;
-    public Button continueButton = null!;
-    public Button restartButton = null!;
-    public Button closeButton = null!;
+    public required Text areas;
+    public required Button continueButton;
+    public required Button restartButton;
+    public required Button closeButton;
 }

@@ -12,9 +12,28 @@ using Numbloom.Game.State;
 internal sealed class ChoicePanels
 {
     private const float AtRest = 0.01f;
-    private readonly MainUiHandler m;
+    private readonly GameHost host;
+    private readonly ChoicePanelView continueView;
+    private readonly ChoicePanelView restartView;
+    private readonly Transform positionTaker;
+    private readonly GameObject overlay;
+    private readonly GameObject ratePanel;
 
-    public ChoicePanels(MainUiHandler owner) => m = owner;
+    /// <param name="positionTaker">Where a panel that is out rests.</param>
+    /// <param name="ratePanel">While the rating prompt is up no panel is sent home.</param>
+    public ChoicePanels(GameHost host, ChoicePanelView continueView, ChoicePanelView restartView, Transform positionTaker,
+        GameObject overlay, GameObject ratePanel)
+    {
+        this.host = host;
+        this.continueView = continueView;
+        this.restartView = restartView;
+        this.positionTaker = positionTaker;
+        this.overlay = overlay;
+        this.ratePanel = ratePanel;
+    }
+
+    private GameObject ContinuePanel => continueView.gameObject;
+    private GameObject RestartPanel => restartView.gameObject;
 
     public Vector3 ContinueHome { get; set; }
     public Vector3 RestartHome { get; set; }
@@ -22,8 +41,8 @@ internal sealed class ChoicePanels
 
     public void RecordHomes()
     {
-        ContinueHome = m.continuePanel.Transform.LocalPosition;
-        RestartHome = m.restartPanel.Transform.LocalPosition;
+        ContinueHome = ContinuePanel.Transform.LocalPosition;
+        RestartHome = RestartPanel.Transform.LocalPosition;
     }
 
     public bool IsOut(GameObject panel) =>
@@ -31,10 +50,10 @@ internal sealed class ChoicePanels
 
     /// <summary>The area count on the panel that is out, or null when none is.</summary>
     public string? OpenAreas() =>
-        (IsOut(m.continuePanel) ? m.continuePanel : IsOut(m.restartPanel) ? m.restartPanel : null)?.GetComponent<ChoicePanelView>()?.areas.text;
+        (IsOut(ContinuePanel) ? continueView : IsOut(RestartPanel) ? restartView : null)?.areas.text;
 
     private Vector3? Home(GameObject panel) =>
-        panel == m.continuePanel ? ContinueHome : panel == m.restartPanel ? RestartHome : null;
+        panel == ContinuePanel ? ContinueHome : panel == RestartPanel ? RestartHome : null;
 
     /// <summary>Slides the panel about picture <paramref name="pictureIndex"/> (from 0) in, over the overlay.</summary>
     public void Show(GameObject panel, int pictureIndex)
@@ -43,22 +62,25 @@ internal sealed class ChoicePanels
         if (panel.GetComponent<ChoicePanelView>() is { } view)
         {
             if (GameConfig.regionIcons is { } icons && (uint)pictureIndex < (uint)icons.Length) view.preview.texture = icons[pictureIndex];
-            view.areas.text = AreaCounts.Caption(m.Host, GameConfig.folderName, pictureIndex + 1, withProgress: panel == m.continuePanel);
+            view.areas.text = AreaCounts.Caption(host, GameConfig.folderName, pictureIndex + 1, withProgress: panel == ContinuePanel);
         }
-        Slide(panel, m.positionTaker.LocalPosition);
-        m.overlay.SetActive(true);
+        Slide(panel, positionTaker.LocalPosition);
+        overlay.SetActive(true);
     }
 
     /// <summary>Sends the open panel home; nothing while one is sliding in or the rating prompt is up.</summary>
     public void Close()
     {
-        if (!ClickEnabled || m.ratePanel.ActiveSelf) return;
-        if (Vector3.Distance(m.continuePanel.Transform.LocalPosition, m.positionTaker.LocalPosition) < AtRest)
-            Slide(m.continuePanel, ContinueHome);
+        if (!ClickEnabled || ratePanel.ActiveSelf) return;
+        if (Vector3.Distance(ContinuePanel.Transform.LocalPosition, positionTaker.LocalPosition) < AtRest)
+            Slide(ContinuePanel, ContinueHome);
         else
-            Slide(m.restartPanel, RestartHome);
-        m.overlay.SetActive(false);
+            Slide(RestartPanel, RestartHome);
+        overlay.SetActive(false);
     }
+
+    /// <summary>Every slide's end lets the panels be closed again.</summary>
+    public void Complete() => ClickEnabled = true;
 
     /// <summary>
     /// Panels and the position taker share one parent and centre anchors, so local positions are
@@ -69,11 +91,13 @@ internal sealed class ChoicePanels
     {
         var t = target.Transform;
         target.SetActive(true);
-        m.Host.Tweens.CancelAll(t);
+        host.Tweens.CancelAll(t);
         var to = new Vector3(targetPos.X, targetPos.Y, t.LocalPosition.Z);
-        m.Host.Tweens.MoveLocal(m, t, to, MainUiHandler.PanelSlideSeconds).SetEase(Ease.OutBack).OnComplete(() =>
+        // The slide lives as long as the panel it moves.
+        var owner = target.GetComponent<ChoicePanelView>() ?? continueView;
+        host.Tweens.MoveLocal(owner, t, to, MainUiHandler.PanelSlideSeconds).SetEase(Ease.OutBack).OnComplete(() =>
         {
-            m.completeCallback();
+            Complete();
             if (Home(target) is { } h && Vector3.Distance(t.LocalPosition, h) < AtRest) target.SetActive(false);
         });
     }

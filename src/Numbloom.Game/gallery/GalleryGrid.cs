@@ -13,16 +13,36 @@ using Numbloom.Game.State;
 /// </summary>
 internal sealed class GalleryGrid
 {
-    private readonly MainUiHandler m;
+    private readonly GameHost host;
+    private readonly Template tileTemplate;
+    private readonly RectTransform tiles;
+    private readonly RectTransform chips;
+    private readonly IReadOnlyList<string> promos;
 
-    public GalleryGrid(MainUiHandler owner) => m = owner;
+    /// <param name="tiles">The grid's content; its tiles are made from <paramref name="tileTemplate"/>.</param>
+    /// <param name="chips">The category strip's content, laid out with the grid.</param>
+    /// <param name="promos">The promoted apps: promotion tile k shows entry k.</param>
+    public GalleryGrid(GameHost host, Template tileTemplate, RectTransform tiles, RectTransform chips, IReadOnlyList<string> promos)
+    {
+        this.host = host;
+        this.tileTemplate = tileTemplate;
+        this.tiles = tiles;
+        this.chips = chips;
+        this.promos = promos;
+    }
+
+    /// <summary>A tile was tapped; the event system's selected object is the tile.</summary>
+    public event Action? TileTapped;
+
+    /// <summary>Promotion tiles placed in the grid being built.</summary>
+    public int AdCounter { get; set; }
 
     public IEnumerable<GalleryTileView> Tiles =>
-        m.scrollerContent.Children.Select(t => t.gameObject.GetComponent<GalleryTileView>()).OfType<GalleryTileView>();
+        tiles.Children.Select(t => t.gameObject.GetComponent<GalleryTileView>()).OfType<GalleryTileView>();
 
     public void Clear()
     {
-        foreach (var tile in m.scrollerContent.Children.Reverse().ToArray()) m.Host.Destroy(tile.gameObject);
+        foreach (var tile in tiles.Children.Reverse().ToArray()) host.Destroy(tile.gameObject);
     }
 
     /// <summary>
@@ -45,33 +65,33 @@ internal sealed class GalleryGrid
     public void Build(string folder, IReadOnlyList<int> pictures, Texture2D?[] icons)
     {
         Clear();
-        bool promos = m.inHousePromoUrls.Count > 0;
-        m.adCounter = 0;
-        int total = TileCount(pictures.Count, promos ? MainUiHandler.PromoAds : 0, MainUiHandler.adOffset);
-        if (folder == Mine.MyPictures.Folder) Mine.AddPictureTile.Add(m.Host, m.buttonTemplate, m.scrollerContent);
+        bool showPromos = promos.Count > 0;
+        AdCounter = 0;
+        int total = TileCount(pictures.Count, showPromos ? MainUiHandler.PromoAds : 0, MainUiHandler.adOffset);
+        if (folder == Mine.MyPictures.Folder) Mine.AddPictureTile.Add(host, tileTemplate, tiles);
         for (int i = 0; i < total; i++)
         {
-            var tile = m.buttonTemplate.Instantiate(m.Host, m.scrollerContent).GetComponent<GalleryTileView>()
+            var tile = tileTemplate.Instantiate(host, tiles).GetComponent<GalleryTileView>()
                 ?? throw new InvalidOperationException($"{nameof(MainUiHandler.buttonTemplate)} must build a {nameof(GalleryTileView)}.");
-            if (promos && i % MainUiHandler.adOffset == 0 && m.adCounter < MainUiHandler.PromoAds)
+            if (showPromos && i % MainUiHandler.adOffset == 0 && AdCounter < MainUiHandler.PromoAds)
             {
-                tile.ShowPromotion(MainUiHandler.adsId, GalleryAssets.PromoIconIfReady(m.Host, MainUiHandler.adsId, out var pending));
-                if (pending != null) m.StartCoroutine(ShowWhenRead(tile, pending));
-                m.adCounter++;
-                MainUiHandler.adsId = (MainUiHandler.adsId + 1) % m.inHousePromoUrls.Count;
+                tile.ShowPromotion(MainUiHandler.adsId, GalleryAssets.PromoIconIfReady(host, MainUiHandler.adsId, out var pending));
+                if (pending != null) host.Scheduler.Start(tile, ShowWhenRead(tile, pending));
+                AdCounter++;
+                MainUiHandler.adsId = (MainUiHandler.adsId + 1) % promos.Count;
             }
             else
             {
-                int n = pictures[i - m.adCounter];
+                int n = pictures[i - AdCounter];
                 tile.ShowPicture(n - 1, icons[n - 1], GameConfig.getRegionProgress(PrefKeys.IsComplete(folder, n)) == 1);
             }
-            tile.button.AddListener(m.onRegionButtonClick);
+            tile.button.AddListener(() => TileTapped?.Invoke());
         }
 
         // Lay out before anyone scrolls: the normalized positions depend on the content's size.
-        m.scrollerContent.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
-        m.scrollerContent.gameObject.GetComponent<TileGridLayout>()?.Apply();
-        m.categoriesContent.gameObject.GetComponent<ChipRowLayout>()?.Apply();
+        tiles.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
+        tiles.gameObject.GetComponent<TileGridLayout>()?.Apply();
+        chips.gameObject.GetComponent<ChipRowLayout>()?.Apply();
     }
 
     // An icon still being read is not waited for: its tile shows it once the read is done.

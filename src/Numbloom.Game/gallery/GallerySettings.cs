@@ -7,33 +7,46 @@ using Numbloom.Game.State;
 /// <summary>The music and sound switches with their icons, the rating and the page link.</summary>
 internal sealed class GallerySettings
 {
-    private readonly MainUiHandler m;
+    /// <summary>Stored value of a switch, and the index of its icon.</summary>
+    public const int On = 0, Off = 1;
 
-    public GallerySettings(MainUiHandler owner) => m = owner;
+    private readonly BottomBarView bar;
+    private readonly Texture2D?[] musicIcons;
+    private readonly Texture2D?[] soundIcons;
+    private readonly OutsideLinks links;
 
-    private BottomBarView? Bar => m.bottomHeader.GetComponent<BottomBarView>();
-
-    /// <summary>The icons follow the stored switches (1 = off).</summary>
-    public void ShowStoredSwitches()
+    /// <param name="musicIcons">Index <see cref="On"/> shows music on, <see cref="Off"/> music off; the same for <paramref name="soundIcons"/>.</param>
+    public GallerySettings(BottomBarView bar, Texture2D?[] musicIcons, Texture2D?[] soundIcons, OutsideLinks links)
     {
-        SetMusicIcon(GameConfig.getRegionProgress(PrefKeys.Music) == 1 ? 1 : 0);
-        SetSoundIcon(GameConfig.getRegionProgress(PrefKeys.Sound) == 1 ? 1 : 0);
+        this.bar = bar;
+        this.musicIcons = musicIcons;
+        this.soundIcons = soundIcons;
+        this.links = links;
     }
 
+    /// <summary>The icons follow the stored switches.</summary>
+    public void ShowStoredSwitches()
+    {
+        SetMusicIcon(GameConfig.getRegionProgress(PrefKeys.Music) == Off ? Off : On);
+        SetSoundIcon(GameConfig.getRegionProgress(PrefKeys.Sound) == Off ? Off : On);
+    }
+
+    /// <param name="type"><see cref="MainModes.Music"/>, or any other value for the sound effects.</param>
     public void Toggle(int type)
     {
         // Played before the switch changes, so turning sound off still clicks.
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        string key = type != 0 ? PrefKeys.Sound : PrefKeys.Music;
-        int value = GameConfig.getRegionProgress(key) == 0 ? 1 : 0;
+        bool sound = type != MainModes.Music;
+        string key = sound ? PrefKeys.Sound : PrefKeys.Music;
+        int value = GameConfig.getRegionProgress(key) == On ? Off : On;
         GameConfig.setRegionProgress(key, value);
-        if (type != 0)
+        if (sound)
         {
             SetSoundIcon(value);
             return;
         }
         SetMusicIcon(value);
-        if (value != 0) SoundManager.instance?.stopBgSound();
+        if (value != On) SoundManager.instance?.stopBgSound();
         else SoundManager.instance?.playBgSound();
     }
 
@@ -44,30 +57,30 @@ internal sealed class GallerySettings
 
     private void SetMusicIcon(int value)
     {
-        Set(Bar?.musicIcon, m.musicRef[value]);
-        if (Bar is { } bar) bar.music.tooltip = value == 0 ? MusicOnTip : MusicOffTip;
+        Set(bar.musicIcon, musicIcons[value]);
+        bar.music.tooltip = value == On ? MusicOnTip : MusicOffTip;
     }
 
     private void SetSoundIcon(int value)
     {
-        Set(Bar?.soundIcon, m.soundRef[value]);
-        if (Bar is { } bar) bar.sound.tooltip = value == 0 ? SoundOnTip : SoundOffTip;
+        Set(bar.soundIcon, soundIcons[value]);
+        bar.sound.tooltip = value == On ? SoundOnTip : SoundOffTip;
     }
 
-    private static void Set(Engine.Ui.Image? icon, Texture2D? sprite)
+    private static void Set(Engine.Ui.Image icon, Texture2D? sprite)
     {
-        if (icon != null && sprite != null) icon.sprite = sprite;
+        if (sprite != null) icon.sprite = sprite;
     }
 
     public void Rate()
     {
-        m.OpenAddress(Links.StorePage(Links.AppPackageId));
+        links.Open(Links.StorePage(Links.AppPackageId));
         GameConfig.SetRateGame();
     }
 
     public void Like()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        m.OpenAddress(m.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage);
+        links.Open(Links.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage);
     }
 }

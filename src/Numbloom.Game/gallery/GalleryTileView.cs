@@ -7,10 +7,10 @@ using Numbloom.Engine.Ui;
 /// <summary>The named parts of one grid card: the thumbnail, the finished badge over it, the promotion tag.</summary>
 public sealed class GalleryTileView : Component
 {
-    public Button button = null!;
-    public RawImage thumbnail = null!;
-    public GameObject badge = null!;
-    public GameObject promoTag = null!;
+    public required Button button;
+    public required RawImage thumbnail;
+    public required GameObject badge;
+    public required GameObject promoTag;
 
     public bool IsPromotion => gameObject.Tag == MainUiHandler.AdTag;
     public bool BadgeShown => badge.ActiveSelf;

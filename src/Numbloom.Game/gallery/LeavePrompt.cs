@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Gallery;
 
+using Numbloom.Engine;
 using Numbloom.Game.Presentation;
 
 /// <summary>
@@ -10,33 +11,41 @@ using Numbloom.Game.Presentation;
 internal sealed class LeavePrompt
 {
     public const string Question = "Leave Numbloom?";
-    private readonly MainUiHandler m;
+    private readonly GameHost host;
+    private readonly GameObject? panel;
+    private readonly GameObject overlay;
 
-    public LeavePrompt(MainUiHandler owner) => m = owner;
+    /// <param name="panel">The question; without one the back key quits at once.</param>
+    public LeavePrompt(GameHost host, GameObject? panel, GameObject overlay)
+    {
+        this.host = host;
+        this.panel = panel;
+        this.overlay = overlay;
+    }
 
-    public bool IsOpen => m.leavePanel is { ActiveSelf: true };
+    public bool IsOpen => panel is { ActiveSelf: true };
 
     public void Open()
     {
-        if (m.leavePanel is null)
+        if (panel is null)
         {
-            m.Host.Quit();
+            host.Quit();
             return;
         }
-        m.overlay.SetActive(true);
-        m.leavePanel.SetActive(true);
+        overlay.SetActive(true);
+        panel.SetActive(true);
     }
 
-    /// <summary>0 leaves the game; any other selection closes the question.</summary>
+    /// <summary><see cref="MainModes.Leave"/> leaves the game; any other selection closes the question.</summary>
     public void Answer(int selection)
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        if (selection == 0)
+        if (selection == MainModes.Leave)
         {
-            m.Host.Quit();
+            host.Quit();
             return;
         }
-        m.leavePanel?.SetActive(false);
-        m.overlay.SetActive(false);
+        panel?.SetActive(false);
+        overlay.SetActive(false);
     }
 }

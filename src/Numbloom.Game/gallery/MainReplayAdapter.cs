@@ -16,7 +16,7 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
 {
     private static readonly TimeSpan LoadTimeout = TimeSpan.FromSeconds(10);
 
-    public MainUiHandler handler = null!;
+    public required MainUiHandler handler;
     /// <summary>The opening animation over the gallery, when the scene has one.</summary>
     public SplashPreview? splash;
     /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>

@@ -78,7 +78,7 @@ public sealed partial class MainUiHandler
 
         if (tile.Tag == AdTag)
         {
-            if (k < inHousePromoUrls.Count) OpenAddress(Links.StorePage(inHousePromoUrls[k]));
+            if (k < inHousePromoUrls.Count) links.Open(Links.StorePage(inHousePromoUrls[k]));
             Host.Services.Analytics.DesignEvent("inHouseAd", k);
             return;
         }
@@ -98,13 +98,13 @@ public sealed partial class MainUiHandler
         }
     }
 
-    /// <summary>1 starts the picture over; any other selection opens it as stored.</summary>
+    /// <summary><see cref="MainModes.Restart"/> starts the picture over; any other selection opens it as stored.</summary>
     public void onContinueRestartClick(int selection)
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
         // A second tap while the scene loads would start a second load and flip the choice.
         if (loading.SceneLoad != null) return;
-        if (selection == 1) GameConfig.resetRegionProgress = true;
+        if (selection == MainModes.Restart) GameConfig.resetRegionProgress = true;
         StartCoroutine(loadScene());
     }
 
@@ -115,21 +115,21 @@ public sealed partial class MainUiHandler
     /// <summary>Slides a choice panel to x, y of <paramref name="targetPos"/> in <see cref="PanelSlideSeconds"/>.</summary>
     public void animatePanel(GameObject target, Vector3 targetPos) => panels.Slide(target, targetPos);
 
-    public void completeCallback() => clickEnabled = true;
+    public void completeCallback() => panels.Complete();
 
-    /// <summary>0 switches the music, any other value the sound effects.</summary>
+    /// <summary><see cref="MainModes.Music"/> switches the music, any other value the sound effects.</summary>
     public void toogleMusicSound(int type) => settings.Toggle(type);
 
-    /// <summary>0 rates now; any other selection asks again three gallery starts later.</summary>
+    /// <summary><see cref="MainModes.RateNow"/> rates; any other selection asks again three gallery starts later.</summary>
     public void onRatePanelClick(int selection)
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        if (selection == 0) onRateClick();
+        if (selection == MainModes.RateNow) onRateClick();
         ratePanel.SetActive(false);
         overlay.SetActive(false);
     }
 
-    /// <summary>0 leaves the game; any other selection stays.</summary>
+    /// <summary><see cref="MainModes.Leave"/> leaves the game; any other selection stays.</summary>
     public void onLeavePanelClick(int selection) => leave.Answer(selection);
 
     public void onRateClick() => settings.Rate();
@@ -141,8 +141,4 @@ public sealed partial class MainUiHandler
 
     public void addInHousePromoUrls() => inHousePromoUrls.AddRange(Links.PromotedPackages);
 
-    internal void OpenAddress(string url)
-    {
-        if (!Host.Services.Urls.Open(url)) Host.Log.Warning($"Gallery: the address {url} could not be opened.");
-    }
 }

@@ -30,18 +30,18 @@ public sealed partial class MainUiHandler : Component
     // Supplied by the scene.
     public Template? mediationTemplate;
     public Template? gameSounds;
-    public GameObject loadingPanel = null!;
-    public Template buttonTemplate = null!;
-    public Template categoreyTemplate = null!;
-    public GameObject ratePanel = null!;
-    public GameObject continuePanel = null!;
-    public GameObject restartPanel = null!;
-    public GameObject overlay = null!;
-    public GameObject bottomHeader = null!;
-    public Transform positionTaker = null!;
-    public Image loadProgress = null!;
-    public RectTransform scrollerContent = null!;
-    public RectTransform categoriesContent = null!;
+    public required GameObject loadingPanel;
+    public required Template buttonTemplate;
+    public required Template categoreyTemplate;
+    public required GameObject ratePanel;
+    public required GameObject continuePanel;
+    public required GameObject restartPanel;
+    public required GameObject overlay;
+    public required GameObject bottomHeader;
+    public required Transform positionTaker;
+    public required Image loadProgress;
+    public required RectTransform scrollerContent;
+    public required RectTransform categoriesContent;
     public Texture2D?[] musicRef = new Texture2D?[2];
     public Texture2D?[] soundRef = new Texture2D?[2];
     public List<string> category_names = new();
@@ -56,10 +56,10 @@ public sealed partial class MainUiHandler : Component
     // Internal state.
     public const int PromoAds = 30;
     public const int adOffset = 6;
-    public int adCounter;
     /// <summary>Next promotion to show; lives for the process so consecutive grids continue the rotation.</summary>
     public static int adsId { get => ProcessState.Current.adsId; set => ProcessState.Current.adsId = value; }
-    public List<string> inHousePromoUrls = new();
+    /// <summary>The promoted apps; the grid reads the same list.</summary>
+    public required List<string> inHousePromoUrls;
 
     private readonly ThumbnailLoads loads;
     private readonly GalleryGrid grid;
@@ -68,18 +68,21 @@ public sealed partial class MainUiHandler : Component
     private readonly ScrollPositions scroll;
     private readonly PainterLoading loading;
     private readonly LeavePrompt leave;
+    private readonly OutsideLinks links;
 
-    public MainUiHandler()
+    internal MainUiHandler(MainParts parts)
     {
-        loads = new ThumbnailLoads(this);
-        grid = new GalleryGrid(this);
-        panels = new ChoicePanels(this);
-        settings = new GallerySettings(this);
-        scroll = new ScrollPositions(this);
-        loading = new PainterLoading(this);
-        leave = new LeavePrompt(this);
+        loads = parts.Loads;
+        grid = parts.Grid;
+        panels = parts.Panels;
+        settings = parts.Settings;
+        scroll = parts.Scroll;
+        loading = parts.Loading;
+        leave = parts.Leave;
+        links = parts.Links;
     }
 
+    public int adCounter { get => grid.AdCounter; set => grid.AdCounter = value; }
     public Vector3 continuePanelPos { get => panels.ContinueHome; set => panels.ContinueHome = value; }
     public Vector3 restartPanelPos { get => panels.RestartHome; set => panels.RestartHome = value; }
     public bool clickEnabled { get => panels.ClickEnabled; set => panels.ClickEnabled = value; }
@@ -128,11 +131,6 @@ public sealed partial class MainUiHandler : Component
 
     protected override void Awake()
     {
-        if (!HasSceneReferences())
-        {
-            enabled = false;
-            return;
-        }
         if (GameConfig.categoryIndex < 0 || GameConfig.categoryIndex >= category_names.Count) GameConfig.categoryIndex = 0;
 
         loadCategories();
@@ -194,8 +192,8 @@ public sealed partial class MainUiHandler : Component
     protected override void Update()
     {
         if (!Host.Input.BackPressed || loadingPanel.ActiveSelf) return;
-        if (ratePanel.ActiveSelf) onRatePanelClick(1);
-        else if (leave.IsOpen) onLeavePanelClick(1);
+        if (ratePanel.ActiveSelf) onRatePanelClick(MainModes.RateLater);
+        else if (leave.IsOpen) onLeavePanelClick(MainModes.Stay);
         else if (overlay.ActiveSelf) onChoiceCloseClick();
         else leave.Open();
     }
@@ -224,25 +222,4 @@ public sealed partial class MainUiHandler : Component
     public IEnumerator progressLoading() => loading.ShowBriefly();
 
     public void showHideUi(GameObject current) => current.SetActive(!current.ActiveSelf);
-
-    private bool HasSceneReferences()
-    {
-        var missing = new List<string>();
-        void Need(object? value, string name) { if (value is null) missing.Add(name); }
-        Need(loadingPanel, nameof(loadingPanel));
-        Need(buttonTemplate, nameof(buttonTemplate));
-        Need(categoreyTemplate, nameof(categoreyTemplate));
-        Need(ratePanel, nameof(ratePanel));
-        Need(continuePanel, nameof(continuePanel));
-        Need(restartPanel, nameof(restartPanel));
-        Need(overlay, nameof(overlay));
-        Need(bottomHeader, nameof(bottomHeader));
-        Need(positionTaker, nameof(positionTaker));
-        Need(loadProgress, nameof(loadProgress));
-        Need(scrollerContent, nameof(scrollerContent));
-        Need(categoriesContent, nameof(categoriesContent));
-        if (missing.Count == 0) return true;
-        Host.Log.Error($"Gallery: the scene did not set {string.Join(", ", missing)}; the gallery is switched off.");
-        return false;
-    }
 }

@@ -11,18 +11,20 @@ using Numbloom.Game.State;
 /// <summary>The loading panel: shown full for a moment on return, and filling while "Painter" loads.</summary>
 internal sealed class PainterLoading
 {
-    private readonly MainUiHandler m;
+    private readonly GameHost host;
+    private readonly LoadingPanelView view;
 
-    public PainterLoading(MainUiHandler owner) => m = owner;
+    public PainterLoading(GameHost host, LoadingPanelView view)
+    {
+        this.host = host;
+        this.view = view;
+    }
 
     /// <summary>The load of the colouring scene, once a picture has been chosen.</summary>
     public AsyncOperation? SceneLoad { get; private set; }
 
-    private LoadingPanelView? View => m.loadingPanel.GetComponent<LoadingPanelView>();
-
     public void UpdateText()
     {
-        if (View is not { } view) return;
         view.indicator.SetActive(false);
         view.text.text = MainUiHandler.LoadingText;
     }
@@ -32,22 +34,22 @@ internal sealed class PainterLoading
         UpdateText();
         yield return new WaitForSeconds(MainUiHandler.LoadingPanelSeconds);
         // A picture chosen meanwhile keeps the panel for its own load.
-        if (SceneLoad is null) m.loadingPanel.SetActive(false);
+        if (SceneLoad is null) view.gameObject.SetActive(false);
     }
 
     public IEnumerator LoadPainter()
     {
         if (SceneLoad != null) yield break;
         UpdateText();
-        m.loadProgress.fillAmount = 0f;
-        m.loadingPanel.SetActive(true);
+        view.bar.fillAmount = 0f;
+        view.gameObject.SetActive(true);
         // The picture decodes in the background while the bar runs (the scene opens on its usual
         // frame, so a replay's timeline does not depend on the worker; it waits there if need be).
-        var preload = PicturePreload.Start(m.Host, GameConfig.folderName, GameConfig.regionNumber);
-        var paint = PicturePreload.Paint(m.Host);
+        var preload = PicturePreload.Start(host, GameConfig.folderName, GameConfig.regionNumber);
+        var paint = PicturePreload.Paint(host);
         var uploads = new Queue<Engine.Rendering.Texture2D>();
         bool maskQueued = false, paintQueued = false;
-        var op = m.Host.SceneManager.LoadSceneAsync(GameScenes.Painter);
+        var op = host.SceneManager.LoadSceneAsync(GameScenes.Painter);
         SceneLoad = op;
         while (!op.isDone)
         {
@@ -63,8 +65,8 @@ internal sealed class PainterLoading
                 maskQueued = true;
             }
             // Uploaded during the bar, one a frame, not in the first frame that shows the picture.
-            if (uploads.TryDequeue(out var next)) m.Host.Graphics.Prepare(next);
-            m.loadProgress.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
+            if (uploads.TryDequeue(out var next)) host.Graphics.Prepare(next);
+            view.bar.fillAmount = Math.Clamp(op.progress / MainUiHandler.LoadProgressFull, 0f, 1f);
             yield return null;
         }
     }

@@ -6,6 +6,6 @@ using Numbloom.Engine.Ui;
 /// <summary>The named parts of the rating prompt.</summary>
 public sealed class RatePanelView : Component
 {
-    public Button rateNow = null!;
-    public Button rateLater = null!;
+    public required Button rateNow;
+    public required Button rateLater;
 }

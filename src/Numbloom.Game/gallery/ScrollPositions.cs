@@ -9,23 +9,25 @@ using Numbloom.Game.State;
 /// </summary>
 internal sealed class ScrollPositions
 {
-    private readonly MainUiHandler m;
+    public ScrollPositions(ScrollRect grid, ScrollRect strip)
+    {
+        Grid = grid;
+        Strip = strip;
+    }
 
-    public ScrollPositions(MainUiHandler owner) => m = owner;
-
-    public ScrollRect? Grid => m.scrollerContent.Parent?.gameObject.GetComponent<ScrollRect>();
-    public ScrollRect? Strip => m.categoriesContent.Parent?.gameObject.GetComponent<ScrollRect>();
+    public ScrollRect Grid { get; }
+    public ScrollRect Strip { get; }
 
     public void Save()
     {
-        if (Grid is { } grid) GameConfig.imagesScrollVal = grid.verticalNormalizedPosition;
-        if (Strip is { } strip) GameConfig.categoriesScrollVal = strip.horizontalNormalizedPosition;
+        GameConfig.imagesScrollVal = Grid.verticalNormalizedPosition;
+        GameConfig.categoriesScrollVal = Strip.horizontalNormalizedPosition;
     }
 
     /// <summary>Restores both when <paramref name="restore"/> is set; otherwise the grid goes to its top and the strip stays.</summary>
     public void Apply(bool restore)
     {
-        if (Grid is { } grid) grid.verticalNormalizedPosition = restore ? GameConfig.imagesScrollVal : 1f;
-        if (restore && Strip is { } strip) strip.horizontalNormalizedPosition = GameConfig.categoriesScrollVal;
+        Grid.verticalNormalizedPosition = restore ? GameConfig.imagesScrollVal : 1f;
+        if (restore) Strip.horizontalNormalizedPosition = GameConfig.categoriesScrollVal;
     }
 }

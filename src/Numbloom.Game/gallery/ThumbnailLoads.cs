@@ -12,17 +12,24 @@ using Numbloom.Pictures;
 /// <summary>
 /// The thumbnail reads of one category: one background request per picture (the saved progress
 /// thumbnail, else the packaged blank one), each stored in its own entry of the shared array; the
-/// grid is built once the last entry is final.
+/// grid is built once the last entry is final (<see cref="AllStored"/>).
 /// </summary>
 internal sealed class ThumbnailLoads
 {
-    private readonly MainUiHandler owner;
+    private readonly GameHost host;
+    private readonly Component routines;
     private readonly List<(ThumbnailRequest Request, int Index, Texture2D?[] Icons)> pending = new();
     private int outstanding;
 
-    public ThumbnailLoads(MainUiHandler owner) => this.owner = owner;
+    /// <param name="routines">The waits run as long as this component (the grid's view) lives.</param>
+    public ThumbnailLoads(GameHost host, Component routines)
+    {
+        this.host = host;
+        this.routines = routines;
+    }
 
-    private GameHost Host => owner.Host;
+    /// <summary>The last entry of the array is final: the grid can be built.</summary>
+    public event Action? AllStored;
 
     /// <summary>Starts one read per picture into <paramref name="icons"/>; false when there is nothing to read.</summary>
     public bool Start(IReadOnlyList<int> pictures, Texture2D?[] icons)
@@ -36,11 +43,11 @@ internal sealed class ThumbnailLoads
             string number = n.ToString(CultureInfo.InvariantCulture);
             string blank = PicturePaths.BlankThumbnail(GameConfig.folderName, n);
             var request = folder is null
-                ? ThumbnailRequest.None(Host.Background, Host.Services.Assets, number, blank)
-                : ThumbnailRequest.Start(Host.Background, Host.Services.Files, Host.Services.Assets,
+                ? ThumbnailRequest.None(host.Background, host.Services.Assets, number, blank)
+                : ThumbnailRequest.Start(host.Background, host.Services.Files, host.Services.Assets,
                     folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number, blank);
             pending.Add((request, n - 1, icons));
-            owner.StartCoroutine(owner.loadSingleImage(request, n - 1));
+            host.Scheduler.Start(routines, Wait(request, n - 1));
         }
         return true;
     }
@@ -50,7 +57,7 @@ internal sealed class ThumbnailLoads
         try { return GameConfig.regionIconPath(); }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            Host.Log.Warning($"Gallery: saved thumbnails cannot be read ({e.Message}); showing the blank ones.");
+            host.Log.Warning($"Gallery: saved thumbnails cannot be read ({e.Message}); showing the blank ones.");
             return null;
         }
     }
@@ -71,8 +78,8 @@ internal sealed class ThumbnailLoads
         var texture = request.texture;
         if (texture is null)
         {
-            if (request.error != null) Host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
-            if (request.blankError != null) GalleryAssets.WarnNotLoaded(Host.Log, request.blankPath, request.blankError);
+            if (request.error != null) host.Log.Warning($"Gallery: saved thumbnail {request.path} is unusable ({request.error}); showing the blank one.");
+            if (request.blankError != null) GalleryAssets.WarnNotLoaded(host.Log, request.blankPath, request.blankError);
             texture = request.blank;
         }
         // Thumbnails are only shown: once on the GPU their pixels may go.
@@ -81,7 +88,7 @@ internal sealed class ThumbnailLoads
         if (--outstanding == 0)
         {
             pending.Clear();
-            owner.loadInScroller(null);
+            AllStored?.Invoke();
         }
     }
 

@@ -56,11 +56,11 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// A choice panel resting below the screen: a preview of the picture, a title, a line of text,
-    /// the picture's area count, two choices (each passing its selection) and a close button.
+    /// the picture's area count, the two choices "Continue" and "Restart" and a close button.
     /// </summary>
-    private static GameObject ChoicePanel(GameHost host, Transform ct, MainUiHandler m, string name, string title, string body,
-        (string Name, string Caption, int Selection, Color Color, Color Text) first,
-        (string Name, string Caption, int Selection, Color Color, Color Text) second)
+    private static ChoicePanelView ChoicePanel(GameHost host, Transform ct, string name, string title, string body,
+        (string Name, string Caption, Color Color, Color Text) first,
+        (string Name, string Caption, Color Color, Color Text) second)
     {
         var panel = Ui.Card(host, name, ct, size: V(520, 520), at: V(0, PanelHomeY));
         var preview = Ui.Box(host, "Preview", panel.Transform, at: V(0, 120), size: V(200, 200)).AddComponent<RawImage>();
@@ -71,25 +71,22 @@ public static partial class MainSceneBuilder
         var areas = Ui.AddText(Ui.Box(host, "Areas", panel.Transform, at: V(0, -106), size: V(460, 28)), "", 20, Theme.Accent);
         foreach (var (choice, x) in new[] { (first, 118f), (second, -118f) })
         {
-            int selection = choice.Selection;
             var button = Ui.Button(host, choice.Name, panel.Transform, at: V(x, -170), size: V(210, 80),
                 new ButtonLook(choice.Color, choice.Caption, CaptionColor: choice.Text));
-            button.AddListener(() => m.onContinueRestartClick(selection));
             buttons[choice.Name] = button;
         }
         var close = Ui.Rect(host, "CloseChoice", panel.Transform, Anchors.Point(V(1, 1)), at: V(-40, -40), size: V(52, 52));
         var closeButton = Ui.MakeButton(close, new ButtonLook(Theme.Chip, Corner: 26));
-        closeButton.AddListener(m.onChoiceCloseClick);
         Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, Insets.All(14)), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
-        panel.AddComponent(new ChoicePanelView
+        var view = panel.AddComponent(new ChoicePanelView
         {
             preview = preview, areas = areas, continueButton = buttons["Continue"], restartButton = buttons["Restart"], closeButton = closeButton,
         });
         panel.SetActive(false);
-        return panel;
+        return view;
     }
 
-    private static GameObject RatePanel(GameHost host, Transform ct, MainUiHandler m)
+    private static RatePanelView RatePanel(GameHost host, Transform ct)
     {
         var panel = Ui.Card(host, "RatePanel", ct, size: V(500, 440), at: V(0, 20));
         var star = Ui.Box(host, "Star", panel.Transform, at: V(0, 120), size: V(110, 110));
@@ -97,28 +94,24 @@ public static partial class MainSceneBuilder
         Ui.AddText(Ui.Box(host, "Title", panel.Transform, at: V(0, 30), size: V(440, 50)), "Enjoying Numbloom?", 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, at: V(0, -18), size: V(440, 34)), "A rating helps others find it", 22, Theme.InkSoft);
         var now = Ui.Button(host, "RateNow", panel.Transform, at: V(0, -94), size: V(300, 76), new ButtonLook(Theme.Accent, "Rate now", FontSize: 28));
-        now.AddListener(() => m.onRatePanelClick(0));
         var later = Ui.Button(host, "RateLater", panel.Transform, at: V(0, -176), size: V(300, 60),
             new ButtonLook(Theme.Chip, "Later", FontSize: 24, CaptionColor: Theme.Ink));
-        later.AddListener(() => m.onRatePanelClick(1));
-        panel.AddComponent(new RatePanelView { rateNow = now, rateLater = later });
+        var view = panel.AddComponent(new RatePanelView { rateNow = now, rateLater = later });
         panel.SetActive(false);
-        return panel;
+        return view;
     }
 
-    /// <summary>The question before the game closes: Leave (0) and Stay (1).</summary>
-    private static GameObject LeavePanel(GameHost host, Transform ct, MainUiHandler m)
+    /// <summary>The question before the game closes: Leave and Stay.</summary>
+    private static LeavePanelView LeavePanel(GameHost host, Transform ct)
     {
         var panel = Ui.Card(host, "LeavePanel", ct, size: V(480, 300), at: V(0, 20));
         var title = Ui.AddText(Ui.Box(host, "Title", panel.Transform, at: V(0, 70), size: V(420, 50)), LeavePrompt.Question, 34, Theme.Ink);
         Ui.AddText(Ui.Box(host, "Body", panel.Transform, at: V(0, 24), size: V(420, 34)), "Your pictures are kept", 22, Theme.InkSoft);
         var stay = Ui.Button(host, "Stay", panel.Transform, at: V(108, -70), size: V(190, 76), new ButtonLook(Theme.Accent, "Stay", FontSize: 28));
-        stay.AddListener(() => m.onLeavePanelClick(1));
         var leave = Ui.Button(host, "Leave", panel.Transform, at: V(-108, -70), size: V(190, 76),
             new ButtonLook(Theme.Chip, "Leave", FontSize: 28, CaptionColor: Theme.Ink));
-        leave.AddListener(() => m.onLeavePanelClick(0));
-        panel.AddComponent(new LeavePanelView { title = title, leave = leave, stay = stay });
+        var view = panel.AddComponent(new LeavePanelView { title = title, leave = leave, stay = stay });
         panel.SetActive(false);
-        return panel;
+        return view;
     }
 }

@@ -36,58 +36,102 @@ public static partial class MainSceneBuilder
 
         var body = Ui.Stretch(host, "Body", ct, new Insets(Bottom: BottomBarHeight, Top: HeaderHeight));
         var stripView = Ui.Rect(host, "Categories", body.Transform, new Anchors(V(0, 1), V(1, 1), Pivot: V(0.5f, 1)), at: V(0, 0), size: V(0, MainUiHandler.StripHeight));
-        var (_, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
+        var (strip, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
         chips.gameObject.AddComponent<ChipRowLayout>();
         var gridView = Ui.Stretch(host, "Images", body.Transform, new Insets(Top: MainUiHandler.StripHeight));
-        var (_, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
+        var (grid, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
         tiles.gameObject.AddComponent<TileGridLayout>();
 
-        var bottom = BottomBar(host, ct);
-        var bar = bottom.GetComponent<BottomBarView>()!;
-
-        var m = new MainUiHandler
-        {
-            gameSounds = GameSoundsTemplate.Create(),
-            mediationTemplate = MediationTemplate.Create(),
-            buttonTemplate = TileTemplate(),
-            categoreyTemplate = ChipTemplate(),
-            scrollerContent = tiles,
-            categoriesContent = chips,
-            bottomHeader = bottom,
-            musicRef = new Texture2D?[] { Icons.Get(host, IconKind.MusicOn), Icons.Get(host, IconKind.MusicOff) },
-            soundRef = new Texture2D?[] { Icons.Get(host, IconKind.SoundOn), Icons.Get(host, IconKind.SoundOff) },
-        };
-        SetCatalog(host, m);
-        bar.like.AddListener(m.onLikeClick);
-        bar.music.AddListener(() => m.toogleMusicSound(0));
-        bar.sound.AddListener(() => m.toogleMusicSound(1));
-        var levels = bar.bonus.gameObject.AddComponent<LevelLoader>();
-        bar.bonus.AddListener(() =>
-        {
-            SoundManager.instance?.playSound(SoundManager.ButtonClick);
-            // The gallery restores its scroll positions on the way back, as after a picture.
-            m.Scroll.Save();
-            levels.LoadLevel(GameScenes.Bonus);
-        });
-
-        m.overlay = Ui.Overlay(host, ct);
-        m.positionTaker = Ui.Box(host, "PositionTaker", ct, at: V(0, 20), size: V(10, 10)).Transform;
-        m.continuePanel = ChoicePanel(host, ct, m, "ContinuePanel", "Keep colouring?", "Pick up where you left off",
-            ("Continue", "Continue", 0, Theme.Accent, Color.White), ("Restart", "Start over", 1, Theme.Chip, Theme.Ink));
-        m.restartPanel = ChoicePanel(host, ct, m, "RestartPanel", "Finished!", "Colour it again from blank?",
-            ("Restart", "Colour again", 1, Theme.Accent, Color.White), ("Continue", "View", 0, Theme.Chip, Theme.Ink));
-        m.ratePanel = RatePanel(host, ct, m);
-        m.leavePanel = LeavePanel(host, ct, m);
-        m.loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out m.loadProgress);
+        var bar = BottomBar(host, ct);
+        var overlay = Ui.Overlay(host, ct);
+        var positionTaker = Ui.Box(host, "PositionTaker", ct, at: V(0, 20), size: V(10, 10)).Transform;
+        var continuePanel = ChoicePanel(host, ct, "ContinuePanel", "Keep colouring?", "Pick up where you left off",
+            ("Continue", "Continue", Theme.Accent, Color.White), ("Restart", "Start over", Theme.Chip, Theme.Ink));
+        var restartPanel = ChoicePanel(host, ct, "RestartPanel", "Finished!", "Colour it again from blank?",
+            ("Restart", "Colour again", Theme.Accent, Color.White), ("Continue", "View", Theme.Chip, Theme.Ink));
+        var ratePanel = RatePanel(host, ct);
+        var leavePanel = LeavePanel(host, ct);
+        var loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out var loadProgress);
+        var loadingView = loadingPanel.GetComponent<LoadingPanelView>()!;
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
         var splash = SplashBuilder.Build(host);
         var tooltips = Ui.TooltipLayer(host);
 
+        var tileTemplate = TileTemplate();
+        var promos = new List<string>();
+        var musicIcons = new Texture2D?[] { Icons.Get(host, IconKind.MusicOn), Icons.Get(host, IconKind.MusicOff) };
+        var soundIcons = new Texture2D?[] { Icons.Get(host, IconKind.SoundOn), Icons.Get(host, IconKind.SoundOff) };
+        var links = new OutsideLinks(host);
+        var parts = new MainParts
+        {
+            Loads = new ThumbnailLoads(host, grid),
+            Grid = new GalleryGrid(host, tileTemplate, tiles, chips, promos),
+            Panels = new ChoicePanels(host, continuePanel, restartPanel, positionTaker, overlay, ratePanel.gameObject),
+            Settings = new GallerySettings(bar, musicIcons, soundIcons, links),
+            Scroll = new ScrollPositions(grid, strip),
+            Loading = new PainterLoading(host, loadingView),
+            Leave = new LeavePrompt(host, leavePanel.gameObject, overlay),
+            Links = links,
+        };
+
+        var m = new MainUiHandler(parts)
+        {
+            gameSounds = GameSoundsTemplate.Create(),
+            mediationTemplate = MediationTemplate.Create(),
+            buttonTemplate = tileTemplate,
+            categoreyTemplate = ChipTemplate(),
+            scrollerContent = tiles,
+            categoriesContent = chips,
+            bottomHeader = bar.gameObject,
+            musicRef = musicIcons,
+            soundRef = soundIcons,
+            overlay = overlay,
+            positionTaker = positionTaker,
+            continuePanel = continuePanel.gameObject,
+            restartPanel = restartPanel.gameObject,
+            ratePanel = ratePanel.gameObject,
+            leavePanel = leavePanel.gameObject,
+            loadingPanel = loadingPanel,
+            loadProgress = loadProgress,
+            inHousePromoUrls = promos,
+        };
+        SetCatalog(host, m);
+        Bind(m, parts, bar, continuePanel, restartPanel, ratePanel, leavePanel);
+
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
         controller.AddComponent(new MainReplayAdapter { handler = m, splash = splash, tooltips = tooltips });
+    }
+
+    /// <summary>The buttons and the parts' events call the controller's handlers.</summary>
+    private static void Bind(MainUiHandler m, MainParts parts, BottomBarView bar,
+        ChoicePanelView continuePanel, ChoicePanelView restartPanel, RatePanelView ratePanel, LeavePanelView leavePanel)
+    {
+        parts.Loads.AllStored += () => m.loadInScroller(null);
+        parts.Grid.TileTapped += m.onRegionButtonClick;
+        bar.like.AddListener(m.onLikeClick);
+        bar.music.AddListener(() => m.toogleMusicSound(MainModes.Music));
+        bar.sound.AddListener(() => m.toogleMusicSound(MainModes.Sound));
+        var levels = bar.bonus.gameObject.AddComponent<LevelLoader>();
+        bar.bonus.AddListener(() =>
+        {
+            SoundManager.instance?.playSound(SoundManager.ButtonClick);
+            // The gallery restores its scroll positions on the way back, as after a picture.
+            parts.Scroll.Save();
+            levels.LoadLevel(GameScenes.Bonus);
+        });
+        foreach (var panel in new[] { continuePanel, restartPanel })
+        {
+            panel.continueButton.AddListener(() => m.onContinueRestartClick(MainModes.Continue));
+            panel.restartButton.AddListener(() => m.onContinueRestartClick(MainModes.Restart));
+            panel.closeButton.AddListener(m.onChoiceCloseClick);
+        }
+        ratePanel.rateNow.AddListener(() => m.onRatePanelClick(MainModes.RateNow));
+        ratePanel.rateLater.AddListener(() => m.onRatePanelClick(MainModes.RateLater));
+        leavePanel.stay.AddListener(() => m.onLeavePanelClick(MainModes.Stay));
+        leavePanel.leave.AddListener(() => m.onLeavePanelClick(MainModes.Leave));
     }
 
     private static void SetCatalog(GameHost host, MainUiHandler m)
@@ -102,7 +146,7 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound, then the gift.</summary>
-    private static GameObject BottomBar(GameHost host, Transform ct)
+    private static BottomBarView BottomBar(GameHost host, Transform ct)
     {
         var bottom = Ui.Rect(host, "BottomBar", ct, new Anchors(V(0, 0), V(1, 0), Pivot: V(0.5f, 0)), at: V(0, 0), size: V(0, BottomBarHeight));
         var bar = Ui.Stretch(host, "Bar", bottom.Transform);
@@ -117,8 +161,7 @@ public static partial class MainSceneBuilder
         var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, anchor: V(1, 0.5f), at: V(-128, 0),
             new IconLook(IconKind.Gift, Tint: Color.White, Fill: Theme.Accent, Tooltip: "Bonus hints"));
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
-        bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound), bonus = bonus });
-        return bottom;
+        return bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound), bonus = bonus });
     }
 
 }
