@@ -42,6 +42,28 @@ public sealed class TimingTests
         Assert.Equal(new[] { "flag", "eof" }, log.Skip(3));
     }
 
+    public static TheoryData<object> UnknownYields => new() { 1, 0.5f, TimeSpan.FromSeconds(1), "wait" };
+
+    [Theory]
+    [MemberData(nameof(UnknownYields))]
+    public void ARoutineThatYieldsSomethingTheSchedulerDoesNotKnowStopsWithAClearError(object yielded)
+    {
+        var (f, p) = Setup();
+        bool resumed = false;
+        int others = 0;
+        IEnumerator Wrong() { yield return yielded; resumed = true; }
+        IEnumerator Other() { while (true) { others++; yield return null; } }
+        p.StartCoroutine(Other());
+        var routine = p.StartCoroutine(Wrong());
+        f.Driver.Frames(3);
+
+        Assert.False(resumed);
+        Assert.True(routine.IsFinished);
+        var error = Assert.IsType<InvalidOperationException>(Assert.Single(f.Host.Errors));
+        Assert.Contains(yielded.GetType().Name, error.Message);
+        Assert.Equal(4, others);
+    }
+
     [Fact]
     public void DelayedAndRepeatingCallsByNameCanBeCancelled()
     {

@@ -110,9 +110,9 @@ public sealed class Scheduler
 
     private static bool OwnerGone(Routine r) => r.Owner is { IsDestroyed: true };
 
+    // Step lets only these through, so every wait a routine can hold has its test here.
     private bool IsReady(Routine r) => r.Wait switch
     {
-        null => true,
         WaitForSeconds => clock.time + Epsilon >= r.WaitUntilTime,
         WaitUntil w => w.Condition(),
         AsyncOperation op => op.isDone,
@@ -120,6 +120,10 @@ public sealed class Scheduler
         Routine inner => inner.IsFinished,
         _ => true,
     };
+
+    /// <summary>What a routine may yield besides a nested routine: null resumes it next frame.</summary>
+    private static bool IsWait(object? yielded) =>
+        yielded is null or WaitForSeconds or WaitForEndOfFrame or WaitUntil or AsyncOperation or BackgroundJob or Routine;
 
     private void Step(Routine r)
     {
@@ -146,9 +150,14 @@ public sealed class Scheduler
                         return;
                     case WaitUntil u when u.Condition():
                         continue;
-                    default:
-                        r.Wait = top.Current;
+                    case var wait when IsWait(wait):
+                        r.Wait = wait;
                         return;
+                    default:
+                        // Resuming it next frame would hide the mistake (a number or a TimeSpan meant as seconds).
+                        throw new InvalidOperationException(
+                            $"A routine yielded a {top.Current.GetType().Name}, which the scheduler does not wait for: yield null (next frame), " +
+                            $"{nameof(WaitForSeconds)}, {nameof(WaitForEndOfFrame)}, {nameof(WaitUntil)}, an {nameof(AsyncOperation)}, a {nameof(BackgroundJob)}, a {nameof(Routine)} or an IEnumerator.");
                 }
             }
             r.IsFinished = true;
