@@ -4,13 +4,12 @@ using Numbloom.Engine;
 
 /// <summary>
 /// The simulated networks behind the six clients: one stock per network on the game clock and the
-/// host's seeded random numbers, a few one-off timers (start-up reports), and the screen videos play
-/// on. Nothing leaves the machine.
+/// host's seeded random numbers, the start-up reports as delayed calls of the engine's scheduler,
+/// and the screen videos play on. Nothing leaves the machine.
 /// </summary>
 public sealed class AdSimulation : Component
 {
     private readonly AdStartProfile profile;
-    private readonly List<(double Due, Action Action)> timers = new();
     private SimulatedInventory[]? stocks;
     private AdNetworkClients? clients;
 
@@ -43,21 +42,13 @@ public sealed class AdSimulation : Component
 
     public void Force(AdNetwork network, bool ready) => Stock(network).Force(ready);
 
-    internal void After(double seconds, Action action) => timers.Add((Now + seconds, action));
+    /// <summary>A network's own report, <paramref name="seconds"/> of game time from now; it goes with this object.</summary>
+    internal void After(string name, float seconds, Action action) => Invoke(name, action, seconds);
 
     protected override void Update()
     {
         var all = Stocks;
         for (int i = 0; i < all.Count; i++) all[i].Tick();
-        if (timers.Count == 0) return;
-        double t = Now;
-        for (int i = 0; i < timers.Count; i++)
-        {
-            if (timers[i].Due > t) continue;
-            var action = timers[i].Action;
-            timers.RemoveAt(i--);
-            action();
-        }
     }
 
     private SimulatedInventory[] MakeStocks()

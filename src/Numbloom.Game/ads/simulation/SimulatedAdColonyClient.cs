@@ -48,7 +48,7 @@ public sealed class SimulatedAdColonyClient : IAdColonyClient
         zones.Clear();
         foreach (var z in zoneIds) zones.Add(z);
         if (!SimulatedInventory.IsValidId(appId)) return;
-        sim.After(AdProfiles.InitSeconds, () =>
+        sim.After("AdColonyConfigured", AdProfiles.InitSeconds, () =>
         {
             Configured = true;
             OnConfigurationCompleted?.Invoke();

@@ -19,7 +19,7 @@ public sealed class SimulatedVungleClient : IVungleClient
     public void Init(string appId)
     {
         if (!SimulatedInventory.IsValidId(appId)) return;
-        sim.After(AdProfiles.InitSeconds, () =>
+        sim.After("VungleInitialized", AdProfiles.InitSeconds, () =>
         {
             Initialized = true;
             OnInitialized?.Invoke();
