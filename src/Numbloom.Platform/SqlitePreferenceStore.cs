@@ -7,7 +7,7 @@ using Numbloom.Engine.Platform;
 /// Preferences in one SQLite file. Every write is its own committed transaction, so nothing is lost
 /// when the process dies right after a write; reads are served from an in-memory copy.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -79,6 +79,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (check != "ok")
                 throw new SqliteException($"integrity check failed: {check}", 11 /* SQLITE_CORRUPT */);
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, int_value INTEGER, str_value TEXT)");
+            CreateFillLog(connection);
 
             var store = new SqlitePreferenceStore(connection, log, readOnly: false);
             store.Load(log);
