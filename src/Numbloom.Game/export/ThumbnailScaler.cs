@@ -20,10 +20,20 @@ public static class ThumbnailScaler
         if (source.Length < side * side * 4) throw new ArgumentException($"{source.Length} bytes cannot hold {side} x {side} pixels.", nameof(source));
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         var into = new byte[size * size * 4];
+        ShrinkRect(source, side, size, into, 0, 0, size, size);
+        return into;
+    }
+
+    /// <summary>
+    /// Shrinks only the thumbnail pixels [x0, x1) x [y0, y1) into <paramref name="into"/> (size x size),
+    /// exactly as <see cref="Shrink"/> makes them: an animation redraws only what changed.
+    /// </summary>
+    public static void ShrinkRect(byte[] source, int side, int size, byte[] into, int x0, int y0, int x1, int y1)
+    {
         int box = Math.Max(1, side / size);
-        for (int y = 0; y < size; y++)
+        for (int y = Math.Max(0, y0); y < Math.Min(size, y1); y++)
         {
-            for (int x = 0; x < size; x++)
+            for (int x = Math.Max(0, x0); x < Math.Min(size, x1); x++)
             {
                 int r = 0, g = 0, b = 0, a = 0, n;
                 int darkest = -1, darkLum = int.MaxValue;
@@ -61,7 +71,6 @@ public static class ThumbnailScaler
                 OverWhite(into, (y * size + x) * 4, (byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
             }
         }
-        return into;
     }
 
     // Brightness over white, 0..255.
