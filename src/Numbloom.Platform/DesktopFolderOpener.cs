@@ -35,4 +35,17 @@ public sealed class DesktopFolderOpener : IFolderOpener
         log.Warning($"Could not open folder {folder}: {error}");
         return false;
     }
+
+    public bool OpenFile(string file)
+    {
+        if (string.IsNullOrEmpty(file) || !Path.IsPathRooted(file) || !File.Exists(file))
+        {
+            log.Warning($"Refused to open file \"{file}\": it is not an existing absolute file.");
+            return false;
+        }
+        string? error = ExternalCommand.Run(opener, [Path.GetFullPath(file)]);
+        if (error == null) return true;
+        log.Warning($"Could not open file {file}: {error}");
+        return false;
+    }
 }

@@ -8,4 +8,7 @@ public interface IFolderOpener
 
     /// <summary>Returns false when the folder is not there or could not be handed over.</summary>
     bool OpenFolder(string folder);
+
+    /// <summary>Opens a file of the player's in the desktop's program for it; false when that cannot be done.</summary>
+    bool OpenFile(string file) => false;
 }

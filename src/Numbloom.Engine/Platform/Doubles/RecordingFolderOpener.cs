@@ -13,4 +13,6 @@ public sealed class RecordingFolderOpener : IFolderOpener
         Opened.Add(folder);
         return true;
     }
+
+    public bool OpenFile(string file) => OpenFolder(file);
 }
