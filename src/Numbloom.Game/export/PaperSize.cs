@@ -7,10 +7,7 @@ public sealed record PaperSize(string Name, float Width, float Height)
     public static readonly PaperSize Letter = new("Letter", 612f, 792f);
 
     // Where US Letter is the paper in the shops (the regions whose locales default to it).
-    private static readonly HashSet<string> LetterRegions = new(StringComparer.OrdinalIgnoreCase)
-    {
-        "US", "CA", "PR", "MX", "CO", "VE", "CL", "PH", "CR", "GT", "NI", "PA", "SV", "DO", "BZ",
-    };
+    private static readonly string[] LetterRegions = ["US", "CA", "PR", "MX", "CO", "VE", "CL", "PH", "CR", "GT", "NI", "PA", "SV", "DO", "BZ"];
 
     /// <summary>The paper of a locale name such as "en_US.UTF-8" or "fr-CA"; A4 when it names no region.</summary>
     public static PaperSize ForLocale(string? locale)
@@ -19,7 +16,7 @@ public sealed record PaperSize(string Name, float Width, float Height)
         string name = locale.Split('.', '@')[0];
         int sep = name.IndexOfAny(['_', '-']);
         string region = sep >= 0 ? name[(sep + 1)..] : "";
-        return LetterRegions.Contains(region) ? Letter : A4;
+        return LetterRegions.Contains(region, StringComparer.OrdinalIgnoreCase) ? Letter : A4;
     }
 
     /// <summary>The paper of this session's locale, as POSIX ranks the variables: LC_ALL, LC_PAPER, LANG.</summary>
