@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Timing;
+using Numbloom.Game.Presentation;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
@@ -15,12 +16,17 @@ public sealed class CameraGlide
     /// <summary>World units (and orthographic-size units) per second.</summary>
     public const float Speed = 750f;
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly Component routines;
     private Routine? moveRoutine;
     private Routine? sizeRoutine;
     private bool moving;
 
-    public CameraGlide(RegionsManager m) => this.m = m;
+    public CameraGlide(GameHost host, Component routines)
+    {
+        this.host = host;
+        this.routines = routines;
+    }
 
     // Start position and zoom of the main camera, recorded at start; the camera control's full view when there is one.
     private Vector3 recordedPos;
@@ -34,12 +40,15 @@ public sealed class CameraGlide
     /// <summary>Hand-shake: the position half has arrived.</summary>
     public bool waitForOther;
 
-    /// <summary>Called once both halves have arrived.</summary>
-    public Action? Arrived;
+    /// <summary>Raised once both halves have arrived.</summary>
+    public event Action? Arrived;
+
+    /// <summary>A move started or stopped: pan and zoom wait for it.</summary>
+    public event Action? InputChanged;
 
     public bool IsMoving => moving;
 
-    private EngineCamera? Camera => EngineCamera.Main(m.Host);
+    private EngineCamera? Camera => EngineCamera.Main(host);
 
     public void RecordDefaults()
     {
@@ -57,29 +66,36 @@ public sealed class CameraGlide
         // Overlapping moves would share the hand-shake and could leave input off for good.
         Stop();
         moving = true;
-        m.Panels.Refresh();
+        InputChanged?.Invoke();
         waitForOther = false;
-        moveRoutine = m.StartCoroutine(MoveOverSpeed(cam.gameObject, targetPosition, Speed));
-        sizeRoutine = m.StartCoroutine(MoveOverSize(new Vector3(cam.orthographicSize, 0, 0), new Vector3(targetZoom, 0, 0), Speed));
+        moveRoutine = routines.StartCoroutine(MoveOverSpeed(cam.gameObject, targetPosition, Speed));
+        sizeRoutine = routines.StartCoroutine(MoveOverSize(new Vector3(cam.orthographicSize, 0, 0), new Vector3(targetZoom, 0, 0), Speed));
     }
 
     public void ToDefault() => Move(camDefaultPos, camDefaultSize);
 
+    /// <summary>The reset-camera button, Home and 0: the full view again.</summary>
+    public void Reset()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        ToDefault();
+    }
+
     /// <summary>Stop a running move where it is; input follows the panels again.</summary>
     public void Stop()
     {
-        if (moveRoutine is { IsFinished: false }) m.StopCoroutine(moveRoutine);
-        if (sizeRoutine is { IsFinished: false }) m.StopCoroutine(sizeRoutine);
+        if (moveRoutine is { IsFinished: false }) routines.StopCoroutine(moveRoutine);
+        if (sizeRoutine is { IsFinished: false }) routines.StopCoroutine(sizeRoutine);
         if (!moving) return;
         moving = false;
-        m.Panels.Refresh();
+        InputChanged?.Invoke();
     }
 
     public IEnumerator MoveOverSpeed(GameObject objectToMove, Vector3 end, float speed)
     {
         while (objectToMove.Transform.Position != end)
         {
-            objectToMove.Transform.Position = MoveTowards(objectToMove.Transform.Position, end, speed * m.Host.Time.deltaTime);
+            objectToMove.Transform.Position = MoveTowards(objectToMove.Transform.Position, end, speed * host.Time.deltaTime);
             yield return WaitForEndOfFrame.Instance;
         }
         waitForOther = true;
@@ -90,7 +106,7 @@ public sealed class CameraGlide
         var cam = Camera;
         while (target != end)
         {
-            target = MoveTowards(target, end, speed * m.Host.Time.deltaTime);
+            target = MoveTowards(target, end, speed * host.Time.deltaTime);
             if (cam != null) cam.orthographicSize = target.X;
             yield return WaitForEndOfFrame.Instance;
         }

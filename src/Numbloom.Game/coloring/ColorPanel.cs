@@ -17,7 +17,18 @@ public sealed class ColorPanel
     public const float SlideSeconds = 1.5f;
     public const float GrowSeconds = 1f;
 
-    private readonly RegionsManager m;
+    /// <summary>The mode of <see cref="Apply"/> that gives the number its own colour back; any other applies the picked one.</summary>
+    public const int OwnColourMode = 0;
+    /// <summary>The mode the panel's "My colour" button passes.</summary>
+    public const int PickedColourMode = 1;
+
+    private readonly GameHost host;
+    private readonly Component routines;
+    private readonly ColorPanelView view;
+    private readonly GameObject overlay;
+    private readonly RectTransform screenCentre;
+    private readonly PictureProgress progress;
+    private readonly ColorSelection selection;
     // From the moment the panel is asked to open until it is asked to close.
     private bool shown;
     // Asked to close: input comes back at the end of that frame.
@@ -25,7 +36,20 @@ public sealed class ColorPanel
     // Until the buttons have snapped shut: picks and choices are ignored.
     private bool closing;
 
-    public ColorPanel(RegionsManager m) => this.m = m;
+    public ColorPanel(GameHost host, Component routines, ColorPanelView view, GameObject overlay, RectTransform screenCentre,
+        PictureProgress progress, ColorSelection selection)
+    {
+        this.host = host;
+        this.routines = routines;
+        this.view = view;
+        this.overlay = overlay;
+        this.screenCentre = screenCentre;
+        this.progress = progress;
+        this.selection = selection;
+    }
+
+    /// <summary>The panel took the picture's input or began to give it back.</summary>
+    public event Action? InputChanged;
 
     /// <summary>Rest (off-screen) position, recorded at start.</summary>
     public Vector3 colorSelectionPosition;
@@ -40,70 +64,60 @@ public sealed class ColorPanel
     {
         get
         {
-            if (m.colorSelectionPanel is null || m.overlay is null) return false;
-            var a = m.colorSelectionPanel.Transform.Position;
-            var b = m.overlay.Transform.Position;
+            var a = view.transform.Position;
+            var b = overlay.Transform.Position;
             return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 0.01f;
         }
     }
 
-    private ColorPanelView? View => m.colorSelectionPanel?.GetComponent<ColorPanelView>();
-
-    public void RecordRest()
-    {
-        if (m.colorSelectionPanel != null) colorSelectionPosition = m.colorSelectionPanel.Transform.Position;
-    }
+    public void RecordRest() => colorSelectionPosition = view.transform.Position;
 
     /// <summary>Prepare the panel for colour K (showing <paramref name="color"/>) and slide it in.</summary>
     public void Open(int k, Color color)
     {
-        var own = m.Regions[k].regionColor.ToColor();
-        if (View is { } view) view.Original.color = own;
+        var own = progress.Regions[k].regionColor.ToColor();
+        view.Original.color = own;
         if (color != own)
         {
-            if (View is { } v) v.Custom.color = color;
-            if (m.picker != null)
-            {
-                m.picker.SetColor(color);
-                m.picker.Refresh();
-            }
+            view.Custom.color = color;
+            view.Picker.SetColor(color);
+            view.Picker.Refresh();
         }
         RefreshCaptions();
-        if (m.screenCentre != null) m.StartCoroutine(Slide(m.screenCentre.Position));
+        routines.StartCoroutine(Slide(screenCentre.Position));
     }
 
     // The captions on the two colour buttons stay readable whatever colour they show.
     private void RefreshCaptions()
     {
-        if (View is not { } view) return;
         TextContrast.Apply(view.Original.color, view.OriginalCaption);
         TextContrast.Apply(view.Custom.color, view.CustomCaption);
     }
 
-    /// <summary>Apply the number's own colour (mode 0) or the picked one (any other mode), then close.</summary>
+    /// <summary>Apply the number's own colour (<see cref="OwnColourMode"/>) or the picked one (any other mode), then close.</summary>
     public void Apply(int mode)
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        int k = m.clickedRegionIndex;
-        if (k < 0 || k >= m.Regions.Count || closing) return;
+        int k = selection.clickedRegionIndex;
+        if (k < 0 || k >= progress.Regions.Count || closing) return;
         string key = PrefKeys.CustomColor(GameConfig.folderName, GameConfig.regionNumber, k);
-        if (mode != 0)
+        if (mode != OwnColourMode)
         {
-            m.Host.Services.Analytics.DesignEvent("customColored");
-            var picked = View?.Custom.color ?? Color.White;
+            host.Services.Analytics.DesignEvent("customColored");
+            var picked = view.Custom.color;
             var c = new Color(picked.R, picked.G, picked.B, CustomColorFormat.Alpha);
             string stored = CustomColorFormat.Format(c);
             GameConfig.setRegionCustomColor(key, stored);
             // Use the colour as it reads back, so this visit and later ones paint the same bytes.
             if (CustomColorFormat.TryParse(stored, out var readBack)) c = readBack;
-            m.updateRegionColorButton(c);
+            selection.ShowNewColor(c);
         }
         else
         {
-            m.updateRegionColorButton(m.Regions[k].regionColor.ToColor());
+            selection.ShowNewColor(progress.Regions[k].regionColor.ToColor());
             GameConfig.deleteFromPref(key);
         }
-        m.StartCoroutine(Slide(colorSelectionPosition));
+        routines.StartCoroutine(Slide(colorSelectionPosition));
     }
 
     /// <summary>Close without a choice: the number keeps the colour it had.</summary>
@@ -111,14 +125,14 @@ public sealed class ColorPanel
     {
         if (closing || !shown) return;
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        m.StartCoroutine(Slide(colorSelectionPosition));
+        routines.StartCoroutine(Slide(colorSelectionPosition));
     }
 
     /// <summary>The picker reports a pick: the custom button shows it; nothing is stored yet.</summary>
     public void PickChanged(ColorPicker changed)
     {
         if (closing) return;
-        if (View is { } view) view.Custom.color = changed.CurrentColor;
+        view.Custom.color = changed.CurrentColor;
         RefreshCaptions();
     }
 
@@ -129,16 +143,13 @@ public sealed class ColorPanel
         closing = scale == 0;
         shown = scale == 1;
         handingBack = scale == 0;
-        m.Panels.Refresh();
+        InputChanged?.Invoke();
         yield return WaitForEndOfFrame.Instance;
-        m.overlay?.SetActive(scale == 1);
-        if (m.colorSelectionPanel != null)
-        {
-            var t = m.colorSelectionPanel.Transform;
-            m.Host.Tweens.CancelAll(t);
-            m.Host.Tweens.Move(m, t, new Vector3(destination.X, destination.Y, t.Position.Z), SlideSeconds);
-        }
-        m.StartCoroutine(Grow(scale, SlideSeconds));
+        overlay.SetActive(scale == 1);
+        var t = view.transform;
+        host.Tweens.CancelAll(t);
+        host.Tweens.Move(routines, t, new Vector3(destination.X, destination.Y, t.Position.Z), SlideSeconds);
+        routines.StartCoroutine(Grow(scale, SlideSeconds));
     }
 
     /// <summary>Opening: the buttons and caption grow once the panel has arrived. Closing: input comes back now, the buttons snap shut halfway.</summary>
@@ -148,16 +159,15 @@ public sealed class ColorPanel
         if (scale == 0)
         {
             handingBack = false;
-            m.Panels.Refresh();
+            InputChanged?.Invoke();
             duration = 0;
             delay *= 0.5f;
         }
         yield return new WaitForSeconds(delay);
-        foreach (var go in new[] { m.customButton, m.OriginalButton, m.colorSelectionText })
+        foreach (var go in new[] { view.Custom.gameObject, view.Original.gameObject, view.Caption })
         {
-            if (go is null) continue;
-            m.Host.Tweens.CancelAll(go.Transform);
-            m.Host.Tweens.Scale(m, go.Transform, new Vector3(scale, scale, 1), duration);
+            host.Tweens.CancelAll(go.Transform);
+            host.Tweens.Scale(routines, go.Transform, new Vector3(scale, scale, 1), duration);
         }
         if (scale == 0) closing = false;
     }

@@ -2,6 +2,9 @@ namespace Numbloom.Game.Coloring;
 
 using System.Globalization;
 using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Coloring.Hints;
+using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
@@ -12,9 +15,23 @@ using Numbloom.Game.State;
 /// </summary>
 public sealed class ColorSelection
 {
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly MobilePaint paint;
+    private readonly PictureProgress progress;
+    private readonly ColorStrip strip;
+    private readonly HintState hints;
 
-    public ColorSelection(RegionsManager m) => this.m = m;
+    public ColorSelection(GameHost host, MobilePaint paint, PictureProgress progress, ColorStrip strip, HintState hints)
+    {
+        this.host = host;
+        this.paint = paint;
+        this.progress = progress;
+        this.strip = strip;
+        this.hints = hints;
+    }
+
+    /// <summary>A second tap on the selected number, or a tap on a finished one: the colour panel opens for it.</summary>
+    public event Action<int, Color>? PanelAsked;
 
     /// <summary>The colour whose uncoloured areas are highlighted, or -1.</summary>
     public int previousSelected = -1;
@@ -24,30 +41,28 @@ public sealed class ColorSelection
     public void OnButtonClick()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        var tapped = m.Host.EventSystem.currentSelectedGameObject;
+        var tapped = host.EventSystem.currentSelectedGameObject;
         if (tapped is null || !int.TryParse(tapped.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int k)
-            || k < 0 || k >= m.Regions.Count) return;
+            || k < 0 || k >= progress.Regions.Count) return;
         Select(k);
     }
 
     public void Select(int k)
     {
         clickedRegionIndex = k;
-        var color = m.ColorOf(k);
-        var paint = m.mPaintInstance!;
-        var progress = m.Progress;
+        var color = progress.ColorOf(k);
 
         if (previousSelected != k)
         {
             if (!progress.IsColorComplete(k))
             {
-                m.resetBlinking();
+                hints.ResetBlinking();
                 paint.paintColor = color.ToColor32();
-                m.Strip.SetSelected(k, true);
+                strip.SetSelected(k, true);
                 Highlight(k, paint.highlightColor);
                 if (previousSelected != -1)
                 {
-                    m.Strip.SetSelected(previousSelected, false);
+                    strip.SetSelected(previousSelected, false);
                     Highlight(previousSelected, paint.unHighlightColor);
                 }
                 previousSelected = k;
@@ -57,30 +72,28 @@ public sealed class ColorSelection
             {
                 if (!progress.IsColorComplete(previousSelected))
                 {
-                    m.resetBlinking();
-                    m.Strip.SetSelected(previousSelected, false);
+                    hints.ResetBlinking();
+                    strip.SetSelected(previousSelected, false);
                     Highlight(previousSelected, paint.unHighlightColor);
                 }
                 previousSelected = k;
             }
         }
 
-        m.ColorPanel.Open(k, color);
+        PanelAsked?.Invoke(k, color);
     }
 
     /// <summary>Mark every uncoloured area of colour K in a marker colour, showing labels on highlights.</summary>
     public void Highlight(int k, Color32 regionColor)
     {
-        if (k < 0 || k >= m.Regions.Count) return;
-        var paint = m.mPaintInstance!;
-        var progress = m.Progress;
+        if (k < 0 || k >= progress.Regions.Count) return;
         bool showLabels = regionColor == paint.highlightColor || regionColor == paint.blinkColor;
-        for (int a = 0; a < m.Regions[k].totalRegions; a++)
+        for (int a = 0; a < progress.Regions[k].totalRegions; a++)
         {
             if (PictureProgress.IsStored(k, a)) continue;
             var label = progress.Label(k, a);
             label.enabled = showLabels;
-            paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), regionColor);
+            paint.colorMyRegion(progress.LabelScreenPoint(label.gameObject), regionColor);
         }
         paint.textureNeedsUpdate = true;
     }
@@ -89,22 +102,21 @@ public sealed class ColorSelection
     public void Recolor(Color regionColor)
     {
         int k = clickedRegionIndex;
-        if (k < 0 || k >= m.Regions.Count) return;
-        m.Progress.anyColored = true;
-        var paint = m.mPaintInstance!;
+        if (k < 0 || k >= progress.Regions.Count) return;
+        progress.anyColored = true;
         paint.paintColor = regionColor.ToColor32();
-        for (int a = 0; a < m.Regions[k].totalRegions; a++)
+        for (int a = 0; a < progress.Regions[k].totalRegions; a++)
             if (PictureProgress.IsStored(k, a))
-                paint.colorMyRegion(m.LabelScreenPoint(m.Progress.Label(k, a).gameObject), regionColor.ToColor32());
+                paint.colorMyRegion(progress.LabelScreenPoint(progress.Label(k, a).gameObject), regionColor.ToColor32());
         paint.textureNeedsUpdate = true;
     }
 
     /// <summary>The selected colour's button and areas take a new colour.</summary>
     public void ShowNewColor(Color colorToUse)
     {
-        if (clickedRegionIndex < 0 || clickedRegionIndex >= m.Strip.Count) return;
+        if (clickedRegionIndex < 0 || clickedRegionIndex >= strip.Count) return;
         // Counted, not compared as a float: 1 / 41 x 41 is not exactly 1.
-        m.Strip.ShowColor(clickedRegionIndex, colorToUse, m.Progress.IsColorComplete(clickedRegionIndex));
+        strip.ShowColor(clickedRegionIndex, colorToUse, progress.IsColorComplete(clickedRegionIndex));
         Recolor(colorToUse);
     }
 }

@@ -8,24 +8,37 @@ using Numbloom.Engine.Ui;
 /// <summary>The strip of colour buttons: building it, and how a button shows its colour's progress.</summary>
 public sealed class ColorStrip
 {
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly Template template;
+    private readonly RectTransform content;
+    private readonly PictureProgress progress;
     private readonly List<ColorButtonView> buttons = new();
 
-    public ColorStrip(RegionsManager m) => this.m = m;
+    public ColorStrip(GameHost host, Template template, RectTransform content, PictureProgress progress, int buttonWidth, int spacing)
+    {
+        this.host = host;
+        this.template = template;
+        this.content = content;
+        this.progress = progress;
+        ButtonWidth = buttonWidth;
+        Spacing = spacing;
+    }
+
+    public int ButtonWidth { get; }
+    public int Spacing { get; }
 
     public int Count => buttons.Count;
 
     public ColorButtonView this[int k] => buttons[k];
 
     /// <summary>One button per colour, named by its index, in its own (or custom) colour.</summary>
-    public void Build()
+    public void Build(Action onClick)
     {
-        if (m.regionButtonTemplate is null || m.regionButtonsContent is null) return;
-        var regions = m.Regions;
+        var regions = progress.Regions;
         for (int k = 0; k < regions.Count; k++)
         {
-            var color = m.ColorOf(k);
-            var go = m.regionButtonTemplate.Instantiate(m.Host, m.regionButtonsContent);
+            var color = progress.ColorOf(k);
+            var go = template.Instantiate(host, content);
             go.Name = k.ToString(CultureInfo.InvariantCulture);
             var view = go.GetComponent<ColorButtonView>()!;
             view.Marker.SetActive(false);
@@ -34,33 +47,32 @@ public sealed class ColorStrip
             view.Check.color = color;
             view.Number.text = go.Name;
             TextContrast.Apply(color, view.Number);
-            view.Button.AddListener(m.onRegionButtonClick);
+            view.Button.AddListener(onClick);
             Position(go.RectTransform, k);
             buttons.Add(view);
         }
         int n = regions.Count;
-        m.regionButtonsContent.SizeDelta = new Vector2(n * m.buttonWidth + n * m.spacing, m.regionButtonsContent.SizeDelta.Y);
+        content.SizeDelta = new Vector2(n * ButtonWidth + n * Spacing, content.SizeDelta.Y);
     }
 
     /// <summary>Buttons in a row (0 columns, the strip under the picture) or in a grid of that many columns (a side column).</summary>
     public void Arrange(int columns, float buttonHeight)
     {
-        if (m.regionButtonsContent is null) return;
         int n = buttons.Count;
         if (columns <= 0)
         {
             for (int k = 0; k < n; k++) Position(buttons[k].gameObject.RectTransform, k);
-            m.regionButtonsContent.SizeDelta = new Vector2(n * m.buttonWidth + n * m.spacing, 0);
+            content.SizeDelta = new Vector2(n * ButtonWidth + n * Spacing, 0);
             return;
         }
         for (int k = 0; k < n; k++)
         {
             var rt = buttons[k].gameObject.RectTransform;
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-            rt.AnchoredPosition = new Vector2(m.spacing / 2f + k % columns * (m.buttonWidth + m.spacing), -(m.spacing / 2f + k / columns * (buttonHeight + m.spacing)));
+            rt.AnchoredPosition = new Vector2(Spacing / 2f + k % columns * (ButtonWidth + Spacing), -(Spacing / 2f + k / columns * (buttonHeight + Spacing)));
         }
         int rows = (n + columns - 1) / columns;
-        m.regionButtonsContent.SizeDelta = new Vector2(0, rows * (buttonHeight + m.spacing));
+        content.SizeDelta = new Vector2(0, rows * (buttonHeight + Spacing));
     }
 
     // The strip is a horizontal row: button K at K (width + spacing), centred vertically.
@@ -69,14 +81,14 @@ public sealed class ColorStrip
         rt.AnchorMin = new Vector2(0, 0.5f);
         rt.AnchorMax = new Vector2(0, 0.5f);
         rt.Pivot = new Vector2(0, 0.5f);
-        rt.AnchoredPosition = new Vector2(m.spacing / 2f + k * (m.buttonWidth + m.spacing), 0);
+        rt.AnchoredPosition = new Vector2(Spacing / 2f + k * (ButtonWidth + Spacing), 0);
     }
 
     /// <summary>The button's progress bar; true when the colour is complete (the button then shows its completed look).</summary>
     public bool ShowProgress(int k)
     {
         if (k >= buttons.Count) return false;
-        var region = m.Regions[k];
+        var region = progress.Regions[k];
         var view = buttons[k];
         view.Fill.fillAmount = 1f / region.totalRegions * region.coloredRegions;
         if (region.coloredRegions != region.totalRegions) return false;

@@ -2,7 +2,12 @@ namespace Numbloom.Game.Coloring;
 
 using System.Collections;
 using System.Numerics;
+using Numbloom.Engine;
 using Numbloom.Engine.Timing;
+using Numbloom.Game.Export;
+using Numbloom.Game.Paint;
+using Numbloom.Game.Presentation;
+using Numbloom.Game.State;
 
 /// <summary>
 /// What follows a camera move home that ends in a capture: leaving stores the new thumbnail and
@@ -12,45 +17,78 @@ public sealed class FinishedPicture
 {
     public const float PanelGrowSeconds = 2f;
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly Component routines;
+    private readonly CompletePanelView panel;
+    private readonly GameObject loading;
+    private readonly GameObject overlay;
+    private readonly MobilePaint paint;
+    private readonly PictureShot shot;
+    private readonly PictureProgress progress;
+    private readonly ColorSelection selection;
+    private readonly PanelStack panels;
+    private readonly Leaving leaving;
+    private readonly PictureExport export;
 
-    public FinishedPicture(RegionsManager m) => this.m = m;
+    public FinishedPicture(GameHost host, Component routines, CompletePanelView panel, LoadingPanelView loading, GameObject overlay, MobilePaint paint,
+        PictureShot shot, PictureProgress progress, ColorSelection selection, PanelStack panels, Leaving leaving, PictureExport export)
+    {
+        this.host = host;
+        this.routines = routines;
+        this.panel = panel;
+        this.loading = loading.gameObject;
+        this.overlay = overlay;
+        this.paint = paint;
+        this.shot = shot;
+        this.progress = progress;
+        this.selection = selection;
+        this.panels = panels;
+        this.leaving = leaving;
+        this.export = export;
+    }
+
+    /// <summary>A move home ends in a capture when the picture is finished or the player is leaving.</summary>
+    public void AfterMoveHome()
+    {
+        if (progress.Finishing || loading.ActiveSelf)
+        {
+            if (progress.Finishing) SoundManager.instance?.playSound(SoundManager.PictureComplete);
+            routines.StartCoroutine(Compose());
+        }
+        panels.Refresh();
+    }
 
     public IEnumerator Compose()
     {
         yield return new WaitForSeconds(0.1f);
-        bool leaving = m.loadingPanel is { ActiveSelf: true };
-        if (leaving)
+        if (loading.ActiveSelf)
         {
             // The selection highlight is not part of the thumbnail.
-            m.highlightRegions(m.clickedRegionIndex, m.mPaintInstance!.unHighlightColor);
+            selection.Highlight(selection.clickedRegionIndex, paint.unHighlightColor);
             yield return new WaitForSeconds(0.5f);
         }
 
-        yield return m.Capture.CaptureAndStoreOverFrames(m.render, m.mPaintInstance, m.texWidth);
+        yield return shot.StoreOverFrames();
 
-        if (m.loadingPanel is { ActiveSelf: true })
+        if (loading.ActiveSelf)
         {
-            m.StartCoroutine(m.loadScene());
+            routines.StartCoroutine(leaving.LoadScene());
             yield break;
         }
 
         yield return new WaitForSeconds(0.5f);
         // The overlay keeps the strip and the bars from taking taps under the finished picture.
-        m.overlay?.SetActive(true);
-        m.completePanel?.SetActive(true);
-        m.Panels.Refresh();
+        overlay.SetActive(true);
+        panel.gameObject.SetActive(true);
+        panels.Refresh();
         yield return new WaitForSeconds(0.5f);
         // Escape may have closed the panel already: then nothing shows the live target.
-        if (m.completePanel is not { ActiveSelf: true }) yield break;
-        if (m.completePanel.GetComponent<CompletePanelView>() is { } view)
-        {
-            view.Picture.texture = m.viewRender;
-            // The panel shows the live target, so keep the capture camera drawing from now on.
-            if (m.render != null) m.render.enabled = true;
-            m.Host.Tweens.Scale(m, view.Picture.transform, Vector3.One, PanelGrowSeconds);
-        }
-        m.Host.Services.Analytics.DesignEvent("completed " + Numbloom.Game.State.GameConfig.folderName);
+        if (!panel.gameObject.ActiveSelf) yield break;
+        panel.Picture.texture = shot.Live;
+        // The panel shows the live target, so keep the capture camera drawing from now on.
+        shot.Camera.enabled = true;
+        host.Tweens.Scale(routines, panel.Picture.transform, Vector3.One, PanelGrowSeconds);
+        host.Services.Analytics.DesignEvent("completed " + GameConfig.folderName);
     }
 
     /// <summary>
@@ -59,11 +97,11 @@ public sealed class FinishedPicture
     /// </summary>
     public void Dismiss()
     {
-        m.completePanel?.SetActive(false);
-        m.overlay?.SetActive(false);
-        if (m.render != null) m.render.enabled = false;
-        m.Progress.completeAtOpen = true;
-        m.Export.OfferOnTopBar();
-        m.Panels.Refresh();
+        panel.gameObject.SetActive(false);
+        overlay.SetActive(false);
+        shot.Camera.enabled = false;
+        progress.completeAtOpen = true;
+        export.OfferOnTopBar();
+        panels.Refresh();
     }
 }

@@ -1,12 +1,15 @@
 namespace Numbloom.Game.Coloring;
 
 using System.Collections;
+using Numbloom.Engine;
+using Numbloom.Game.Coloring.Hints;
+using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.Scenes;
 
 /// <summary>
 /// The way back to the gallery: the loading panel, the capture of a picture coloured during this
-/// visit, the loading bar, and the back key.
+/// visit and the loading bar.
 /// </summary>
 public sealed class Leaving
 {
@@ -14,27 +17,43 @@ public sealed class Leaving
     public const float LoadingBarSeconds = 1.5f;
     public const string LoadingText = "Loading . . .";
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly Component routines;
+    private readonly LoadingPanelView view;
+    private readonly PanelStack panels;
+    private readonly PictureProgress progress;
+    private readonly ColorSelection selection;
+    private readonly HintState hints;
+    private readonly CameraGlide glide;
+    private readonly MobilePaint paint;
+    private readonly PictureShot shot;
     private bool leaving;
 
-    public Leaving(RegionsManager m) => this.m = m;
+    public Leaving(GameHost host, Component routines, LoadingPanelView view, PanelStack panels, PictureProgress progress,
+        ColorSelection selection, HintState hints, CameraGlide glide, MobilePaint paint, PictureShot shot)
+    {
+        this.host = host;
+        this.routines = routines;
+        this.view = view;
+        this.panels = panels;
+        this.progress = progress;
+        this.selection = selection;
+        this.hints = hints;
+        this.glide = glide;
+        this.paint = paint;
+        this.shot = shot;
+    }
 
     /// <summary>Back was asked for; a second request is ignored.</summary>
     public bool IsLeaving => leaving;
 
-    private LoadingPanelView? View => m.loadingPanel?.GetComponent<LoadingPanelView>();
-
     public void GetReady()
     {
-        if (m.loading != null) m.loading.fillAmount = 0;
-        if (m.loadingPanel is null) return;
-        if (View is { } view)
-        {
-            view.indicator.SetActive(false);
-            view.text.text = LoadingText;
-        }
-        m.loadingPanel.SetActive(true);
-        m.Panels.Refresh();
+        view.bar.fillAmount = 0;
+        view.indicator.SetActive(false);
+        view.text.text = LoadingText;
+        view.gameObject.SetActive(true);
+        panels.Refresh();
     }
 
     public void Back()
@@ -43,13 +62,13 @@ public sealed class Leaving
         leaving = true;
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
         GetReady();
-        m.resetBlinking();
-        if (m.anyColored && m.LoadError is null) m.Glide.ToDefault();
+        hints.ResetBlinking();
+        if (progress.anyColored && panels.Error is null) glide.ToDefault();
         else
         {
             // A move still running (reset camera, a hint) must not end in a capture of an untouched picture.
-            m.Glide.Stop();
-            m.StartCoroutine(LoadScene());
+            glide.Stop();
+            routines.StartCoroutine(LoadScene());
         }
     }
 
@@ -60,7 +79,7 @@ public sealed class Leaving
         leaving = true;
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
         GetReady();
-        m.StartCoroutine(LoadScene());
+        routines.StartCoroutine(LoadScene());
     }
 
     public IEnumerator LoadScene()
@@ -68,12 +87,12 @@ public sealed class Leaving
         float time = 0;
         while (true)
         {
-            time += m.Host.Time.deltaTime;
-            if (m.loading != null) m.loading.fillAmount = Math.Clamp(time / LoadingBarSeconds, 0f, 1f);
+            time += host.Time.deltaTime;
+            view.bar.fillAmount = Math.Clamp(time / LoadingBarSeconds, 0f, 1f);
             yield return null;
             if (time >= LoadingBarSeconds) break;
         }
-        m.Host.SceneManager.LoadSceneAsync(GameScenes.Main);
+        host.SceneManager.LoadSceneAsync(GameScenes.Main);
     }
 
     /// <summary>
@@ -83,10 +102,10 @@ public sealed class Leaving
     public void OnWindowClose()
     {
         // The blink stops on every way out, coloured or not.
-        m.resetBlinking();
-        if (!m.anyColored || m.LoadError != null) return;
-        m.highlightRegions(m.clickedRegionIndex, m.mPaintInstance!.unHighlightColor);
-        m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
+        hints.ResetBlinking();
+        if (!progress.anyColored || panels.Error != null) return;
+        selection.Highlight(selection.clickedRegionIndex, paint.unHighlightColor);
+        shot.Store();
     }
 
     /// <summary>
@@ -97,22 +116,5 @@ public sealed class Leaving
     {
         leaving = true;
         OnWindowClose();
-    }
-
-    /// <summary>The back key, looked at once per frame: it closes the topmost panel, and with none open leaves.</summary>
-    public void HandleBackKey()
-    {
-        if (!m.Host.Input.BackPressed) return;
-        switch (m.Panels.Top)
-        {
-            case TopPanel.Complete: m.Finished.Dismiss(); break;
-            case TopPanel.Share: m.sharePanel?.onClose(); break;
-            case TopPanel.ColorSelection: m.closeColorSelection(); break;
-            case TopPanel.Tutorial:
-            case TopPanel.Loading:
-                break;
-            case TopPanel.WatchVideo: m.onNotNow(); break;
-            default: Back(); break;
-        }
     }
 }

@@ -1,19 +1,20 @@
 namespace Numbloom.Game.Coloring;
 
+using Numbloom.Engine;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The rate and page-link buttons of the colouring scene.</summary>
 public sealed class OutsideLinks
 {
-    private readonly RegionsManager m;
+    private readonly GameHost host;
 
-    public OutsideLinks(RegionsManager m) => this.m = m;
+    public OutsideLinks(GameHost host) => this.host = host;
 
     public void Rate()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        m.Host.Services.Urls.Open(Links.StorePage(Links.AppPackageId));
+        host.Services.Urls.Open(Links.StorePage(Links.AppPackageId));
         // Set whether or not an address could be opened.
         GameConfig.SetRateGame();
     }
@@ -21,6 +22,6 @@ public sealed class OutsideLinks
     public void Like()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        m.Host.Services.Urls.Open(Links.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage);
+        host.Services.Urls.Open(Links.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage);
     }
 }

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Coloring;
 
+using Numbloom.Engine;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Ui;
 
@@ -13,45 +14,58 @@ public sealed class PainterKeys
     private static readonly Key[] Digits =
         { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0 };
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly PanelStack panels;
+    private readonly ColorStrip strip;
+    private readonly ColorSelection selection;
+    private readonly PictureProgress progress;
+    private readonly CameraGlide glide;
 
-    public PainterKeys(RegionsManager m) => this.m = m;
+    public PainterKeys(GameHost host, PanelStack panels, ColorStrip strip, ColorSelection selection, PictureProgress progress, CameraGlide glide)
+    {
+        this.host = host;
+        this.panels = panels;
+        this.strip = strip;
+        this.selection = selection;
+        this.progress = progress;
+        this.glide = glide;
+    }
 
     public void Handle()
     {
-        var input = m.Host.Input;
+        var input = host.Input;
         // Keys act on the picture only when no panel has taken it.
-        if (m.Panels.HoldsInput || m.Strip.Count == 0) return;
+        if (panels.HoldsInput || strip.Count == 0) return;
         for (int i = 0; i < Digits.Length; i++)
         {
             if (!input.GetKeyDown(Digits[i])) continue;
-            if (i < m.Strip.Count) Press(i);
-            else if (Digits[i] == Key.Digit0) m.resetCamera();
+            if (i < strip.Count) Press(i);
+            else if (Digits[i] == Key.Digit0) glide.Reset();
             return;
         }
-        if (input.GetKeyDown(Key.Home)) { m.resetCamera(); return; }
+        if (input.GetKeyDown(Key.Home)) { glide.Reset(); return; }
         if (input.GetKeyDown(Key.Tab)) Step(input.GetKey(Key.Shift) ? -1 : 1);
     }
 
     /// <summary>As a tap on colour button K: its strip scrolls to show it.</summary>
     private void Press(int k)
     {
-        var rt = m.ColorButton(k).gameObject.RectTransform;
+        var rt = strip[k].gameObject.RectTransform;
         rt.gameObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rt);
-        m.Host.EventSystem.SetSelectedGameObject(rt.gameObject);
-        m.onRegionButtonClick();
-        m.Host.EventSystem.SetSelectedGameObject(null);
+        host.EventSystem.SetSelectedGameObject(rt.gameObject);
+        selection.OnButtonClick();
+        host.EventSystem.SetSelectedGameObject(null);
     }
 
     // The next (or previous) unfinished number after the selected one, wrapping round.
     private void Step(int direction)
     {
-        int n = m.Strip.Count, from = m.previousSelected < 0 ? (direction > 0 ? -1 : n) : m.previousSelected;
+        int n = strip.Count, from = selection.previousSelected < 0 ? (direction > 0 ? -1 : n) : selection.previousSelected;
         for (int i = 1; i <= n; i++)
         {
             int k = ((from + direction * i) % n + n) % n;
-            if (m.Progress.IsColorComplete(k)) continue;
-            if (k != m.previousSelected) Press(k);
+            if (progress.IsColorComplete(k)) continue;
+            if (k != selection.previousSelected) Press(k);
             return;
         }
     }

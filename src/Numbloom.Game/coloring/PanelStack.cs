@@ -1,6 +1,9 @@
 namespace Numbloom.Game.Coloring;
 
 using Numbloom.Engine;
+using Numbloom.Game.Export;
+using Numbloom.Game.Paint;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>What the topmost open panel is, as the back key sees it.</summary>
@@ -13,33 +16,56 @@ public enum TopPanel { None, Complete, Tutorial, ColorSelection, WatchVideo, Loa
 /// </summary>
 public sealed class PanelStack
 {
-    private readonly RegionsManager m;
+    private readonly MobilePaint paint;
+    private readonly GameObject loading;
+    private readonly SharePanel share;
+    private readonly GameObject complete;
+    private readonly GameObject tutorial;
+    private readonly GameObject watchVideo;
+    private readonly ColorPanel colorPanel;
+    private readonly CameraGlide glide;
+    private readonly PictureProgress progress;
 
-    public PanelStack(RegionsManager m) => this.m = m;
+    public PanelStack(MobilePaint paint, LoadingPanelView loading, SharePanel share, CompletePanelView complete, TutorialView tutorial,
+        GameObject watchVideo, ColorPanel colorPanel, CameraGlide glide, PictureProgress progress)
+    {
+        this.paint = paint;
+        this.loading = loading.gameObject;
+        this.share = share;
+        this.complete = complete.gameObject;
+        this.tutorial = tutorial.gameObject;
+        this.watchVideo = watchVideo;
+        this.colorPanel = colorPanel;
+        this.glide = glide;
+        this.progress = progress;
+    }
 
-    private static bool Active(GameObject? go) => go is { ActiveSelf: true };
+    /// <summary>Set when the picture could not be opened; the scene then offers only the way back.</summary>
+    public string? Error { get; set; }
+
+    private static bool Active(GameObject go) => go.ActiveSelf;
 
     /// <summary>The panel on top, in the order the back key looks at them.</summary>
     public TopPanel Top
     {
         get
         {
-            if (Active(m.loadingPanel)) return TopPanel.Loading;
-            if (m.sharePanel is { isOpen: true }) return TopPanel.Share;
-            if (Active(m.completePanel)) return TopPanel.Complete;
-            if (m.LoadError != null) return TopPanel.Error;
-            if (Active(m.tutorialPanel)) return TopPanel.Tutorial;
+            if (Active(loading)) return TopPanel.Loading;
+            if (share.isOpen) return TopPanel.Share;
+            if (Active(complete)) return TopPanel.Complete;
+            if (Error != null) return TopPanel.Error;
+            if (Active(tutorial)) return TopPanel.Tutorial;
             // Also while it slides in: the panel has taken input from the picture by then.
-            if (m.ColorPanel.HoldsInput || m.ColorPanel.IsOpen) return TopPanel.ColorSelection;
-            if (Active(m.watchVideo)) return TopPanel.WatchVideo;
+            if (colorPanel.HoldsInput || colorPanel.IsOpen) return TopPanel.ColorSelection;
+            if (Active(watchVideo)) return TopPanel.WatchVideo;
             return TopPanel.None;
         }
     }
 
     /// <summary>A panel has taken the picture's input (the colour panel gives it back as it starts sliding out).</summary>
     public bool HoldsInput =>
-        Active(m.loadingPanel) || m.sharePanel is { isOpen: true } || Active(m.completePanel) || m.LoadError != null || Active(m.tutorialPanel)
-        || m.ColorPanel.HoldsInput || Active(m.watchVideo);
+        Active(loading) || share.isOpen || Active(complete) || Error != null || Active(tutorial)
+        || colorPanel.HoldsInput || Active(watchVideo);
 
     /// <summary>
     /// Input on the picture follows the panels: tap painting is on when no panel holds it; pan
@@ -48,7 +74,7 @@ public sealed class PanelStack
     public void Refresh()
     {
         bool free = !HoldsInput;
-        GameConfig.zoomPanEnable = free && !m.Glide.IsMoving && !m.Finishing;
-        if (m.mPaintInstance != null) m.mPaintInstance.enableMouse = free;
+        GameConfig.zoomPanEnable = free && !glide.IsMoving && !progress.Finishing;
+        paint.enableMouse = free;
     }
 }

@@ -1,11 +1,14 @@
 namespace Numbloom.Game.Coloring;
 
+using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
+using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Paint;
 using Numbloom.Game.State;
 using Numbloom.Pictures;
+using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
 /// The picture's progress: its layout, the area counters, the stored area keys, restoring them at
@@ -13,9 +16,18 @@ using Numbloom.Pictures;
 /// </summary>
 public sealed class PictureProgress
 {
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly Text overall;
+    private readonly Font? numberFont;
+    private readonly float fontRatio;
 
-    public PictureProgress(RegionsManager m) => this.m = m;
+    public PictureProgress(GameHost host, Text overall, Font? numberFont, float fontRatio)
+    {
+        this.host = host;
+        this.overall = overall;
+        this.numberFont = numberFont;
+        this.fontRatio = fontRatio;
+    }
 
     public GameObject? loadedRegion;
     public RegionsInfo? regionsInfo;
@@ -33,6 +45,33 @@ public sealed class PictureProgress
     public int ColorCount => labels?.ColorCount ?? 0;
     public int AreaCount(int k) => labels!.AreaCount(k);
     public Text Label(int k, int a) => labels![k, a];
+
+    /// <summary>Finished during this visit: the move home ends in the capture and the finished panel.</summary>
+    public bool Finishing => isComplete && !completeAtOpen;
+
+    /// <summary>Colour K's own colour, or its stored custom colour.</summary>
+    public Color ColorOf(int k)
+    {
+        var color = Regions[k].regionColor.ToColor();
+        StoredCustomColor(ref color, k);
+        return color;
+    }
+
+    /// <summary>Replace the colour by the stored custom colour of colour K, if a readable one is stored.</summary>
+    public static void StoredCustomColor(ref Color color, int k)
+    {
+        var stored = GameConfig.getRegionCustomColor(PrefKeys.CustomColor(F, N, k));
+        if (stored.Length == 0) return;
+        // An edited or foreign value keeps the picture's own colour and is left as it is.
+        if (CustomColorFormat.TryParse(stored, out var c)) color = c;
+    }
+
+    /// <summary>Where an area's label is on the screen, through the main camera.</summary>
+    public Vector3 LabelScreenPoint(GameObject areaNode)
+    {
+        var cam = EngineCamera.Main(host);
+        return cam is null ? Vector3.Zero : cam.WorldToScreenPoint(areaNode.Transform.Position);
+    }
 
     public void Attach(GameObject layoutRoot)
     {
@@ -52,40 +91,39 @@ public sealed class PictureProgress
     /// <summary>Every area of the picture was coloured before this visit.</summary>
     public bool completeAtOpen;
 
-    /// <summary>Set up every label and fill every stored area in its colour; counts them.</summary>
+    /// <summary>Set up every label and fill every stored area in its colour; counts them (the strip shows them after).</summary>
     public void Restore(MobilePaint paint)
     {
         int odd = 0, painted = 0;
         string? firstOdd = null;
         for (int k = 0; k < ColorCount && k < Regions.Count; k++)
         {
-            var c32 = m.ColorOf(k).ToColor32();
+            var c32 = ColorOf(k).ToColor32();
             totalTexts += Regions[k].totalRegions;
             for (int a = 0; a < AreaCount(k); a++)
             {
                 var label = Label(k, a);
                 int size = label.fontSize;
                 label.enabled = false;
-                label.font = m.numberFont;
+                label.font = numberFont;
                 label.fontSize = size;
-                if (label.rectTransform.Size.Y < m.fontRatio * label.fontSize)
+                if (label.rectTransform.Size.Y < fontRatio * label.fontSize)
                     label.fontSize = (int)(label.rectTransform.Size.Y * 0.5f);
                 if (IsStored(k, a))
                 {
                     int v = GameConfig.getRegionProgress(PrefKeys.Area(F, N, k, a));
                     if (v != 1 && odd++ == 0) firstOdd = $"{PrefKeys.Area(F, N, k, a)} = {v}";
-                    paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
+                    paint.colorMyRegion(LabelScreenPoint(label.gameObject), c32);
                     Regions[k].coloredRegions++;
                     painted++;
                 }
             }
             coloredTexts += Regions[k].coloredRegions;
-            m.updateUI(k, false);
         }
         // A picture opened blank keeps the surface already on the GPU: 4 MiB not uploaded again.
         if (painted > 0) paint.textureNeedsUpdate = true;
         WriteOverall();
-        if (odd > 0) m.Host.Log.Warning($"Picture {F} {N}: {odd} stored area value(s) other than 1 read as coloured ({firstOdd}).");
+        if (odd > 0) host.Log.Warning($"Picture {F} {N}: {odd} stored area value(s) other than 1 read as coloured ({firstOdd}).");
         if (ColorCount > 0 && Regions.All(r => r.coloredRegions == r.totalRegions)) MarkCompleteAtOpen();
     }
 
@@ -101,14 +139,11 @@ public sealed class PictureProgress
     public bool ThumbnailMissing()
     {
         if (!PathSafety.IsSafeName(F)) return false;
-        try { return !m.Host.Services.Files.FileExists(GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N)); }
+        try { return !host.Services.Files.FileExists(GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return false; }
     }
 
-    public void WriteOverall()
-    {
-        if (m.overallProgress != null) m.overallProgress.text = coloredTexts + " / " + totalTexts;
-    }
+    public void WriteOverall() => overall.text = coloredTexts + " / " + totalTexts;
 
     /// <summary>After a tap fill: store and count every highlighted area of colour K whose label now shows a real colour.</summary>
     public void StoreNewFills(int k, MobilePaint paint)
@@ -120,7 +155,7 @@ public sealed class PictureProgress
         {
             var label = Label(k, a);
             if (!label.enabled) continue;
-            if (paint.checkColor(m.LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
+            if (paint.checkColor(LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
             GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
             label.enabled = false;
             Regions[k].coloredRegions++;
@@ -133,12 +168,12 @@ public sealed class PictureProgress
     public void ColourAll(int k, MobilePaint paint)
     {
         anyColored = true;
-        var c32 = m.ColorOf(k).ToColor32();
+        var c32 = ColorOf(k).ToColor32();
         for (int a = 0; a < AreaCount(k); a++)
         {
             var label = Label(k, a);
             label.enabled = false;
-            paint.colorMyRegion(m.LabelScreenPoint(label.gameObject), c32);
+            paint.colorMyRegion(LabelScreenPoint(label.gameObject), c32);
             GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
         }
         paint.textureNeedsUpdate = true;
@@ -153,15 +188,14 @@ public sealed class PictureProgress
     {
         for (int k = 0; k < ColorCount; k++)
         {
-            RegionsManager.checkAndDeleteKey(PrefKeys.CustomColor(F, N, k));
-            for (int a = 0; a < AreaCount(k); a++) RegionsManager.checkAndDeleteKey(PrefKeys.Area(F, N, k, a));
+            DeleteKey(PrefKeys.CustomColor(F, N, k));
+            for (int a = 0; a < AreaCount(k); a++) DeleteKey(PrefKeys.Area(F, N, k, a));
         }
-        RegionsManager.checkAndDeleteKey(PrefKeys.IsComplete(F, N));
-        RegionsManager.checkAndDeleteKey(PrefKeys.IsEdited(F, N));
+        DeleteKey(PrefKeys.IsComplete(F, N));
+        DeleteKey(PrefKeys.IsEdited(F, N));
         if (!PathSafety.IsSafeName(F)) return;
         string file = GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N);
-        var host = m.Host;
-        var files = host.Services.Files;
+                var files = host.Services.Files;
         try
         {
             if (!files.FileExists(file)) return;
@@ -178,6 +212,11 @@ public sealed class PictureProgress
             if (blank != null) blank.GpuOnly = true;
             icons[N - 1] = blank;
         }
+    }
+
+    private static void DeleteKey(string key)
+    {
+        if (GameConfig.HasKey(key)) GameConfig.deleteFromPref(key);
     }
 
     /// <summary>True when this call found every area coloured for the first time; stores the flag.</summary>

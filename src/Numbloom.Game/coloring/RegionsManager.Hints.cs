@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Coloring;
 
+using Numbloom.Game.Ads;
 using Numbloom.Game.Coloring.Hints;
 
 /// <summary>The hint handlers: the hints themselves and the video offer live in coloring/hints.</summary>
@@ -7,15 +8,10 @@ public sealed partial class RegionsManager
 {
     public const string BlinkTimer = HintState.BlinkTimer;
 
-    private HintRules? rules;
-    private FillHint? fillHint;
-    private BlinkHint? blinkHint;
-    private NumberHint? numberHint;
-
-    internal HintRules Rules => rules ??= new HintRules(this);
-    internal FillHint FillHint => fillHint ??= new FillHint(this);
-    internal BlinkHint BlinkHint => blinkHint ??= new BlinkHint(this);
-    internal NumberHint NumberHint => numberHint ??= new NumberHint(this);
+    internal HintRules Rules => parts.Rules;
+    internal FillHint FillHint => parts.FillHint;
+    internal BlinkHint BlinkHint => parts.BlinkHint;
+    internal NumberHint NumberHint => parts.NumberHint;
 
     /// <summary>Fill hint: colour every area of the selected number.</summary>
     public void autoFillColor() => FillHint.Use();

@@ -6,6 +6,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
+using Numbloom.Game.Ads;
 using Numbloom.Game.Coloring.Hints;
 using Numbloom.Game.Export;
 using Numbloom.Game.Paint;
@@ -16,89 +17,82 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
 /// Controller of the colouring scene. It keeps the handlers the buttons are bound to and the
-/// references the scene sets, and hands each job to a small class that owns its state: progress,
-/// the colour strip, selection, the colour panel, the panel stack, the camera glide, leaving, the
-/// capture, the tutorial, toasts, outside links and the hints.
+/// references the scene is made of, and hands each job to the part the scene builder made for it:
+/// progress, the colour strip, selection, the colour panel, the panel stack, the camera glide,
+/// leaving, the capture, the tutorial, toasts, outside links and the hints.
 /// </summary>
 public sealed partial class RegionsManager : Component, ICloseHandler
 {
-    // Supplied by the scene.
-    public float fontRatio = 1f;
-    public EngineCamera? render;
-    public Font? numberFont;
-    public Image? loading;
-    public Button? videoBtn;
-    public Image? brush;
-    public Button? brushButton;
-    public Texture2D?[] brushes = new Texture2D?[2];
-    public ColorPicker? picker;
-    public RectTransform? regionButtonsContent;
-    public RectTransform? screenCentre;
-    public RectTransform? bottomSpace;
-    public RectTransform? resetCam;
-    public Template? regionButtonTemplate;
-    public GameObject? colorSelectionPanel;
-    public GameObject? customButton;
-    public GameObject? OriginalButton;
-    public GameObject? colorSelectionText;
-    public GameObject? completePanel;
-    public GameObject? loadingPanel;
-    public GameObject? tutorialPanel;
-    public GameObject? watchVideo;
-    public GameObject? toast;
-    public GameObject? overlay;
-    public Text?[] userHints = new Text?[3];
-    public Text? overallProgress;
-    public int buttonWidth = 84;
-    public int spacing = 12;
+    private readonly PainterViews views;
+    private readonly PainterParts parts;
+
+    public RegionsManager(PainterViews views, PainterParts parts)
+    {
+        this.views = views;
+        this.parts = parts;
+        // The reward handler is the controller's, so the mediation drops it with the scene.
+        parts.VideoOffer.RewardAwaited += () => AdsMediation.rewardUserNow += videoCallback;
+        parts.VideoOffer.RewardSettled += () => AdsMediation.rewardUserNow -= videoCallback;
+    }
+
+    // What the scene is made of.
+    public float fontRatio => PainterSettings.FontRatio;
+    public EngineCamera render => views.CaptureCamera;
+    public Font? numberFont => views.NumberFont;
+    public Image loading => views.Loading.bar;
+    public Image brush => views.BrushIcon;
+    public Button brushButton => views.BrushButton;
+    public Texture2D?[] brushes => views.BrushSprites;
+    public ColorPicker picker => views.ColorPanel.Picker;
+    public RectTransform regionButtonsContent => views.ColorButtons;
+    public RectTransform screenCentre => views.ScreenCentre;
+    public RectTransform bottomSpace => views.BottomSpace;
+    public RectTransform resetCam => views.ResetCamera;
+    public Template regionButtonTemplate => views.ColorButtonTemplate;
+    public GameObject colorSelectionPanel => views.ColorPanel.gameObject;
+    public GameObject customButton => views.ColorPanel.Custom.gameObject;
+    public GameObject OriginalButton => views.ColorPanel.Original.gameObject;
+    public GameObject colorSelectionText => views.ColorPanel.Caption;
+    public GameObject completePanel => views.Complete.gameObject;
+    public GameObject loadingPanel => views.Loading.gameObject;
+    public GameObject tutorialPanel => views.Tutorial.gameObject;
+    public GameObject watchVideo => views.WatchVideo;
+    public GameObject toast => views.Toast.gameObject;
+    public GameObject overlay => views.Overlay;
+    public Text[] userHints => views.HintBadges;
+    public Text overallProgress => views.OverallProgress;
+    public int buttonWidth => Strip.ButtonWidth;
+    public int spacing => Strip.Spacing;
 
     /// <summary>Shown instead of the picture when its assets cannot be used.</summary>
-    public GameObject? errorPanel;
+    public GameObject errorPanel => views.Error.gameObject;
     /// <summary>The game's share sheet, and the top bar's save and share of a picture that opens finished.</summary>
-    public SharePanel? sharePanel;
-    public GameObject? finishedActions;
+    public SharePanel sharePanel => views.Share;
+    public GameObject finishedActions => views.FinishedActions.gameObject;
 
     public MobilePaint? mPaintInstance;
     public int texWidth;
 
-    public RegionsManager()
-    {
-        Progress = new PictureProgress(this);
-        Strip = new ColorStrip(this);
-        Selection = new ColorSelection(this);
-        ColorPanel = new ColorPanel(this);
-        Panels = new PanelStack(this);
-        Glide = new CameraGlide(this) { Arrived = OnGlideArrived };
-        Leaving = new Leaving(this);
-        Finished = new FinishedPicture(this);
-        Tutorial = new Tutorial(this);
-        Toasts = new Toasts(this);
-        Links = new OutsideLinks(this);
-        HintState = new HintState(this);
-        VideoOffer = new VideoOffer(this);
-        Keys = new PainterKeys(this);
-        Export = new PictureExport(this);
-    }
+    internal PainterRoutines Routines => parts.Routines;
+    internal PictureProgress Progress => parts.Progress;
+    internal ColorStrip Strip => parts.Strip;
+    internal ColorSelection Selection => parts.Selection;
+    internal AreaFills Fills => parts.Fills;
+    internal ColorPanel ColorPanel => parts.ColorPanel;
+    internal PanelStack Panels => parts.Panels;
+    internal CameraGlide Glide => parts.Glide;
+    internal Leaving Leaving => parts.Leaving;
+    internal FinishedPicture Finished => parts.Finished;
+    internal Tutorial Tutorial => parts.Tutorial;
+    internal Toasts Toasts => parts.Toasts;
+    internal OutsideLinks Links => parts.Links;
+    internal HintState HintState => parts.HintState;
+    internal VideoOffer VideoOffer => parts.VideoOffer;
+    internal PainterKeys Keys => parts.Keys;
+    internal PictureCapture Capture => parts.Shot.Capture;
+    internal PictureExport Export => parts.Export;
 
-    internal PictureProgress Progress { get; }
-    internal ColorStrip Strip { get; }
-    internal ColorSelection Selection { get; }
-    internal ColorPanel ColorPanel { get; }
-    internal PanelStack Panels { get; }
-    internal CameraGlide Glide { get; }
-    internal Leaving Leaving { get; }
-    internal FinishedPicture Finished { get; }
-    internal Tutorial Tutorial { get; }
-    internal Toasts Toasts { get; }
-    internal OutsideLinks Links { get; }
-    internal HintState HintState { get; }
-    internal VideoOffer VideoOffer { get; }
-    internal PainterKeys Keys { get; }
-    internal PictureCapture Capture => capture ??= new PictureCapture(Host);
-    private PictureCapture? capture;
-    internal PictureExport Export { get; }
-
-    // Internal state, kept by the job that owns it.
+    // Internal state, kept by the part that owns it.
     public GameObject? loadedRegion => Progress.loadedRegion;
     public RegionsInfo? regionsInfo => Progress.regionsInfo;
     public int previousSelected => Selection.previousSelected;
@@ -117,14 +111,14 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public bool isComplete => Progress.isComplete;
 
     /// <summary>Finished during this visit: the move home ends in the capture and the finished panel.</summary>
-    internal bool Finishing => Progress.isComplete && !Progress.completeAtOpen;
+    internal bool Finishing => Progress.Finishing;
     public bool waitForOther => Glide.waitForOther;
     public bool anyColored => Progress.anyColored;
     public bool isBlinking { get => HintState.isBlinking; set => HintState.isBlinking = value; }
     public RenderTexture? viewRender => Capture.viewRender;
 
     /// <summary>Set when the picture could not be opened; the scene then offers only the way back.</summary>
-    public string? LoadError { get; private set; }
+    public string? LoadError => Panels.Error;
 
     private static string F => GameConfig.folderName;
     private static int N => GameConfig.regionNumber;
@@ -135,9 +129,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     protected override void Start()
     {
-        if (bottomSpace != null) bottomSpace.SizeDelta = new Vector2(0, 70);
-        if (regionButtonsContent?.Parent is RectTransform strip) strip.AnchoredPosition = Vector2.Zero;
-        if (resetCam != null) resetCam.AnchoredPosition = new Vector2(resetCam.AnchoredPosition.X, 80);
+        bottomSpace.SizeDelta = new Vector2(0, 70);
+        if (regionButtonsContent.Parent is RectTransform strip) strip.AnchoredPosition = Vector2.Zero;
+        resetCam.AnchoredPosition = new Vector2(resetCam.AnchoredPosition.X, 80);
         mPaintInstance = GetComponent<MobilePaint>();
 
         // A previous visit may have left input off; the tutorial takes it on a first run.
@@ -155,7 +149,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
             Fail("The picture could not be opened: its drawing is missing or unreadable.");
             return;
         }
-        Capture.PrepareTexture(texWidth);
+        parts.Shot.PrepareTexture(texWidth);
 
         var layout = LoadLayout(out var layoutError);
         if (layout is null)
@@ -171,16 +165,16 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         loadUserHints();
         Export.OfferOnTopBar();
 
-        Capture.PrepareTarget(render);
+        parts.Shot.PrepareTarget();
         // A finished picture whose thumbnail was lost (the game killed while writing it) gets it back.
-        if (Progress.completeAtOpen && Progress.ThumbnailMissing()) Capture.CaptureAndStore(render, mPaintInstance, texWidth);
-        if (UnsavedProgressNotice.TakeOnce(GameConfig.Store)) StartCoroutine(showToast(UnsavedProgressNotice.Text));
+        if (Progress.completeAtOpen && Progress.ThumbnailMissing()) parts.Shot.Store();
+        if (UnsavedProgressNotice.TakeOnce(GameConfig.Store)) Toasts.Post(UnsavedProgressNotice.Text);
         Host.Services.Analytics.DesignEvent("color " + F);
     }
 
     protected override void Update()
     {
-        Leaving.HandleBackKey();
+        parts.BackKey.Handle();
         Keys.Handle();
     }
 
@@ -189,7 +183,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     protected override void OnDestroy()
     {
         EndHints();
-        capture?.Dispose();
+        Capture.Dispose();
     }
 
     /// <summary>Side of the picture quad in world units, as the paint surface built it.</summary>
@@ -220,23 +214,16 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     private void Fail(string message)
     {
-        LoadError = message;
+        Panels.Error = message;
         Host.Log.Error($"Picture {F} {N}: {message}");
-        tutorialPanel?.SetActive(false);
-        if (errorPanel != null)
-        {
-            errorPanel.SetActive(true);
-            if (errorPanel.GetComponent<ErrorPanelView>() is { } view) view.Message.text = message;
-        }
-        overlay?.SetActive(true);
+        tutorialPanel.SetActive(false);
+        errorPanel.SetActive(true);
+        views.Error.Message.text = message;
+        overlay.SetActive(true);
         Panels.Refresh();
     }
 
-    public Vector3 LabelScreenPoint(GameObject areaNode)
-    {
-        var cam = MainCamera;
-        return cam is null ? Vector3.Zero : cam.WorldToScreenPoint(areaNode.Transform.Position);
-    }
+    public Vector3 LabelScreenPoint(GameObject areaNode) => Progress.LabelScreenPoint(areaNode);
 
     internal GameObject AreaNode(int k, int a) => Progress.Label(k, a).gameObject;
 
@@ -244,24 +231,19 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     internal ColorButtonView ColorButton(int k) => Strip[k];
 
     /// <summary>Colour K's own colour, or its stored custom colour.</summary>
-    internal Color ColorOf(int k)
-    {
-        var color = Regions[k].regionColor.ToColor();
-        checkAndSetColor(ref color, k);
-        return color;
-    }
+    internal Color ColorOf(int k) => Progress.ColorOf(k);
 
     // Progress, the colour strip and its buttons.
 
-    public void createRegionButtons() => Strip.Build();
+    public void createRegionButtons() => Strip.Build(onRegionButtonClick);
 
-    public void loadProgress() => Progress.Restore(mPaintInstance!);
-
-    public void loadUserHints()
+    public void loadProgress()
     {
-        for (int t = 0; t < userHints.Length; t++)
-            if (userHints[t] is { } text) text.text = HintBadge.Text(GameConfig.getUserHints(t));
+        Progress.Restore(mPaintInstance!);
+        for (int k = 0; k < Progress.ColorCount && k < Regions.Count; k++) updateUI(k, false);
     }
+
+    public void loadUserHints() => parts.HintCounts.ShowAll();
 
     public void clearRegionProgress() => Progress.Clear();
 
@@ -271,45 +253,20 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     }
 
     /// <summary>Called by the paint surface after every fill made by a tap.</summary>
-    public void checkProgress()
-    {
-        int k = clickedRegionIndex;
-        Progress.StoreNewFills(k, mPaintInstance!);
-        if (k < 0 || k >= Regions.Count) return;
-        updateUI(k, true);
-        checkCompletion();
-    }
+    public void checkProgress() => Fills.AfterTap();
 
-    public void updateUI(int regionIndex, bool playSound)
-    {
-        if (!Strip.ShowProgress(regionIndex)) return;
-        resetBlinking();
-        if (playSound) StartCoroutine(playDelayedSound());
-    }
+    public void updateUI(int regionIndex, bool playSound) => Fills.ShowProgress(regionIndex, playSound);
 
-    public const float ColorCompleteSoundDelay = 0.2f;
+    public const float ColorCompleteSoundDelay = AreaFills.ColorCompleteSoundDelay;
 
-    public IEnumerator playDelayedSound()
-    {
-        yield return new Engine.Timing.WaitForSeconds(ColorCompleteSoundDelay);
-        SoundManager.instance?.playSound(SoundManager.ColorComplete);
-    }
+    public IEnumerator playDelayedSound() => Fills.DelayedSound();
 
     /// <summary>Replace the colour by the stored custom colour of colour K, if a readable one is stored.</summary>
-    public void checkAndSetColor(ref Color regnColor, int regionIndex)
-    {
-        var stored = GameConfig.getRegionCustomColor(PrefKeys.CustomColor(F, N, regionIndex));
-        if (stored.Length == 0) return;
-        // An edited or foreign value keeps the picture's own colour and is left as it is.
-        if (CustomColorFormat.TryParse(stored, out var c)) regnColor = c;
-    }
+    public void checkAndSetColor(ref Color regnColor, int regionIndex) => PictureProgress.StoredCustomColor(ref regnColor, regionIndex);
 
     public void updateTxtColor(Color colorToUse, Text txtComp) => TextContrast.Apply(colorToUse, txtComp);
 
-    public void checkCompletion()
-    {
-        if (Progress.CheckCompletion()) moveCamera(camDefaultPos, camDefaultSize);
-    }
+    public void checkCompletion() => Fills.CheckCompletion();
 
     // Selection and colouring.
 
@@ -318,14 +275,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public void highlightRegions(int subRegionNumber, Color32 regionColor) => Selection.Highlight(subRegionNumber, regionColor);
 
     /// <summary>Colour every area of the selected colour at once.</summary>
-    public void colorRegion()
-    {
-        int k = clickedRegionIndex;
-        if (k < 0 || k >= Regions.Count) return;
-        Progress.ColourAll(k, mPaintInstance!);
-        updateUI(k, true);
-        checkCompletion();
-    }
+    public void colorRegion() => Fills.ColourSelected();
 
     public void recolorRegion(Color regionColor) => Selection.Recolor(regionColor);
 
@@ -333,6 +283,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     // Custom colours and brush mode.
 
+    /// <summary><see cref="ColorPanel.OwnColourMode"/> restores the number's own colour, any other mode applies the picked one.</summary>
     public void applyCustomOrDefaultColor(int mode) => ColorPanel.Apply(mode);
 
     public void palletColorChanged(ColorPicker changed) => ColorPanel.PickChanged(changed);
@@ -349,8 +300,8 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     public void selectBrushMode()
     {
         GameConfig.brushEnabled = !GameConfig.brushEnabled;
-        if (brush != null) brush.sprite = brushes[GameConfig.brushEnabled ? 1 : 0];
-        if (brushButton != null) brushButton.tooltip = PainterTooltips.Brush(GameConfig.brushEnabled);
+        brush.sprite = brushes[GameConfig.brushEnabled ? 1 : 0];
+        brushButton.tooltip = PainterTooltips.Brush(GameConfig.brushEnabled);
     }
 
     // Camera moves and leaving.
@@ -363,22 +314,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     public bool CameraMoving => Glide.IsMoving;
 
-    // A move home ends in a capture when the picture is finished or the player is leaving.
-    private void OnGlideArrived()
-    {
-        if (Finishing || loadingPanel is { ActiveSelf: true })
-        {
-            if (Finishing) SoundManager.instance?.playSound(SoundManager.PictureComplete);
-            StartCoroutine(combineTextures());
-        }
-        Panels.Refresh();
-    }
-
-    public void resetCamera()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        moveCamera(camDefaultPos, camDefaultSize);
-    }
+    public void resetCamera() => Glide.Reset();
 
     public void getReadyForLoadScene() => Leaving.GetReady();
 
@@ -419,13 +355,13 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     // Saving and sharing the finished picture.
 
-    /// <summary>Mode 0 shares the finished picture, any other value saves it into the player's Pictures folder.</summary>
+    /// <summary><see cref="PictureExport.ShareMode"/> shares the finished picture, any other value saves it into the player's Pictures folder.</summary>
     public void onShareDownloadClick(int mode) => Export.SaveOrShare(mode);
 
-    /// <summary>The top bar's save (1) and share (0) of a picture finished on an earlier visit.</summary>
+    /// <summary>The top bar's save and share of a picture finished on an earlier visit.</summary>
     public void onFinishedShareDownloadClick(int mode) => Export.SaveOrShareFresh(mode);
 
-    public void OnScreenshotSaved(string status) => StartCoroutine(showToast(GallerySave.SavedText));
+    public void OnScreenshotSaved(string status) => Export.Saved(status);
 
     public void onRateClick() => Links.Rate();
 

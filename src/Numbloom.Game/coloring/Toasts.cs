@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Coloring;
 
 using System.Collections;
+using Numbloom.Engine;
 using Numbloom.Engine.Timing;
 
 /// <summary>
@@ -11,27 +12,32 @@ public sealed class Toasts
 {
     public const float Seconds = 1.5f;
 
-    private readonly RegionsManager m;
+    private readonly Component routines;
+    private readonly ToastView view;
 
-    public Toasts(RegionsManager m) => this.m = m;
-
-    private ToastView? View => m.toast?.GetComponent<ToastView>();
+    public Toasts(Component routines, ToastView view)
+    {
+        this.routines = routines;
+        this.view = view;
+    }
 
     /// <summary>The text shown now, or null.</summary>
-    public string? Showing => m.toast is { ActiveSelf: true } ? View?.Text.text : null;
+    public string? Showing => view.gameObject.ActiveSelf ? view.Text.text : null;
+
+    /// <summary>Show a message from the end of this frame.</summary>
+    public void Post(string msg) => routines.StartCoroutine(Show(msg));
 
     public IEnumerator Show(string msg)
     {
         yield return WaitForEndOfFrame.Instance;
-        if (m.toast is null) yield break;
-        if (View is { } view) view.Text.text = msg;
-        m.toast.SetActive(true);
-        m.StartCoroutine(Hide(Seconds));
+        view.Text.text = msg;
+        view.gameObject.SetActive(true);
+        routines.StartCoroutine(Hide(Seconds));
     }
 
     public IEnumerator Hide(float delay)
     {
         yield return new WaitForSeconds(delay);
-        m.toast?.SetActive(false);
+        view.gameObject.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Coloring;
 
+using Numbloom.Engine;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
@@ -9,33 +10,37 @@ public sealed class Tutorial
     public const string NextText = "Next";
     public const string DoneText = "Done";
 
-    private readonly RegionsManager m;
+    private readonly TutorialView view;
+    private readonly GameObject overlay;
+    private readonly PanelStack panels;
 
-    public Tutorial(RegionsManager m) => this.m = m;
+    public Tutorial(TutorialView view, GameObject overlay, PanelStack panels)
+    {
+        this.view = view;
+        this.overlay = overlay;
+        this.panels = panels;
+    }
 
     public int currentTutorial;
 
-    private TutorialView? View => m.tutorialPanel?.GetComponent<TutorialView>();
-
     public void Show()
     {
-        m.overlay?.SetActive(true);
-        m.tutorialPanel?.SetActive(true);
-        m.Panels.Refresh();
+        overlay.SetActive(true);
+        view.gameObject.SetActive(true);
+        panels.Refresh();
     }
 
     public void Hide()
     {
-        m.overlay?.SetActive(false);
-        m.tutorialPanel?.SetActive(false);
-        m.Panels.Refresh();
+        overlay.SetActive(false);
+        view.gameObject.SetActive(false);
+        panels.Refresh();
     }
 
     /// <summary>Next page, or on the last ("Done") close it for good and set the first page up again.</summary>
     public void Next()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        if (View is not { } view) return;
         var pages = view.Pages;
         if (view.NextCaption.text == DoneText)
         {

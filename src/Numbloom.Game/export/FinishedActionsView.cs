@@ -5,7 +5,7 @@ using Numbloom.Engine;
 /// <summary>Save and share in the top bar of a finished picture; they take the place of what is of no use there.</summary>
 public sealed class FinishedActionsView : Component
 {
-    public List<GameObject> replaces = new();
+    public required IReadOnlyList<GameObject> replaces { get; init; }
 
     public void Show()
     {

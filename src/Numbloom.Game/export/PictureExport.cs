@@ -1,6 +1,6 @@
 namespace Numbloom.Game.Export;
 
-using Numbloom.Engine.Platform;
+using Numbloom.Engine;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Presentation;
 
@@ -10,10 +10,30 @@ using Numbloom.Game.Presentation;
 /// </summary>
 public sealed class PictureExport
 {
-    private readonly RegionsManager m;
+    /// <summary>The mode of the save and share handlers that shares; any other value saves.</summary>
+    public const int ShareMode = 0;
+    /// <summary>The mode the save buttons pass.</summary>
+    public const int SaveMode = 1;
+
+    private readonly GameHost host;
+    private readonly Component routines;
+    private readonly PictureShot shot;
+    private readonly Share share;
+    private readonly Toasts toasts;
+    private readonly PictureProgress progress;
+    private readonly FinishedActionsView topBar;
     private GallerySave? gallery;
 
-    public PictureExport(RegionsManager m) => this.m = m;
+    public PictureExport(GameHost host, Component routines, PictureShot shot, Share share, Toasts toasts, PictureProgress progress, FinishedActionsView topBar)
+    {
+        this.host = host;
+        this.routines = routines;
+        this.shot = shot;
+        this.share = share;
+        this.toasts = toasts;
+        this.progress = progress;
+        this.topBar = topBar;
+    }
 
     /// <summary>The path of the last picture saved in this visit, or null.</summary>
     public string? lastSaved => gallery?.lastSaved;
@@ -22,34 +42,36 @@ public sealed class PictureExport
     {
         get
         {
-            var s = m.Host.Services;
-            return gallery ??= new GallerySave(s.Pictures, s.LocalClock, s.Log, m.Host.Background);
+            var s = host.Services;
+            return gallery ??= new GallerySave(s.Pictures, s.LocalClock, s.Log, host.Background);
         }
     }
 
-    /// <summary>Mode 0 shares, any other value saves into the player's Pictures folder.</summary>
+    /// <summary><see cref="ShareMode"/> shares, any other value saves into the player's Pictures folder.</summary>
     public void SaveOrShare(int mode)
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        if (mode != 0)
+        if (mode != ShareMode)
         {
-            Gallery.Save(m.combinedTexture, m.OnScreenshotSaved, text => m.StartCoroutine(m.showToast(text)), m);
+            Gallery.Save(shot.Picture, Saved, toasts.Post, routines);
             return;
         }
-        if (m.GetComponent<Share>() is { } share) share.ShareScreenshotWithText(m.combinedTexture);
-        else m.Host.Log.Warning("Share: the colouring scene has no Share component.");
+        share.ShareScreenshotWithText(shot.Picture);
     }
+
+    /// <summary>The save went through: the player is told where it went.</summary>
+    public void Saved(string status) => toasts.Post(GallerySave.SavedText);
 
     /// <summary>The top bar's buttons: the picture is captured as it is now, then saved or shared.</summary>
     public void SaveOrShareFresh(int mode)
     {
-        m.Capture.CaptureAndStore(m.render, m.mPaintInstance, m.texWidth);
+        shot.Store();
         SaveOrShare(mode);
     }
 
     /// <summary>A picture that opens with every area coloured gets save and share in its top bar.</summary>
     public void OfferOnTopBar()
     {
-        if (m.totalTexts > 0 && m.coloredTexts == m.totalTexts && m.finishedActions?.GetComponent<FinishedActionsView>() is { } view) view.Show();
+        if (progress.totalTexts > 0 && progress.coloredTexts == progress.totalTexts) topBar.Show();
     }
 }

@@ -14,16 +14,16 @@ public sealed class PainterLayout : Component
 {
     public const int Columns = 2;
 
-    public RegionsManager manager = null!;
-    public RectTransform bottom = null!;
-    public GameObject space = null!;
-    public RectTransform stripView = null!;
-    public ScrollRect scroll = null!;
-    public RectTransform content = null!;
-    public RectTransform reset = null!;
-    public float stripHeight;
-    public float topBarHeight;
-    public float buttonHeight;
+    public required ColorStrip strip { get; init; }
+    public required RectTransform bottom { get; init; }
+    public required GameObject space { get; init; }
+    public required RectTransform stripView { get; init; }
+    public required ScrollRect scroll { get; init; }
+    public required RectTransform content { get; init; }
+    public required RectTransform reset { get; init; }
+    public required float stripHeight { get; init; }
+    public required float topBarHeight { get; init; }
+    public required float buttonHeight { get; init; }
 
     private bool? landscape;
 
@@ -31,7 +31,7 @@ public sealed class PainterLayout : Component
     public bool IsLandscape => landscape ?? false;
 
     /// <summary>Width of the side column in layout units.</summary>
-    public float ColumnWidth => Columns * (manager.buttonWidth + manager.spacing) + 16;
+    public float ColumnWidth => Columns * (strip.ButtonWidth + strip.Spacing) + 16;
 
     protected override void Start() => Follow();
 
@@ -40,11 +40,11 @@ public sealed class PainterLayout : Component
     private void Follow()
     {
         bool wide = Host.Graphics.ScreenWidth > Host.Graphics.ScreenHeight;
-        if (landscape == wide || manager.Strip.Count == 0 && landscape != null) return;
+        if (landscape == wide || strip.Count == 0 && landscape != null) return;
         landscape = wide;
         if (wide) Column();
         else Row();
-        manager.Strip.Arrange(wide ? Columns : 0, buttonHeight);
+        strip.Arrange(wide ? Columns : 0, buttonHeight);
     }
 
     private void Row()

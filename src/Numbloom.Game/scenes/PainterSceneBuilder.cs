@@ -10,7 +10,10 @@ using Numbloom.Game.Paint;
 using Numbloom.Game.Presentation;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
-/// <summary>Lays out the colouring scene "Painter": cameras, the picture, and its UI.</summary>
+/// <summary>
+/// Lays out the colouring scene "Painter": cameras, the picture and its UI; then makes the parts
+/// from what it laid out, the controller from the parts, and binds the buttons to its handlers.
+/// </summary>
 public static partial class PainterSceneBuilder
 {
     public static void Build(GameHost host)
@@ -21,7 +24,7 @@ public static partial class PainterSceneBuilder
         cam.orthographicSize = PainterSettings.InitialCameraSize;
         cam.backgroundColor = Theme.Background;
         cam.isMain = true;
-        camObject.AddComponent<CameraPan>();
+        var pan = camObject.AddComponent<CameraPan>();
 
         var captureObject = new GameObject(host, "Capture Camera");
         captureObject.Transform.Position = new Vector3(0, 0, -10);
@@ -50,17 +53,38 @@ public static partial class PainterSceneBuilder
         paint.highlightColor = PainterSettings.HighlightColor;
         paint.blinkColor = PainterSettings.BlinkColor;
         paint.unHighlightColor = PainterSettings.UnHighlightColor;
-        var manager = picture.AddComponent<RegionsManager>();
-        picture.AddComponent<PainterReplay>();
-        picture.AddComponent<Share>();
+        var routines = picture.AddComponent<PainterRoutines>();
+        var share = picture.AddComponent<Share>();
 
-        manager.render = capture;
-        manager.numberFont = Theme.Font(host);
-        manager.fontRatio = PainterSettings.FontRatio;
-        manager.buttonWidth = PainterSettings.ButtonWidth;
-        manager.spacing = PainterSettings.Spacing;
-        manager.regionButtonTemplate = ColorButtonTemplate();
-        BuildUi(host, manager, camObject.GetComponent<CameraPan>()!);
+        var binds = new List<Action<RegionsManager>>();
+        var ui = BuildUi(host, capture, binds);
+        var parts = MakeParts(host, ui.Views, paint, share, routines);
+        var manager = picture.AddComponent(new RegionsManager(ui.Views, parts));
+        foreach (var bind in binds) bind(manager);
+        picture.AddComponent<PainterReplay>();
+
+        // After the controller: the layout arranges the strip the controller fills at start.
+        var layout = ui.Canvas.AddComponent(new PainterLayout
+        {
+            strip = parts.Strip,
+            bottom = ui.Bottom,
+            space = ui.Space,
+            stripView = ui.StripView,
+            scroll = ui.Scroll,
+            content = ui.Views.ColorButtons,
+            reset = ui.Views.ResetCamera,
+            stripHeight = StripHeight,
+            topBarHeight = TopBarHeight,
+            buttonHeight = ColorButtonHeight,
+        });
+        // The picture is seen between the top bar and the strip below it (above the reset button
+        // floating over the strip, so it covers no area), or beside the column.
+        var topRt = ui.TopBar;
+        var bottomRt = ui.Bottom;
+        var resetRt = ui.Views.ResetCamera;
+        pan.View.freeArea = () => layout.IsLandscape
+            ? RectF.FromMinMax(0, 0, bottomRt.WorldRect.X, topRt.WorldRect.Y)
+            : RectF.FromMinMax(0, Math.Max(bottomRt.WorldRect.YMax, resetRt.WorldRect.YMax), host.Graphics.ScreenWidth, topRt.WorldRect.Y);
         picture.GetComponent<PainterReplay>()!.tooltips = Ui.TooltipLayer(host);
     }
 }

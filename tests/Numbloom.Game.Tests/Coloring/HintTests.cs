@@ -79,6 +79,7 @@ public sealed class HintTests : IDisposable
         game.Driver.Click("ColorButtons/0");
         game.Driver.Click("HintBlink");
         Assert.True(rm.isBlinking);
+        Assert.True(rm.Routines.IsInvoking(RegionsManager.BlinkTimer));
         Assert.Equal(8, GameConfig.getUserHints(1));
         Assert.DoesNotContain(SoundManager.ButtonClick, sounds.Played.Skip(1));
 
@@ -96,7 +97,7 @@ public sealed class HintTests : IDisposable
         // Another colour stops the blink; colour 0's areas go back to the unselected marker.
         game.Driver.Click("ColorButtons/2");
         Assert.False(rm.isBlinking);
-        Assert.False(rm.IsInvoking(RegionsManager.BlinkTimer));
+        Assert.False(rm.Routines.IsInvoking(RegionsManager.BlinkTimer));
         game.Driver.Wait(1.2f);
         Assert.Equal(paint.unHighlightColor, PixelOf(rm, paint, 0, 0));
         Assert.Equal(paint.highlightColor, PixelOf(rm, paint, 2, 0));
@@ -226,7 +227,7 @@ public sealed class HintTests : IDisposable
         game.Driver.Close();
         Assert.True(game.Host.QuitRequested);
         Assert.False(rm.isBlinking);
-        Assert.False(rm.IsInvoking(RegionsManager.BlinkTimer));
+        Assert.False(rm.Routines.IsInvoking(RegionsManager.BlinkTimer));
     }
 
     [Fact]

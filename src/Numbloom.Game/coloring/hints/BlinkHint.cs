@@ -1,43 +1,61 @@
 namespace Numbloom.Game.Coloring.Hints;
 
+using Numbloom.Engine;
+using Numbloom.Game.Paint;
+
 /// <summary>Hint 1: the selected number's uncoloured areas blink every half second until something stops them.</summary>
 public sealed class BlinkHint
 {
     public const int Type = 1;
     public const float StepSeconds = 0.5f;
 
-    private readonly RegionsManager m;
+    private readonly Component routines;
+    private readonly MobilePaint paint;
+    private readonly HintState state;
+    private readonly HintRules rules;
+    private readonly VideoOffer offer;
+    private readonly ColorSelection selection;
+    private readonly PictureProgress progress;
 
-    public BlinkHint(RegionsManager m) => this.m = m;
+    /// <param name="routines">Runs the blink timer (the one <see cref="HintState"/> stops).</param>
+    public BlinkHint(Component routines, MobilePaint paint, HintState state, HintRules rules, VideoOffer offer, ColorSelection selection, PictureProgress progress)
+    {
+        this.routines = routines;
+        this.paint = paint;
+        this.state = state;
+        this.rules = rules;
+        this.offer = offer;
+        this.selection = selection;
+        this.progress = progress;
+    }
 
     public void Use()
     {
-        m.clickedUserHint = Type;
-        if (!m.Rules.CanExecute()) return;
-        if (!m.Rules.HasAny(Type))
+        state.clickedUserHint = Type;
+        if (!rules.CanExecute()) return;
+        if (!rules.HasAny(Type))
         {
-            m.showWatchVideo();
+            offer.Show();
             return;
         }
         // A second press while blinking starts nothing and costs nothing.
-        if (m.isBlinking) return;
-        m.Rules.TrySpend(Type);
-        m.colorMode = 0;
-        m.isBlinking = true;
-        m.InvokeRepeating(HintState.BlinkTimer, m.blinkRegion, StepSeconds, StepSeconds);
+        if (state.isBlinking) return;
+        rules.TrySpend(Type);
+        state.colorMode = 0;
+        state.isBlinking = true;
+        routines.InvokeRepeating(HintState.BlinkTimer, Step, StepSeconds, StepSeconds);
     }
 
     /// <summary>One step: highlight colour on even steps, the blink colour on odd ones; only uncoloured areas change.</summary>
     public void Step()
     {
-        var paint = m.mPaintInstance;
-        int k = m.clickedRegionIndex;
-        if (paint is null || k < 0 || k >= m.Regions.Count)
+        int k = selection.clickedRegionIndex;
+        if (k < 0 || k >= progress.Regions.Count)
         {
-            m.resetBlinking();
+            state.ResetBlinking();
             return;
         }
-        m.highlightRegions(k, m.colorMode % 2 == 0 ? paint.highlightColor : paint.blinkColor);
-        m.colorMode++;
+        selection.Highlight(k, state.colorMode % 2 == 0 ? paint.highlightColor : paint.blinkColor);
+        state.colorMode++;
     }
 }

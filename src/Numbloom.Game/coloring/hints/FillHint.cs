@@ -5,15 +5,22 @@ public sealed class FillHint
 {
     public const int Type = 0;
 
-    private readonly RegionsManager m;
+    private readonly HintState state;
+    private readonly HintRules rules;
+    private readonly AreaFills fills;
 
-    public FillHint(RegionsManager m) => this.m = m;
+    public FillHint(HintState state, HintRules rules, AreaFills fills)
+    {
+        this.state = state;
+        this.rules = rules;
+        this.fills = fills;
+    }
 
     public void Use()
     {
-        m.clickedUserHint = Type;
-        if (!m.Rules.CanExecute() || !m.Rules.TrySpend(Type)) return;
+        state.clickedUserHint = Type;
+        if (!rules.CanExecute() || !rules.TrySpend(Type)) return;
         // The usual colouring: stored, counted, and the picture finishes if this was its last colour.
-        m.colorRegion();
+        fills.ColourSelected();
     }
 }

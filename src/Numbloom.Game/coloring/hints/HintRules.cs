@@ -8,22 +8,33 @@ public sealed class HintRules
     public const string SelectColorFirst = "Please   select   color   first";
     public const string ColorAlreadyFilled = "This   color   is   already   filled";
 
-    private readonly RegionsManager m;
+    private readonly ColorSelection selection;
+    private readonly PictureProgress progress;
+    private readonly Toasts toasts;
+    private readonly HintCounts counts;
+    private readonly VideoOffer offer;
 
-    public HintRules(RegionsManager m) => this.m = m;
+    public HintRules(ColorSelection selection, PictureProgress progress, Toasts toasts, HintCounts counts, VideoOffer offer)
+    {
+        this.selection = selection;
+        this.progress = progress;
+        this.toasts = toasts;
+        this.counts = counts;
+        this.offer = offer;
+    }
 
     /// <summary>A colour is selected and not finished; otherwise the player is told why not.</summary>
     public bool CanExecute()
     {
-        int k = m.clickedRegionIndex;
+        int k = selection.clickedRegionIndex;
         if (k == -1)
         {
-            m.StartCoroutine(m.showToast(SelectColorFirst));
+            toasts.Post(SelectColorFirst);
             return false;
         }
-        if (k < 0 || k >= m.Regions.Count || m.Progress.IsColorComplete(k))
+        if (k < 0 || k >= progress.Regions.Count || progress.IsColorComplete(k))
         {
-            m.StartCoroutine(m.showToast(ColorAlreadyFilled));
+            toasts.Post(ColorAlreadyFilled);
             return false;
         }
         return true;
@@ -35,20 +46,13 @@ public sealed class HintRules
         int n = GameConfig.getUserHints(hintType);
         if (n <= 0)
         {
-            m.showWatchVideo();
+            offer.Show();
             return false;
         }
-        Set(hintType, n - 1);
+        counts.Set(hintType, n - 1);
         return true;
     }
 
     /// <summary>Whether a hint of this type is left (the blink hint checks before it spends).</summary>
-    public bool HasAny(int hintType) => GameConfig.getUserHints(hintType) > 0;
-
-    public void Set(int hintType, int count)
-    {
-        GameConfig.setUserHints(hintType, count);
-        if (hintType >= 0 && hintType < m.userHints.Length && m.userHints[hintType] is { } text)
-            text.text = HintBadge.Text(count);
-    }
+    public bool HasAny(int hintType) => counts.HasAny(hintType);
 }

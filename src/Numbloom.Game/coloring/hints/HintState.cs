@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Coloring.Hints;
 
+using Numbloom.Engine;
+
 /// <summary>
 /// What the hints share: the blink hint's phase and running flag, the number hint's last target,
 /// and the hint button used last. The three hints and the video offer live in this folder and
@@ -9,9 +11,10 @@ public sealed class HintState
 {
     public const string BlinkTimer = "blinkRegion";
 
-    private readonly RegionsManager m;
+    private readonly Component routines;
 
-    public HintState(RegionsManager m) => this.m = m;
+    /// <param name="routines">Runs the blink timer.</param>
+    public HintState(Component routines) => this.routines = routines;
 
     public int colorMode;
     public int hintRegion = -1;
@@ -23,7 +26,7 @@ public sealed class HintState
     public void ResetBlinking()
     {
         isBlinking = false;
-        m.CancelInvoke(BlinkTimer);
+        routines.CancelInvoke(BlinkTimer);
         hintRegion = -1;
         hintIndex = -1;
     }

@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Coloring.Hints;
 
 using System.Numerics;
+using Numbloom.Engine;
 using Numbloom.Game.Presentation;
 
 /// <summary>Hint 2: fly the camera to the first uncoloured area of the selected number; showing the same one again is free.</summary>
@@ -11,37 +12,52 @@ public sealed class NumberHint
     public const float Zoom = 50f;
     public const float CameraZ = -11f;
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly HintState state;
+    private readonly HintRules rules;
+    private readonly VideoOffer offer;
+    private readonly ColorSelection selection;
+    private readonly PictureProgress progress;
+    private readonly CameraGlide glide;
 
-    public NumberHint(RegionsManager m) => this.m = m;
+    public NumberHint(GameHost host, HintState state, HintRules rules, VideoOffer offer, ColorSelection selection, PictureProgress progress, CameraGlide glide)
+    {
+        this.host = host;
+        this.state = state;
+        this.rules = rules;
+        this.offer = offer;
+        this.selection = selection;
+        this.progress = progress;
+        this.glide = glide;
+    }
 
     public void Use()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        m.clickedUserHint = Type;
-        if (!m.Rules.CanExecute()) return;
-        if (!m.Rules.HasAny(Type))
+        state.clickedUserHint = Type;
+        if (!rules.CanExecute()) return;
+        if (!rules.HasAny(Type))
         {
-            m.showWatchVideo();
+            offer.Show();
             return;
         }
-        m.Host.Services.Analytics.DesignEvent("usingNumberHint");
-        int k = m.clickedRegionIndex;
+        host.Services.Analytics.DesignEvent("usingNumberHint");
+        int k = selection.clickedRegionIndex;
         int a = FirstUncoloured(k);
         if (a < 0) return;
-        var label = m.AreaNode(k, a).Transform.Position;
-        m.moveCamera(new Vector3(label.X, label.Y, CameraZ), Zoom);
-        if (m.hintRegion == k && m.hintIndex == a) return;
-        m.hintRegion = k;
-        m.hintIndex = a;
-        m.Rules.TrySpend(Type);
+        var label = progress.Label(k, a).gameObject.Transform.Position;
+        glide.Move(new Vector3(label.X, label.Y, CameraZ), Zoom);
+        if (state.hintRegion == k && state.hintIndex == a) return;
+        state.hintRegion = k;
+        state.hintIndex = a;
+        rules.TrySpend(Type);
     }
 
     /// <summary>The lowest area index whose label still shows: the first uncoloured area, or -1.</summary>
     private int FirstUncoloured(int k)
     {
-        for (int a = 0; a < m.Progress.AreaCount(k); a++)
-            if (m.Progress.Label(k, a).enabled) return a;
+        for (int a = 0; a < progress.AreaCount(k); a++)
+            if (progress.Label(k, a).enabled) return a;
         return -1;
     }
 }

@@ -6,8 +6,8 @@ using Numbloom.Game.Presentation;
 
 /// <summary>
 /// The panel that offers a rewarded video for the hint at zero, and the reward that refills it.
-/// The controller's <see cref="RegionsManager.videoCallback"/> is subscribed from the show until
-/// the first answer; when the scene goes, the mediation drops it with the controller.
+/// The scene's reward handler is subscribed from the show until the first answer (see
+/// <see cref="RewardAwaited"/>); when the scene goes, the mediation drops it with the scene.
 /// </summary>
 public sealed class VideoOffer
 {
@@ -15,43 +15,64 @@ public sealed class VideoOffer
     public const string Rewarded = "Hints have been Rewarded";
     public const string Skipped = "Video Skipped";
 
-    private readonly RegionsManager m;
+    private readonly GameHost host;
+    private readonly GameObject panel;
+    private readonly GameObject overlay;
+    private readonly PanelStack panels;
+    private readonly HintState state;
+    private readonly HintCounts counts;
+    private readonly Toasts toasts;
 
-    public VideoOffer(RegionsManager m) => this.m = m;
+    public VideoOffer(GameHost host, GameObject panel, GameObject overlay, PanelStack panels, HintState state, HintCounts counts, Toasts toasts)
+    {
+        this.host = host;
+        this.panel = panel;
+        this.overlay = overlay;
+        this.panels = panels;
+        this.state = state;
+        this.counts = counts;
+        this.toasts = toasts;
+    }
 
-    public bool IsShown => m.watchVideo is { ActiveSelf: true };
+    /// <summary>A video is about to show: the scene subscribes its reward handler (one of a scene object, so the mediation can drop it).</summary>
+    public event Action? RewardAwaited;
+
+    /// <summary>The answer came or the scene ends: the reward handler goes.</summary>
+    public event Action? RewardSettled;
+
+    public bool IsShown => panel.ActiveSelf;
 
     public void Show()
     {
-        m.Host.Services.Analytics.DesignEvent("rewardedVideoPanelShown");
-        m.watchVideo?.SetActive(true);
-        m.overlay?.SetActive(true);
-        m.Panels.Refresh();
+        host.Services.Analytics.DesignEvent("rewardedVideoPanelShown");
+        panel.SetActive(true);
+        overlay.SetActive(true);
+        panels.Refresh();
     }
 
     /// <summary>Close the offer and give the picture its input back.</summary>
     public void NotNow()
     {
         if (!IsShown) return;
-        m.watchVideo!.SetActive(false);
-        m.overlay?.SetActive(false);
-        m.Panels.Refresh();
+        panel.SetActive(false);
+        overlay.SetActive(false);
+        panels.Refresh();
     }
 
     public void Watch()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        var analytics = m.Host.Services.Analytics;
+        var analytics = host.Services.Analytics;
         if (AdsMediation.instance is { } ads && ads.isRewardedVideoReady())
         {
             analytics.DesignEvent("videoStarted");
-            AdsMediation.rewardUserNow += m.videoCallback;
+            RewardAwaited?.Invoke();
             ads.showRewardedVideo();
         }
         else
         {
             analytics.DesignEvent("videoNotAvailable");
-            m.StartCoroutine(m.showToast(NotAvailable));
+            toasts.Post(NotAvailable);
         }
         NotNow();
     }
@@ -59,26 +80,21 @@ public sealed class VideoOffer
     /// <summary>The first answer after the show: a watched video sets the hint's count to its reward.</summary>
     public void Answer(bool isCompleted)
     {
-        var analytics = m.Host.Services.Analytics;
+        var analytics = host.Services.Analytics;
         if (isCompleted)
         {
             analytics.DesignEvent("videoCompleted");
-            int type = m.clickedUserHint;
-            int reward = AdIds.instance?.RewardFor(type) ?? 0;
-            if (type >= 0 && type < m.userHints.Length)
-            {
-                if (m.userHints[type] is { } text) text.color = Color.Black;
-                m.Rules.Set(type, reward);
-            }
-            m.StartCoroutine(m.showToast(Rewarded));
+            int type = state.clickedUserHint;
+            counts.Refill(type, AdIds.instance?.RewardFor(type) ?? 0);
+            toasts.Post(Rewarded);
         }
         else
         {
             analytics.DesignEvent("videoSkipped");
-            m.StartCoroutine(m.showToast(Skipped));
+            toasts.Post(Skipped);
         }
         Unsubscribe();
     }
 
-    public void Unsubscribe() => AdsMediation.rewardUserNow -= m.videoCallback;
+    public void Unsubscribe() => RewardSettled?.Invoke();
 }

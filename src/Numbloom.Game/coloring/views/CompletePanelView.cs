@@ -7,5 +7,5 @@ using Numbloom.Engine.Ui;
 public sealed class CompletePanelView : Component
 {
     /// <summary>Shows the capture camera's live target, growing to full size when the panel opens.</summary>
-    public RawImage Picture = null!;
+    public required RawImage Picture { get; init; }
 }

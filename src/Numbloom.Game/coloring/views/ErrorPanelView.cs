@@ -6,5 +6,5 @@ using Numbloom.Engine.Ui;
 /// <summary>Shown instead of the picture when its files cannot be used.</summary>
 public sealed class ErrorPanelView : Component
 {
-    public Text Message = null!;
+    public required Text Message { get; init; }
 }

@@ -6,5 +6,5 @@ using Numbloom.Engine.Ui;
 /// <summary>The message strip.</summary>
 public sealed class ToastView : Component
 {
-    public Text Text = null!;
+    public required Text Text { get; init; }
 }

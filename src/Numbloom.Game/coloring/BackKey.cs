@@ -1,0 +1,44 @@
+namespace Numbloom.Game.Coloring;
+
+using Numbloom.Engine;
+using Numbloom.Game.Coloring.Hints;
+using Numbloom.Game.Export;
+
+/// <summary>The back key, looked at once per frame: it closes the topmost panel, and with none open leaves.</summary>
+public sealed class BackKey
+{
+    private readonly GameHost host;
+    private readonly PanelStack panels;
+    private readonly FinishedPicture finished;
+    private readonly SharePanel share;
+    private readonly ColorPanel colorPanel;
+    private readonly VideoOffer offer;
+    private readonly Leaving leaving;
+
+    public BackKey(GameHost host, PanelStack panels, FinishedPicture finished, SharePanel share, ColorPanel colorPanel, VideoOffer offer, Leaving leaving)
+    {
+        this.host = host;
+        this.panels = panels;
+        this.finished = finished;
+        this.share = share;
+        this.colorPanel = colorPanel;
+        this.offer = offer;
+        this.leaving = leaving;
+    }
+
+    public void Handle()
+    {
+        if (!host.Input.BackPressed) return;
+        switch (panels.Top)
+        {
+            case TopPanel.Complete: finished.Dismiss(); break;
+            case TopPanel.Share: share.onClose(); break;
+            case TopPanel.ColorSelection: colorPanel.Cancel(); break;
+            case TopPanel.Tutorial:
+            case TopPanel.Loading:
+                break;
+            case TopPanel.WatchVideo: offer.NotNow(); break;
+            default: leaving.Back(); break;
+        }
+    }
+}
