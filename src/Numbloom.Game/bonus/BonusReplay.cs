@@ -9,19 +9,17 @@ public sealed class BonusReplay : Component, IReplayTarget
 {
     public string SnapshotKey => "bonus";
 
-    private sceneloader Loader => GetComponent<sceneloader>()
-        ?? throw new InvalidOperationException($"{nameof(BonusReplay)} needs a {nameof(sceneloader)} on its object.");
+    public required sceneloader loader;
 
     public Vector2? ResolveTap(string verb, IReadOnlyList<string> args) => null;
 
     public object BuildSnapshot()
     {
-        var l = Loader;
         return new Dictionary<string, object?>
         {
-            ["amount"] = l.ShownAmount,
-            ["videoInteractable"] = l.videoBtn?.interactable ?? false,
-            ["toast"] = l.ToastShowing,
+            ["amount"] = loader.ShownAmount,
+            ["videoInteractable"] = loader.videoBtn.interactable,
+            ["toast"] = loader.ToastShowing,
         };
     }
 }

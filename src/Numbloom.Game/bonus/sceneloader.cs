@@ -26,10 +26,14 @@ public sealed class sceneloader : Component
 
     // Supplied by the scene.
     public Template? mediationTemplate;
-    public GameObject? Toast;
-    public Text? ToastText;
-    public Text? amount;
-    public Button? videoBtn;
+    public required GameObject Toast;
+    public required Text ToastText;
+    public required Text amount;
+    public required Button videoBtn;
+
+    private readonly BonusToast toast;
+
+    internal sceneloader(BonusToast toast) => this.toast = toast;
 
     protected override void Awake()
     {
@@ -38,7 +42,7 @@ public sealed class sceneloader : Component
             MediationTemplate.EnsureCreated(Host, mediationTemplate);
             GameConfig.isInitilized = true;
         }
-        if (amount != null) amount.text = GameConfig.getUserHints(NumberHintType).ToString(CultureInfo.InvariantCulture);
+        amount.text = GameConfig.getUserHints(NumberHintType).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The back key returns to the gallery.</summary>
@@ -59,19 +63,19 @@ public sealed class sceneloader : Component
             StartCoroutine(showToast(NotAvailable));
             return;
         }
-        if (videoBtn != null) videoBtn.interactable = false;
+        videoBtn.interactable = false;
         AdsMediation.rewardUserNow += videoCallback;
         ads.showRewardedVideo();
     }
 
     public void videoCallback(bool isCompleted)
     {
-        if (videoBtn != null) videoBtn.interactable = true;
+        videoBtn.interactable = true;
         if (isCompleted)
         {
             // A number the player cannot read back counts as none.
             int sum = (ShownAmount ?? 0) + (AdIds.instance?.numberHintsReward ?? 0);
-            if (amount != null) amount.text = sum.ToString(CultureInfo.InvariantCulture);
+            amount.text = sum.ToString(CultureInfo.InvariantCulture);
             GameConfig.setUserHints(NumberHintType, sum);
             StartCoroutine(showToast(Rewarded));
         }
@@ -80,20 +84,12 @@ public sealed class sceneloader : Component
     }
 
     /// <summary>Show a message for 1.5 s; a newer one replaces the text, and the older one's hide ends both.</summary>
-    public IEnumerator showToast(string msg)
-    {
-        if (Toast is null) yield break;
-        if (ToastText != null) ToastText.text = msg;
-        Toast.SetActive(true);
-        yield return new WaitForSeconds(ToastSeconds);
-        Toast.SetActive(false);
-    }
+    public IEnumerator showToast(string msg) => toast.Show(msg);
 
-    /// <summary>The number on screen, or null when there is none or it does not read as one.</summary>
+    /// <summary>The number on screen, or null when it does not read as one.</summary>
     public int? ShownAmount =>
-        amount != null && int.TryParse(amount.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+        int.TryParse(amount.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
 
     /// <summary>The text shown now, or null.</summary>
-    public string? ToastShowing =>
-        Toast is { ActiveSelf: true } ? ToastText?.text : null;
+    public string? ToastShowing => toast.Showing;
 }
