@@ -48,7 +48,7 @@ public class ImportBenchmarks
         driver = new GameDriver(host);
         host.SceneManager.LoadImmediately(GameScenes.Main);
         driver.Frame();
-        prepared = ImportPreview.Make(PictureImportJob.Read(photo), ImportPreset.Medium).Package!;
+        prepared = ImportPreview.Make(PictureImportJob.Read(new Numbloom.Platform.DiskUserFiles(), photo), ImportPreset.Medium).Package!;
     }
 
     [GlobalCleanup]
@@ -58,7 +58,7 @@ public class ImportBenchmarks
     public int Import12MPJpeg()
     {
         var store = new MyPictures(host.Services.Files);
-        return new PictureImportJob(photo, ImportPreset.Medium, store, CancellationToken.None).Run().Number;
+        return new PictureImportJob(new Numbloom.Platform.DiskUserFiles(), photo, ImportPreset.Medium, store, CancellationToken.None).Run().Number;
     }
 
     [Benchmark]

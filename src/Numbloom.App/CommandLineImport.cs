@@ -19,7 +19,7 @@ internal static class CommandLineImport
             Console.Error.WriteLine($"--preset must be easy, medium or detailed, not '{options.Preset}'.");
             return null;
         }
-        var outcome = new PictureImportJob(options.Import!, preset, new MyPictures(new DiskFileSystem(dataFolder)), CancellationToken.None).Run();
+        var outcome = new PictureImportJob(new DiskUserFiles(), options.Import!, preset, new MyPictures(new DiskFileSystem(dataFolder)), CancellationToken.None).Run();
         if (!outcome.Succeeded)
         {
             Console.Error.WriteLine($"--import {options.Import}: {outcome.Error}");

@@ -214,6 +214,7 @@ public static class GameLauncher
         {
             Prefs = prepared.Prefs,
             Files = prepared.Files,
+            UserFiles = new DiskUserFiles(),
             Assets = prepared.Assets,
             Log = log,
             Analytics = new JsonLinesAnalytics(prepared.DataFolder, log),

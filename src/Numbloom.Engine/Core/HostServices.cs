@@ -11,6 +11,8 @@ public sealed class HostServices
 {
     public required IPreferenceStore Prefs { get; init; }
     public required IFileSystem Files { get; init; }
+    /// <summary>The player's own folders, outside the data folder: what the file picker and the import read.</summary>
+    public required IUserFiles UserFiles { get; init; }
     public required IAssetLoader Assets { get; init; }
     public required ILog Log { get; init; }
     public required IAnalytics Analytics { get; init; }

@@ -3,6 +3,7 @@ namespace Numbloom.Game.Mine;
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Engine.Input;
+using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Presentation;
@@ -18,6 +19,7 @@ public sealed class FilePicker : Component
     public const string CloseName = "PickerClose";
     public const string UpName = "PickerUp";
     public const string MoreName = "PickerMore";
+    public const string NoteName = "PickerNote";
     public const int Rows = 8;
     private const int ThumbSide = 48;
 
@@ -42,7 +44,7 @@ public sealed class FilePicker : Component
     {
         Build();
         Folder = folder;
-        entries = PickerEntry.List(folder, out var error);
+        entries = PickerEntry.List(Host.Services.UserFiles, folder, out var error);
         shownPage++;
         page = 0;
         title.text = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)) is { Length: > 0 } name ? name : folder;
@@ -57,11 +59,17 @@ public sealed class FilePicker : Component
     public void Pick(PickerEntry entry)
     {
         if (entry.IsFolder) { Show(entry.Path); return; }
-        if (!File.Exists(entry.Path))
+        var now = Host.Services.UserFiles.Facts(entry.Path);
+        if (!now.IsFile)
         {
-            // It went away while the list was shown.
+            // It went away, or became something else, while the list was shown.
             Show(Folder!);
-            note.text = $"'{entry.Name}' is no longer there.";
+            note.text = now.Kind switch
+            {
+                UserFileKind.Missing => $"'{entry.Name}' is no longer there.",
+                UserFileKind.Folder => $"'{entry.Name}' is now a folder.",
+                _ => $"'{entry.Name}' cannot be read.",
+            };
             return;
         }
         Close();
@@ -103,7 +111,8 @@ public sealed class FilePicker : Component
         if (wanted.Count == 0) return;
         foreach (var path in wanted) thumbs[path] = null;
         int mine = ++shownPage;
-        Host.Background.Run(() => wanted.Select(p => (p, ImportPreview.Thumbnail(p, ThumbSide))).ToList(), job =>
+        var files = Host.Services.UserFiles;
+        Host.Background.Run(() => wanted.Select(p => (p, ImportPreview.Thumbnail(files, p, ThumbSide))).ToList(), job =>
         {
             foreach (var (path, tex) in job.Result ?? []) thumbs[path] = tex;
             if (mine == shownPage) ShowPage();
@@ -144,7 +153,7 @@ public sealed class FilePicker : Component
             button.AddListener(() => { int k = page * Rows + row; if (k < entries.Count) Pick(entries[k]); });
             rows.Add((button, label, thumb));
         }
-        note = Ui.AddText(Ui.Box(host, "Note", card.Transform, at: new Vector2(0, -300), size: new Vector2(460, 40)), "", 20, Theme.InkSoft);
+        note = Ui.AddText(Ui.Box(host, NoteName, card.Transform, at: new Vector2(0, -300), size: new Vector2(460, 40)), "", 20, Theme.InkSoft);
         var moreButton = Ui.Button(host, MoreName, card.Transform, at: new Vector2(0, -370), size: new Vector2(200, 56),
             new ButtonLook(Theme.Secondary, "More", FontSize: 22));
         more = moreButton.gameObject;

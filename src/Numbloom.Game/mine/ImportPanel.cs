@@ -89,7 +89,8 @@ public sealed class ImportPanel : Component
         int mine = ++generation;
         View.Preview.texture = null;
         View.Info.text = "Reading the image . . .";
-        Host.Background.Run(() => ImportPreview.Load(file), job =>
+        var files = Host.Services.UserFiles;
+        Host.Background.Run(() => ImportPreview.Load(files, file), job =>
         {
             if (mine != generation || job.Result is not { } loaded) return;
             if (loaded.Error is not null)

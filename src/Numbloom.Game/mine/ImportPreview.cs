@@ -1,6 +1,7 @@
 namespace Numbloom.Game.Mine;
 
 using Numbloom.Engine.Imaging;
+using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Pictures.Pipeline;
 using Numbloom.Pictures.Pipeline.Packaging;
@@ -17,11 +18,11 @@ public static class ImportPreview
     /// <summary>A preset's picture: its package (saved as is on "Create") and its line art.</summary>
     public sealed record Outline(ImportPreset Preset, PicturePackage? Package, Texture2D? LineArt, string? Error);
 
-    public static Source Load(string file)
+    public static Source Load(IUserFiles files, string file)
     {
         try
         {
-            var image = PictureImportJob.Read(file);
+            var image = PictureImportJob.Read(files, file);
             return new Source(image, Shrink(image), null);
         }
         catch (ForgeException e)
@@ -45,11 +46,11 @@ public static class ImportPreview
     }
 
     /// <summary>A small preview of an image file for the picker; null for anything that is not a usable image.</summary>
-    public static Texture2D? Thumbnail(string file, int side)
+    public static Texture2D? Thumbnail(IUserFiles files, string file, int side)
     {
         try
         {
-            var image = PictureImportJob.Read(file);
+            var image = PictureImportJob.Read(files, file);
             return Shrink(image, side);
         }
         catch (ForgeException)

@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Mine;
 
+using Numbloom.Engine.Platform;
+
 /// <summary>One line of the file picker: a folder to open or an image to choose.</summary>
 public sealed record PickerEntry(string Name, string Path, bool IsFolder, DateTime Modified)
 {
@@ -7,23 +9,23 @@ public sealed record PickerEntry(string Name, string Path, bool IsFolder, DateTi
 
     /// <summary>Folders by name, then images newest first; hidden entries left out. An unreadable
     /// folder lists nothing and says why.</summary>
-    public static IReadOnlyList<PickerEntry> List(string folder, out string? error)
+    public static IReadOnlyList<PickerEntry> List(IUserFiles files, string folder, out string? error)
     {
         error = null;
         try
         {
-            var dir = new DirectoryInfo(folder);
-            var folders = dir.EnumerateDirectories().Where(d => !d.Name.StartsWith('.'))
-                .OrderBy(d => d.Name, StringComparer.OrdinalIgnoreCase)
-                .Select(d => new PickerEntry(d.Name, d.FullName, true, d.LastWriteTimeUtc));
-            var images = dir.EnumerateFiles().Where(f => !f.Name.StartsWith('.') && ImageExtensions.Contains(f.Extension.ToLowerInvariant()))
-                .OrderByDescending(f => f.LastWriteTimeUtc)
-                .Select(f => new PickerEntry(f.Name, f.FullName, false, f.LastWriteTimeUtc));
+            var all = files.List(folder).Where(f => !f.Name.StartsWith('.')).ToList();
+            var folders = all.Where(f => f.IsFolder).OrderBy(f => f.Name, StringComparer.OrdinalIgnoreCase)
+                .Select(f => new PickerEntry(f.Name, f.Path, true, f.ModifiedUtc));
+            var images = all.Where(f => f.IsFile && ImageExtensions.Contains(System.IO.Path.GetExtension(f.Name).ToLowerInvariant()))
+                .OrderByDescending(f => f.ModifiedUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
+                .Select(f => new PickerEntry(f.Name, f.Path, false, f.ModifiedUtc));
             return [.. folders, .. images];
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (UserFileException e)
         {
-            error = $"This folder cannot be read ({Numbloom.Pictures.PrintableText.Of(e.Message)}).";
+            error = e.Kind == UserFileKind.Missing ? "This folder is no longer there."
+                : $"This folder cannot be read ({Numbloom.Pictures.PrintableText.Of(e.Message)}).";
             return [];
         }
     }

@@ -23,6 +23,7 @@ public sealed class PictureImportJob
     /// <summary>Largest file read: a 64-megapixel photo is well below it.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
+    private readonly IUserFiles files;
     private readonly string file;
     private readonly ImportPreset preset;
     private readonly MyPictures store;
@@ -31,10 +32,11 @@ public sealed class PictureImportJob
     private readonly Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared;
 
     /// <param name="prepared">The package the panel already made of this file with this preset: only checked and saved.</param>
-    public PictureImportJob(string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
+    public PictureImportJob(IUserFiles files, string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
         Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null)
     {
         this.prepared = prepared;
+        this.files = files;
         this.file = file;
         this.preset = ForPlayer(preset);
         this.store = store;
@@ -50,7 +52,7 @@ public sealed class PictureImportJob
             if (package is null)
             {
                 Report(ImportStage.Reading, 0);
-                var image = Read(file);
+                var image = Read(files, file);
                 cancel.ThrowIfCancellationRequested();
                 package = Importer.Import(image, preset, progress: new StageProgress(this));
             }
@@ -79,20 +81,24 @@ public sealed class PictureImportJob
     }
 
     /// <summary>Reads and decodes the file, refusing from its header what cannot be a picture.</summary>
-    public static RgbaImage Read(string file)
+    public static RgbaImage Read(IUserFiles files, string file)
     {
-        string name = Path.GetFileName(file);
+        var facts = files.Facts(file);
+        string name = facts.Name;
         byte[] data;
         try
         {
-            if (Directory.Exists(file)) throw new ForgeException($"'{name}' is a folder, not an image.");
-            if (!File.Exists(file)) throw new ForgeException($"'{name}' is no longer there.");
-            if (new FileInfo(file).Length > MaxFileBytes) throw new ForgeException($"'{name}' is too large a file ({new FileInfo(file).Length / (1024 * 1024)} MB).");
-            data = RegularFile.ReadAllBytes(file);
+            data = files.ReadBytes(file, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UserFileException e)
         {
-            throw new ForgeException($"'{name}' cannot be read: {PrintableText.Of(e.Message)}");
+            throw new ForgeException(e.TooLarge ? $"'{name}' is too large a file ({facts.Length / (1024 * 1024)} MB)." : e.Kind switch
+            {
+                UserFileKind.Folder => $"'{name}' is a folder, not an image.",
+                UserFileKind.Missing => $"'{name}' is no longer there.",
+                UserFileKind.Special => $"'{name}' is not a regular file.",
+                _ => $"'{name}' cannot be read: {PrintableText.Of(e.Message)}",
+            });
         }
         try
         {

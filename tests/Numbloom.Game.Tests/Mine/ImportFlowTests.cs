@@ -191,12 +191,12 @@ public sealed class ImportFlowTests : IDisposable
         var file = Images.Write(Inbox, "blocks.png", Images.Blocks());
         var cancel = new CancellationTokenSource();
         var store = new MyPictures(game.Host.Services.Files);
-        var cancelled = new PictureImportJob(file, ImportPreset.Medium, store, cancel.Token, (stage, _) => { if (stage == ImportStage.Areas) cancel.Cancel(); }).Run();
+        var cancelled = new PictureImportJob(new Numbloom.Platform.DiskUserFiles(), file, ImportPreset.Medium, store, cancel.Token, (stage, _) => { if (stage == ImportStage.Areas) cancel.Cancel(); }).Run();
         Assert.True(cancelled.Cancelled);
 
         // The disk fills up after the mask is written: the mask goes again and no catalog lists it.
         var failing = new MyPictures(new FailingFiles(game.Host.Services.Files, writesBeforeFailing: 1));
-        var full = new PictureImportJob(file, ImportPreset.Medium, failing, CancellationToken.None).Run();
+        var full = new PictureImportJob(new Numbloom.Platform.DiskUserFiles(), file, ImportPreset.Medium, failing, CancellationToken.None).Run();
         Assert.Contains("could not be saved", full.Error);
 
         Assert.Empty(store.Present());

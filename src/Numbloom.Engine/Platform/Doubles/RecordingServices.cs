@@ -11,10 +11,11 @@ public static class RecordingServices
     public static readonly DateTime FixedTime = new(2026, 2, 1, 9, 5, 3);
 
     public static HostServices Create(IPreferenceStore? prefs = null, IFileSystem? files = null, IAssetLoader? assets = null,
-        ILog? log = null, ILocalClock? localClock = null, IBackgroundWork? background = null) => new()
+        ILog? log = null, ILocalClock? localClock = null, IBackgroundWork? background = null, IUserFiles? userFiles = null) => new()
     {
         Prefs = prefs ?? new MemoryPreferenceStore(),
         Files = files ?? new MemoryFileSystem(),
+        UserFiles = userFiles ?? new MemoryUserFiles(),
         Assets = assets ?? new MemoryAssetLoader(),
         Log = log ?? new RecordingLog(),
         Analytics = new RecordingAnalytics(),
