@@ -59,6 +59,18 @@ public sealed class FileAssetLoader : IAssetLoader
         }
     }
 
+    public byte[]? LoadBytes(string pathWithExtension)
+    {
+        var file = Resolve(pathWithExtension);
+        if (file is null) return null;
+        try { return RegularFile.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Asset '{pathWithExtension}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     public string? LoadText(string path)
     {
         var file = Resolve(path + ".json") ?? Resolve(path + ".txt");

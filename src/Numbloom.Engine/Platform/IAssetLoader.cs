@@ -13,6 +13,8 @@ public interface IAssetLoader
     /// any other size is refused from the header, before decoding.</summary>
     Texture2D? LoadTexture(string path, int width, int height);
     string? LoadText(string path);
+    /// <summary>The bytes of an asset file with its extension (a font, say), or null.</summary>
+    byte[]? LoadBytes(string pathWithExtension);
     /// <summary>Absolute file path of an asset file with its extension, or null.</summary>
     string? Resolve(string pathWithExtension);
 }

@@ -44,11 +44,10 @@ public sealed class PagePrinter
         var folders = services.Folders;
         string fileName = PictureFileNames.Gallery(services.LocalClock.Now, ".pdf");
         var size = paper();
-        string? fontPath = assets.Resolve(FontAsset);
         background.Run(() =>
         {
             var mask = record.LoadMask(assets, out string? error) ?? throw new InvalidDataException($"{record.Folder} {record.Number}: {error}");
-            byte[]? font = fontPath is null ? null : System.IO.File.ReadAllBytes(fontPath);
+            byte[]? font = assets.LoadBytes(FontAsset);
             var source = new PrintSource(mask, record.Layout.Width, record.Layout, record.Current, record.IsColored, font);
             return pictures.Save(Product.Name, fileName, PrintPage.Write(source, size, $"{Product.Name} {record.Folder} {record.Number}"));
         }, job =>

@@ -18,4 +18,6 @@ public sealed class MemoryAssetLoader : IAssetLoader
     public string? LoadText(string path) => Texts.GetValueOrDefault(path);
 
     public string? Resolve(string pathWithExtension) => null;
+
+    public byte[]? LoadBytes(string pathWithExtension) => null;
 }
