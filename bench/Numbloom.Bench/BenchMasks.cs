@@ -5,7 +5,7 @@ internal static class BenchMasks
 {
     public const int Size = 1024;
 
-    public static byte[] Transparent() => new byte[Size * Size * 4];
+    public static byte[] Transparent(int size = Size) => new byte[size * size * 4];
 
     /// <summary>A ring of ink around a disc of about 10,000 pixels in the middle of an open image.</summary>
     public static byte[] Disc(out int seedX, out int seedY)
@@ -26,17 +26,20 @@ internal static class BenchMasks
     }
 
     /// <summary>An n x n grid of cells; seeds are the cell centres, row by row from the bottom.</summary>
-    public static byte[] Grid(int n, out (int X, int Y)[] seeds)
+    public static byte[] Grid(int n, out (int X, int Y)[] seeds) => Grid(n, Size, out seeds);
+
+    /// <summary>The same grid on a mask of <paramref name="size"/> x <paramref name="size"/>.</summary>
+    public static byte[] Grid(int n, int size, out (int X, int Y)[] seeds)
     {
         const double halfWidth = 1.25;
-        double cell = (double)Size / n;
-        var mask = Transparent();
-        for (int y = 0; y < Size; y++)
+        double cell = (double)size / n;
+        var mask = Transparent(size);
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
                 double dx = Distance(x + 0.5, cell), dy = Distance(y + 0.5, cell);
-                mask[(y * Size + x) * 4 + 3] = Ink(Math.Min(dx, dy), halfWidth);
+                mask[(y * size + x) * 4 + 3] = Ink(Math.Min(dx, dy), halfWidth);
             }
         }
         seeds = new (int, int)[n * n];

@@ -23,10 +23,11 @@ public enum Key
 /// </summary>
 public sealed record InputFrame
 {
-    public static readonly InputFrame Empty = new();
-
     /// <summary>The one empty key set every frame without keys shares, so polling a quiet frame makes none.</summary>
     public static readonly IReadOnlySet<Key> NoKeys = FrozenSet<Key>.Empty;
+
+    // After NoKeys: static fields are set in the order written, and Empty's key sets are NoKeys.
+    public static readonly InputFrame Empty = new();
 
     public Vector2 MousePosition { get; init; }
     /// <summary>Whether the first mouse button is held at the end of this frame.</summary>
