@@ -95,6 +95,7 @@ public class GalleryGrowthBenchmarks
         h.SceneManager.LoadImmediately(GameScenes.Main);
         handler = h.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(x => x != null)!;
         while (!handler.IsGridComplete) driver.Frame();
+        if (handler.scrollerContent.ChildCount < Pictures) throw new InvalidOperationException($"the grid has {handler.scrollerContent.ChildCount} tiles for {Pictures} pictures");
         return h;
     }
 
@@ -103,13 +104,15 @@ public class GalleryGrowthBenchmarks
     {
         root = Path.Combine(Path.GetTempPath(), "numbloom-bench-gallery-growth-" + Guid.NewGuid().ToString("N"));
         var folder = Path.Combine(root, "assets", "pictures", "Bench");
-        Directory.CreateDirectory(Path.Combine(folder, "Small"));
+        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
         Directory.CreateDirectory(Path.Combine(root, "assets", "Promos"));
         Directory.CreateDirectory(Path.Combine(root, "data", "Bench"));
         var blank = Enumerable.Range(1, 12).Select(n => GalleryStartBenchmarks.Thumbnail(n, 1)).ToArray();
         var saved = Enumerable.Range(1, 12).Select(n => GalleryStartBenchmarks.Thumbnail(n, 2)).ToArray();
         for (int n = 1; n <= Pictures; n++)
         {
+            // The gallery shows a picture whose mask exists; it never reads it.
+            File.WriteAllBytes(Path.Combine(folder, "Large", n + ".png"), blank[n % 12]);
             File.WriteAllBytes(Path.Combine(folder, "Small", n + ".png"), blank[n % 12]);
             if (n % 3 == 0) File.WriteAllBytes(Path.Combine(root, "data", "Bench", n + ".png"), saved[n % 12]);
         }

@@ -131,11 +131,17 @@ public sealed class GameHost
     }
 
     // Its own method: a lambda over Frame's parameter would allocate its closure on every frame.
+    // So would a new frame for the scene each time: the last one serves while the pointer stays put.
     private InputFrame Capture(IInputCapture capture, InputFrame input)
     {
-        Guard(() => capture.Capture(input), "input capture");
-        return new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
+        try { capture.Capture(input); }
+        catch (Exception e) { ReportError(e, "input capture"); }
+        if (captured.MousePosition != input.MousePosition || captured.QuitRequested != input.QuitRequested)
+            captured = new InputFrame { MousePosition = input.MousePosition, QuitRequested = input.QuitRequested };
+        return captured;
     }
+
+    private InputFrame captured = InputFrame.Empty;
 
     internal void RegisterComponent(Component c)
     {

@@ -48,6 +48,7 @@ public sealed class SplashPreview : Component
             return;
         }
         playing = true;
+        MakeTweens();
         StartCoroutine(ShowLetters(0));
         isShown = true;
     }
@@ -60,36 +61,58 @@ public sealed class SplashPreview : Component
         Skip();
     }
 
-    /// <summary>Send letter <paramref name="index"/> on its way, then the next; after the last, the logo.</summary>
-    public IEnumerator ShowLetters(int index)
+    // Every tween of the animation is made when it starts and held until its moment comes, and
+    // the waits are shared: the frames that play it allocate nothing.
+    private static readonly WaitForSeconds LetterWait = new(LetterInterval);
+    private static readonly WaitForSeconds LogoWait = new(LogoPause);
+    private const float Held = float.PositiveInfinity;
+
+    private Tween?[] letterTweens = Array.Empty<Tween?>();
+    private Tween? logoTween, shrinkTween;
+
+    private void MakeTweens()
     {
-        if (index < letters.Length)
-        {
-            yield return new WaitForSeconds(LetterInterval);
-            if (index < positions.Length)
-                tweens.Add(Host.Tweens.MoveLocal(this, letters[index].Transform, positions[index], LetterSeconds));
-            StartCoroutine(ShowLetters(index + 1));
-        }
-        else StartCoroutine(ShowCharacter());
+        letterTweens = new Tween?[letters.Length];
+        for (int k = 0; k < letters.Length && k < positions.Length; k++)
+            letterTweens[k] = Hold(Host.Tweens.MoveLocal(this, letters[k].Transform, positions[k], LetterSeconds));
+        if (Logo is not null)
+            logoTween = Hold(Host.Tweens.MoveLocal(this, Logo.Transform, LogoPosition, LogoSeconds).SetEase(Ease.Linear).OnComplete(HideSelf));
+        shrinkTween = Hold(Host.Tweens.Scale(this, transform, Vector3.Zero, ShrinkSeconds).OnComplete(Finish));
     }
 
-    /// <summary>After a short pause the logo glides to its place; then the overlay leaves.</summary>
-    public IEnumerator ShowCharacter()
+    private Tween Hold(Tween t)
     {
-        yield return new WaitForSeconds(LogoPause);
-        if (Logo is null)
+        tweens.Add(t);
+        return t.SetDelay(Held);
+    }
+
+    // Released, a tween moves from this very frame on, as one started now would.
+    private static void Release(Tween? t) => t?.SetDelay(0);
+
+    /// <summary>Send letter <paramref name="index"/> and each later one on its way, 0.35 s apart; after the last, the logo.</summary>
+    public IEnumerator ShowLetters(int index)
+    {
+        for (int k = index; k < letters.Length; k++)
         {
-            HideSelf();
-            yield break;
+            yield return LetterWait;
+            if (k < letterTweens.Length) Release(letterTweens[k]);
         }
-        tweens.Add(Host.Tweens.MoveLocal(this, Logo.Transform, LogoPosition, LogoSeconds).SetEase(Ease.Linear).OnComplete(HideSelf));
+        yield return LogoWait;
+        ShowCharacter();
+    }
+
+    /// <summary>The logo glides to its place (the letters' routine has waited the pause); then the overlay leaves.</summary>
+    public void ShowCharacter()
+    {
+        if (logoTween is null) HideSelf();
+        else Release(logoTween);
     }
 
     public void HideSelf()
     {
         Logo?.SetActive(false);
         // Once shrunk to nothing the overlay is switched off too, so its effects stop working unseen.
-        tweens.Add(Host.Tweens.Scale(this, transform, Vector3.Zero, ShrinkSeconds).OnComplete(Finish));
+        Release(shrinkTween);
     }
 
     /// <summary>Jump to the end: the overlay goes and the scene under it is usable at once.</summary>
