@@ -12,13 +12,14 @@ using Numbloom.Pictures;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>
-/// The capture of the picture: the capture camera renders it into a full-size target, which is
-/// read back once into a texture and shrunk on the CPU to the gallery thumbnail, stored in the
-/// data folder.
+/// The capture of the picture: the capture camera renders it into a target of the mask's size,
+/// which is read back once into a texture and shrunk on the CPU to the gallery thumbnail, stored
+/// in the data folder.
 /// </summary>
 public sealed class PictureCapture : IDisposable
 {
     public const int ThumbnailSize = 256;
+    /// <summary>Side of the capture target when the mask's width is not known.</summary>
     public const int TargetSize = 1024;
 
     private readonly GameHost host;
@@ -49,7 +50,9 @@ public sealed class PictureCapture : IDisposable
 
     public void PrepareTarget(EngineCamera? render)
     {
-        viewRender = new RenderTexture(TargetSize, TargetSize, "viewRender");
+        // The picture's own size, so that the capture covers the whole view of any mask, 2048 too.
+        int side = preparedWidth > 0 ? preparedWidth : TargetSize;
+        viewRender = new RenderTexture(side, side, "viewRender");
         if (render != null) render.targetTexture = viewRender;
         ReadBuffer.Warm(host, viewRender.Width * viewRender.Height * 4);
         // The finishing frame must not make the framebuffer; nor should the opening one, already full.

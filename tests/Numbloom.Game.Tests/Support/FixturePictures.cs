@@ -32,17 +32,17 @@ public static class FixturePictures
         return root;
     }
 
-    public static void WritePicture(string picturesRoot, string folder, int n, int cols, int rows, int colors, bool softEdges = false)
+    public static void WritePicture(string picturesRoot, string folder, int n, int cols, int rows, int colors, bool softEdges = false, int size = Size)
     {
-        var (mask, layout) = Make(cols, rows, colors, softEdges);
+        var (mask, layout) = Make(cols, rows, colors, softEdges, size);
         foreach (var sub in new[] { "Large", "Regions", "Small" }) Directory.CreateDirectory(Path.Combine(picturesRoot, folder, sub));
-        File.WriteAllBytes(Path.Combine(picturesRoot, folder, "Large", n + ".png"), Png.Encode(mask, Size, Size));
+        File.WriteAllBytes(Path.Combine(picturesRoot, folder, "Large", n + ".png"), Png.Encode(mask, size, size));
         File.WriteAllText(Path.Combine(picturesRoot, folder, "Regions", n + ".json"), layout);
         var small = new byte[256 * 256 * 4];
         for (int y = 0; y < 256; y++)
             for (int x = 0; x < 256; x++)
             {
-                int s = ((y * 4) * Size + x * 4) * 4, d = (y * 256 + x) * 4;
+                int step = size / 256, s = ((y * step) * size + x * step) * 4, d = (y * 256 + x) * 4;
                 byte v = (byte)(255 - mask[s + 3]);
                 small[d] = small[d + 1] = small[d + 2] = v;
                 small[d + 3] = 255;
@@ -52,17 +52,18 @@ public static class FixturePictures
 
     /// <summary>The mask (RGBA bottom-up) and the region layout JSON of a grid picture.</summary>
     /// <param name="softEdges">Give the ink a one-pixel soft edge (alpha 100): filled with its area, yet no seed.</param>
-    public static (byte[] Mask, string Layout) Make(int cols, int rows, int colors, bool softEdges = false)
+    /// <param name="size">Side of the mask in pixels.</param>
+    public static (byte[] Mask, string Layout) Make(int cols, int rows, int colors, bool softEdges = false, int size = Size)
     {
-        var mask = new byte[Size * Size * 4];
-        float cw = (float)Size / cols, ch = (float)Size / rows;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        var mask = new byte[size * size * 4];
+        float cw = (float)size / cols, ch = (float)size / rows;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                bool ink = x < Ink / 2 || y < Ink / 2 || x >= Size - Ink / 2 || y >= Size - Ink / 2
+                bool ink = x < Ink / 2 || y < Ink / 2 || x >= size - Ink / 2 || y >= size - Ink / 2
                     || DistanceToLine(x, cw) < Ink / 2f || DistanceToLine(y, ch) < Ink / 2f;
-                if (ink) mask[(y * Size + x) * 4 + 3] = 255;
-                else if (softEdges && (DistanceToLine(x, cw) < Ink / 2f + 1 || DistanceToLine(y, ch) < Ink / 2f + 1)) mask[(y * Size + x) * 4 + 3] = 100;
+                if (ink) mask[(y * size + x) * 4 + 3] = 255;
+                else if (softEdges && (DistanceToLine(x, cw) < Ink / 2f + 1 || DistanceToLine(y, ch) < Ink / 2f + 1)) mask[(y * size + x) * 4 + 3] = 100;
             }
         var areas = Enumerable.Range(0, colors).Select(_ => new List<object>()).ToArray();
         for (int r = 0; r < rows; r++)
@@ -75,8 +76,8 @@ public static class FixturePictures
         var layout = new
         {
             format = 1,
-            width = Size,
-            height = Size,
+            width = size,
+            height = size,
             colors = Enumerable.Range(0, colors).Select(k => new { color = new[] { (int)Palette[k].R, Palette[k].G, Palette[k].B, Palette[k].A }, areas = areas[k] }).ToArray(),
         };
         return (mask, JsonSerializer.Serialize(layout));
