@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Export;
 
+using System.Collections;
 using Numbloom.Engine;
 using Numbloom.Game.Coloring;
 using Numbloom.Game.Presentation;
@@ -62,10 +63,15 @@ public sealed class PictureExport
     /// <summary>The save went through: the player is told where it went.</summary>
     public void Saved(string status) => toasts.Post(GallerySave.SavedText);
 
-    /// <summary>The top bar's buttons: the picture is captured as it is now, then saved or shared.</summary>
-    public void SaveOrShareFresh(int mode)
+    /// <summary>
+    /// The top bar's buttons: the picture is captured as it is now, then saved or shared. The
+    /// capture spreads over frames as a fresh finish's does, so the press never stalls one.
+    /// </summary>
+    public void SaveOrShareFresh(int mode) => routines.StartCoroutine(CaptureThen(mode));
+
+    private IEnumerator CaptureThen(int mode)
     {
-        shot.Store();
+        yield return shot.StoreOverFrames();
         SaveOrShare(mode);
     }
 
