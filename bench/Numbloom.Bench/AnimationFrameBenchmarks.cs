@@ -31,7 +31,7 @@ public class AnimationFrameBenchmarks
     [IterationSetup(Target = nameof(Splash60Frames))]
     public void SetupSplash()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         host = NewHost(h => SplashBuilder.Build(h));
         // Letters, logo and shrink: the whole animation is about nine seconds.
         Run(iteration++ % 9 * Frames);

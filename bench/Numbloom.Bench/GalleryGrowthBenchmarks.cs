@@ -54,7 +54,7 @@ public class GalleryGrowthBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
@@ -82,7 +82,7 @@ public class GalleryGrowthBenchmarks
 
     private GameHost StartGallery(out MainUiHandler handler)
     {
-        ProcessStatics.ResetAll();
+        ProcessState.Reset();
         // The opening animation is not the gallery's own work.
         Numbloom.Game.Presentation.SplashPreview.MarkShown();
         var prefs = new MemoryPreferenceStore();

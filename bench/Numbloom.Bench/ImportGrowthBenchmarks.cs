@@ -2,7 +2,7 @@ namespace Numbloom.Bench;
 
 using BenchmarkDotNet.Attributes;
 using Numbloom.Forge.Generators;
-using Numbloom.Forge.Pipeline;
+using Numbloom.Pictures.Pipeline;
 using Numbloom.Game.Mine;
 using Numbloom.Platform;
 
