@@ -103,9 +103,11 @@ public sealed class CaptureThumbnailTests : IDisposable
         game.Driver.Wait(3f);
         var first = rm.combinedTexture!.Pixels;
         var thumbnail = ThumbnailScaler.Shrink(first, rm.texWidth, 256);
-        // Save takes a fresh capture at once: the first one's buffer goes spare only when its shrink is done.
+        // Save takes a fresh capture, read back in the next frame: the first one's buffer goes spare
+        // only when its shrink is done.
         rm.onFinishedShareDownloadClick(1);
         rm.onFinishedShareDownloadClick(1);
+        game.Driver.Frame();
         Assert.NotSame(first, rm.combinedTexture!.Pixels);
 
         // The shrinks, then the writes and saves they start.
