@@ -39,5 +39,5 @@ public class ImportGrowthBenchmarks
     public void Cleanup() => Directory.Delete(root, recursive: true);
 
     [Benchmark]
-    public int Import() => new PictureImportJob(photo, ImportPreset.Medium, store, CancellationToken.None).Run().Number;
+    public int Import() => new PictureImportJob(new DiskUserFiles(), photo, ImportPreset.Medium, store, CancellationToken.None).Run().Number;
 }
