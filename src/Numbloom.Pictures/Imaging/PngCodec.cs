@@ -57,7 +57,7 @@ public static class PngCodec
     {
         var header = ImageHeader.Read(data) ?? throw new PictureException("not a PNG, JPEG, BMP or GIF image");
         CheckDecodable(header);
-        if (header.Format == ImageFormat.Png) CheckPngComplete(data);
+        if (header.Format == ImageFormat.Png) CheckInflation(data, CheckPngComplete(data));
         ImageResult? result;
         try
         {
@@ -73,19 +73,77 @@ public static class PngCodec
     }
 
     /// <summary>Walks the chunk list to the IEND chunk: a file cut short loses it, and the decoder
-    /// would otherwise return rows it never read.</summary>
-    static void CheckPngComplete(ReadOnlySpan<byte> data)
+    /// would otherwise return rows it never read. Returns the image data chunks' places.</summary>
+    static List<(int Offset, int Length)> CheckPngComplete(ReadOnlySpan<byte> data)
     {
+        var idat = new List<(int, int)>();
         long offset = Signature.Length;
         while (offset + 12 <= data.Length)
         {
             uint length = BinaryPrimitives.ReadUInt32BigEndian(data.Slice((int)offset, 4));
             if (length > int.MaxValue) throw new PictureException("the PNG file is corrupt (a chunk declares more than 2 GB)");
-            bool end = data.Slice((int)offset + 4, 4).SequenceEqual("IEND"u8);
+            var type = data.Slice((int)offset + 4, 4);
+            bool end = type.SequenceEqual("IEND"u8);
+            if (type.SequenceEqual("IDAT"u8) && offset + 12 + length <= data.Length) idat.Add(((int)offset + 8, (int)length));
             offset += 12L + length;
             if (offset > data.Length) break;
-            if (end) return;
+            if (end) return idat;
         }
         throw new PictureException("the PNG file is truncated");
+    }
+
+    /// <summary>How many bytes the image data of a PNG inflates to, from its header: per row a
+    /// filter byte and the row's packed samples, per pass when interlaced. -1 for a header the
+    /// decoder will refuse anyway.</summary>
+    public static long InflatedSize(ReadOnlySpan<byte> png)
+    {
+        if (png.Length < 33) return -1;
+        long width = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(16, 4)), height = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(20, 4));
+        int depth = png[24], colour = png[25], interlace = png[28];
+        int channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || depth is not (1 or 2 or 4 or 8 or 16)) return -1;
+        long bits = (long)channels * depth;
+        long Rows(long w, long h) => w == 0 || h == 0 ? 0 : h * (1 + (w * bits + 7) / 8);
+        if (interlace == 0) return Rows(width, height);
+        ReadOnlySpan<int> passes = [0, 0, 8, 8, 4, 0, 8, 8, 0, 4, 4, 8, 2, 0, 4, 4, 0, 2, 2, 4, 1, 0, 2, 2, 0, 1, 1, 2];
+        long total = 0;
+        for (int i = 0; i < passes.Length; i += 4)
+            total += Rows((width - passes[i] + passes[i + 2] - 1) / passes[i + 2], (height - passes[i + 1] + passes[i + 3] - 1) / passes[i + 3]);
+        return total;
+    }
+
+    /// <summary>
+    /// Inflates the image data into a small buffer, counting, and stops at the first byte past what
+    /// the header's size needs: the decoder would otherwise grow its buffer for as long as the data
+    /// goes on (a small file can hold gigabytes).
+    /// </summary>
+    static void CheckInflation(byte[] data, List<(int Offset, int Length)> idat)
+    {
+        long budget = InflatedSize(data);
+        if (budget < 0) return; // the decoder refuses the header itself
+        using var compressed = new MemoryStream();
+        foreach (var (offset, length) in idat) compressed.Write(data, offset, length);
+        compressed.Position = 0;
+        long inflated = 0;
+        try
+        {
+            using var z = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionMode.Decompress);
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 * 1024);
+            try
+            {
+                int n;
+                while ((n = z.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    inflated += n;
+                    if (inflated > budget)
+                        throw new PictureException($"the image file is damaged: its image data inflates past the {budget} bytes a {BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16, 4))} x {BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20, 4))} image needs");
+                }
+            }
+            finally { System.Buffers.ArrayPool<byte>.Shared.Return(buffer); }
+        }
+        catch (System.IO.InvalidDataException e)
+        {
+            throw new PictureException($"the image file is damaged ({e.Message})");
+        }
     }
 }
