@@ -23,7 +23,14 @@ internal static class StartupJitProfile
         try
         {
             Directory.CreateDirectory(folder);
-            held = new FileStream(Path.Combine(folder, ProfileName + ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            string lockFile = Path.Combine(folder, ProfileName + ".lock");
+            DataFile.Open(folder, lockFile, DataFile.Access.ReadWrite).Dispose(); // a regular file, not a FIFO or a link
+            held = new FileStream(lockFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            // The runtime opens the profile itself, following links and waiting on a FIFO: only a
+            // regular file (or none) is handed to it.
+            string profile = Path.Combine(folder, ProfileName);
+            if (File.Exists(profile) || new FileInfo(profile).LinkTarget != null)
+                DataFile.Open(folder, profile, DataFile.Access.Read).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,9 @@ public sealed class DiskFileSystem : IFileSystem
     public bool FileExists(string path) => File.Exists(path);
     public bool DirectoryExists(string path) => Directory.Exists(path);
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
-    public byte[] ReadAllBytes(string path) => RegularFile.ReadAllBytes(path);
+    /// <summary>A file of the data folder is read only as a regular file reached without links; others as before.</summary>
+    public byte[] ReadAllBytes(string path) =>
+        DataFile.IsInside(DataPath, path) ? DataFile.ReadAllBytes(DataPath, path) : RegularFile.ReadAllBytes(path);
     public void Delete(string path) { if (File.Exists(path)) File.Delete(path); }
     /// <summary>
     /// The temporary file an atomic write of <paramref name="fileName"/> by process <paramref name="pid"/>
@@ -75,7 +77,9 @@ public sealed class DiskFileSystem : IFileSystem
         string tmp = Path.Combine(dir, TemporaryName(Path.GetFileName(path), Environment.ProcessId));
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = DataFile.IsInside(DataPath, tmp)
+                ? DataFile.Open(DataPath, tmp, DataFile.Access.CreateNew)
+                : new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(true);

@@ -12,6 +12,8 @@ using Numbloom.Pictures;
 /// </summary>
 public sealed class FileAssetLoader : IAssetLoader
 {
+    public const long MaxTextBytes = 4 * 1024 * 1024;
+
     private readonly string root;
     private readonly ILog log;
     private readonly (string Root, string Folder)[] places;
@@ -75,7 +77,8 @@ public sealed class FileAssetLoader : IAssetLoader
     {
         var file = Resolve(path + ".json") ?? Resolve(path + ".txt");
         if (file is null) return null;
-        try { return RegularFile.ReadAllText(file); }
+        // Text assets are layouts and catalogs of kilobytes: a huge one is refused before it is read.
+        try { return RegularFile.ReadAllText(file, MaxTextBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Asset '{path}' could not be read: {e.Message}");

@@ -27,9 +27,11 @@ public sealed class FileLog : ILog, IDisposable
         {
             Directory.CreateDirectory(dataFolder);
             FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-            if (File.Exists(FilePath) && new FileInfo(FilePath).Length > RotateAtBytes)
+            var info = new FileInfo(FilePath);
+            if (info.Exists && info.LinkTarget == null && info.Length > RotateAtBytes)
                 File.Move(FilePath, FilePath + ".1", overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // A FIFO here would hold the start for good, and a link would send the log anywhere.
+            var stream = DataFile.Open(dataFolder, FilePath, DataFile.Access.Append);
             file = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -40,7 +40,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                using var stream = DataFile.Open(Path.GetDirectoryName(FilePath)!, FilePath, DataFile.Access.Append);
                 stream.Write(line);
                 failed = false;
             }

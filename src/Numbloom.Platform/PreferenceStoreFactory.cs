@@ -38,6 +38,10 @@ public static class PreferenceStoreFactory
             return InMemory(log, $"data folder {dataFolder} cannot be created ({ex.Message})");
         }
 
+        // SQLite opens a write-protected file for reading without a word and fails each write later:
+        // the session's progress would be lost at exit without the player being told.
+        if (IsWriteProtected(path))
+            return ReadOnlyOrInMemory(path, log, $"{path} is read-only");
         try
         {
             return openReadWrite(path, log);
@@ -96,6 +100,17 @@ public static class PreferenceStoreFactory
     {
         log.Error($"Preferences are kept in memory for this session and will be lost when the game closes: {reason}.");
         return new MemoryPreferenceStore { Persistent = false };
+    }
+
+    private static bool IsWriteProtected(string path)
+    {
+        if (OperatingSystem.IsWindows()) return File.Exists(path) && new FileInfo(path).IsReadOnly;
+        try
+        {
+            // Its owner's write bit: even a start with the rights to write over it leaves it as it was made.
+            return File.Exists(path) && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool CanWriteIn(string folder, out string why)

@@ -80,6 +80,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
                 throw new SqliteException($"integrity check failed: {check}", 11 /* SQLITE_CORRUPT */);
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, int_value INTEGER, str_value TEXT)");
             CreateFillLog(connection);
+            ProbeWritable(connection);
 
             var store = new SqlitePreferenceStore(connection, log, readOnly: false);
             store.Load(log);
@@ -90,6 +91,23 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A file SQLite could open only for reading answers a write transaction with SQLITE_READONLY;
+    /// a lock held elsewhere is no such answer (its writes wait in memory, as ever).
+    /// </summary>
+    private static void ProbeWritable(SqliteConnection connection)
+    {
+        try
+        {
+            using var begin = connection.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.CommandTimeout = 1; // a held lock delays the start by a second at most
+            begin.ExecuteNonQuery();
+            Execute(connection, "ROLLBACK");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */) { }
     }
 
     /// <summary>

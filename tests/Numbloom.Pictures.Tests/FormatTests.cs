@@ -84,6 +84,25 @@ public sealed class FormatTests
         Assert.Equal(reason, error);
     }
 
+    public static TheoryData<string, string> Oversized()
+    {
+        const string area = "{ \"x\": 1, \"y\": 1, \"w\": 1, \"h\": 1, \"size\": 1 }";
+        string Colour(int areas) => "{ \"color\": [1, 2, 3, 255], \"areas\": [" + string.Join(",", Enumerable.Repeat(area, areas)) + "] }";
+        string Layout(IEnumerable<string> colours) => "{ \"width\": 8, \"height\": 8, \"colors\": [" + string.Join(",", colours) + "] }";
+        return new()
+        {
+            { Layout(Enumerable.Repeat(Colour(1), RegionLayout.MaxColors + 1)), $"at most {RegionLayout.MaxColors} are read" },
+            // Spread over colours, so no one colour is large: the whole picture counts.
+            { Layout(Enumerable.Repeat(Colour(RegionLayout.MaxAreas / 4 + 1), 4)), $"more than {RegionLayout.MaxAreas} areas" },
+            { Layout([Colour(1)]) + new string(' ', RegionLayout.MaxTextLength), "characters long" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_layout_beyond_the_bounds_of_a_picture_is_refused_before_it_is_read_in_full(string json, string message) =>
+        Assert.Contains(message, Assert.Throws<FormatException>(() => RegionLayout.Parse(json)).Message);
+
     [Fact]
     public void Paths_use_the_plain_decimal_number()
     {

@@ -101,4 +101,25 @@ public sealed class PreferenceLockAndReadOnlyTests : IDisposable
         using var store = (IDisposable)PreferenceStoreFactory.Open(dir.Path, log);
         Assert.Single(log.Lines, l => l.Message.Contains(message));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_read_only_database_in_a_writable_folder_is_treated_like_a_read_only_folder()
+    {
+        string db = dir.File("prefs.db");
+        using (var first = PreferenceStoreFactory.Open(dir.Path, log) as IDisposable)
+            ((IPreferenceStore)first!).SetInt("Valentine1_0_0", 1);
+        File.SetUnixFileMode(db, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        log.Lines.Clear();
+
+        var store = PreferenceStoreFactory.Open(dir.Path, log);
+
+        Assert.False(store.Persistent); // the game tells the player their progress is not kept
+        Assert.Equal(1, store.GetInt("Valentine1_0_0", 0));
+        store.SetInt("Valentine1_0_1", 1);
+        Assert.Equal(1, store.GetInt("Valentine1_0_1", 0));
+        ((IDisposable)store).Dispose();
+        Assert.Contains(log.Lines, l => l.Message.Contains("is read-only") && l.Message.Contains("cannot be saved"));
+        Assert.Equal(-1, StoredInt(db, "Valentine1_0_1"));
+    }
 }

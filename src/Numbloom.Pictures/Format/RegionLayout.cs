@@ -10,10 +10,15 @@ public sealed record RegionLayout(int? Format, int Width, int Height, List<Layou
 {
     public const int CurrentFormat = 1;
 
+    // Far above any picture made for colouring (the library's largest has a few hundred areas), and
+    // low enough that a hostile file is refused before it costs seconds and hundreds of megabytes.
+    public const int MaxColors = 256, MaxAreas = 10_000, MaxTextLength = 2 * 1024 * 1024;
+
     /// <summary>Reads the file's structure; the values are checked by <see cref="FindFault"/> or a validator.</summary>
     /// <exception cref="FormatException">Not JSON, or a part is missing or of the wrong kind.</exception>
     public static RegionLayout Parse(string json)
     {
+        if (json.Length > MaxTextLength) throw Bad($"the layout is {json.Length} characters long; at most {MaxTextLength} are read");
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -23,7 +28,9 @@ public sealed record RegionLayout(int? Format, int Width, int Height, List<Layou
             int width = Int(Property(root, "width"), "width"), height = Int(Property(root, "height"), "height");
             var colorsElement = Property(root, "colors");
             if (colorsElement.ValueKind != JsonValueKind.Array) throw Bad("\"colors\" is not a list");
+            if (colorsElement.GetArrayLength() > MaxColors) throw Bad($"the layout has {colorsElement.GetArrayLength()} colours; at most {MaxColors} are read");
             var colors = new List<LayoutColor>();
+            int areaCount = 0;
             foreach (var c in colorsElement.EnumerateArray())
             {
                 string where = $"colour {colors.Count}";
@@ -32,6 +39,7 @@ public sealed record RegionLayout(int? Format, int Width, int Height, List<Layou
                 var areasElement = Property(c, "areas", where);
                 if (rgba.ValueKind != JsonValueKind.Array || areasElement.ValueKind != JsonValueKind.Array)
                     throw Bad($"{where} lacks its colour or areas");
+                if ((areaCount += areasElement.GetArrayLength()) > MaxAreas) throw Bad($"the layout has more than {MaxAreas} areas");
                 var bytes = rgba.EnumerateArray().Select(v => Int(v, where + " color")).ToArray();
                 var areas = new List<AreaLabel>();
                 foreach (var a in areasElement.EnumerateArray())
