@@ -14,9 +14,11 @@ public sealed class BackKey
     private readonly ColorPanel colorPanel;
     private readonly VideoOffer offer;
     private readonly Leaving leaving;
+    private readonly TimeLapseActions timeLapse;
 
-    public BackKey(GameHost host, PanelStack panels, FinishedPicture finished, SharePanel share, ColorPanel colorPanel, VideoOffer offer, Leaving leaving)
+    public BackKey(GameHost host, PanelStack panels, FinishedPicture finished, SharePanel share, ColorPanel colorPanel, VideoOffer offer, Leaving leaving, TimeLapseActions timeLapse)
     {
+        this.timeLapse = timeLapse;
         this.host = host;
         this.panels = panels;
         this.finished = finished;
@@ -28,7 +30,8 @@ public sealed class BackKey
 
     public void Handle()
     {
-        if (!host.Input.BackPressed) return;
+        // A playing time-lapse takes the key itself: it skips the playback and nothing else.
+        if (!host.Input.BackPressed || timeLapse.Playing) return;
         switch (panels.Top)
         {
             case TopPanel.Complete: finished.Dismiss(); break;

@@ -107,7 +107,7 @@ public sealed class ColorPanel
             var picked = view.Custom.color;
             var c = new Color(picked.R, picked.G, picked.B, CustomColorFormat.Alpha);
             string stored = CustomColorFormat.Format(c);
-            GameConfig.setRegionCustomColor(key, stored);
+            progress.StoreCustomColor(k, stored);
             // Use the colour as it reads back, so this visit and later ones paint the same bytes.
             if (CustomColorFormat.TryParse(stored, out var readBack)) c = readBack;
             selection.ShowNewColor(c);
@@ -115,7 +115,7 @@ public sealed class ColorPanel
         else
         {
             selection.ShowNewColor(progress.Regions[k].regionColor.ToColor());
-            GameConfig.deleteFromPref(key);
+            if (GameConfig.HasKey(key)) progress.StoreCustomColor(k, null);
         }
         routines.StartCoroutine(Slide(colorSelectionPosition));
     }

@@ -30,4 +30,5 @@ public sealed class PainterParts
     public required FillHint FillHint { get; init; }
     public required BlinkHint BlinkHint { get; init; }
     public required NumberHint NumberHint { get; init; }
+    public required TimeLapseActions TimeLapse { get; init; }
 }

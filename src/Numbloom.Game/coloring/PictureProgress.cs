@@ -5,6 +5,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
+using Numbloom.Game.Export;
 using Numbloom.Game.Paint;
 using Numbloom.Game.State;
 using Numbloom.Pictures;
@@ -91,11 +92,19 @@ public sealed class PictureProgress
     /// <summary>Every area of the picture was coloured before this visit.</summary>
     public bool completeAtOpen;
 
+    // The order and time of this visit's fills, written with their keys.
+    private FillLog? fills;
+    private FillLog Fills => fills ??= new FillLog(GameConfig.Store, F, N, host.Time.time);
+
+    /// <summary>Stores colour K's custom colour (null: its own colour again) with its entry in the fill log.</summary>
+    public void StoreCustomColor(int k, string? stored) => Fills.Recolored(k, stored, host.Time.time);
+
     /// <summary>Set up every label and fill every stored area in its colour; counts them (the strip shows them after).</summary>
     public void Restore(MobilePaint paint)
     {
         int odd = 0, painted = 0;
         string? firstOdd = null;
+        fills = new FillLog(GameConfig.Store, F, N, host.Time.time);
         for (int k = 0; k < ColorCount && k < Regions.Count; k++)
         {
             var c32 = ColorOf(k).ToColor32();
@@ -156,7 +165,7 @@ public sealed class PictureProgress
             var label = Label(k, a);
             if (!label.enabled) continue;
             if (paint.checkColor(LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
-            GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
+            Fills.Colored(k, a, GameConfig.brushEnabled ? FillKind.Brush : FillKind.Tap, host.Time.time);
             label.enabled = false;
             Regions[k].coloredRegions++;
             coloredTexts++;
@@ -174,7 +183,8 @@ public sealed class PictureProgress
             var label = Label(k, a);
             label.enabled = false;
             paint.colorMyRegion(LabelScreenPoint(label.gameObject), c32);
-            GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
+            if (IsStored(k, a)) GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
+            else Fills.Colored(k, a, FillKind.FillHint, host.Time.time);
         }
         paint.textureNeedsUpdate = true;
         int added = Regions[k].totalRegions - Regions[k].coloredRegions;
@@ -186,6 +196,9 @@ public sealed class PictureProgress
     /// <summary>Restart: remove every key of the picture and its thumbnail, and show the blank one again.</summary>
     public void Clear()
     {
+        // The log goes first: a kill part-way leaves keys the replay still shows, never entries without keys.
+        FillLog.Clear(GameConfig.Store, F, N);
+        fills = null;
         for (int k = 0; k < ColorCount; k++)
         {
             DeleteKey(PrefKeys.CustomColor(F, N, k));

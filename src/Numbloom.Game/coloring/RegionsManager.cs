@@ -361,6 +361,15 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     /// <summary>The top bar's save and share of a picture finished on an earlier visit.</summary>
     public void onFinishedShareDownloadClick(int mode) => Export.SaveOrShareFresh(mode);
 
+    /// <summary>Plays the picture from blank to finished.</summary>
+    public void onTimeLapseClick() => parts.TimeLapse.Play();
+
+    /// <summary>Saves the time-lapse into the player's Pictures folder.</summary>
+    public void onTimeLapseSaveClick() => parts.TimeLapse.Save();
+
+    /// <summary>Prints the picture as a colouring page.</summary>
+    public void onPrintPageClick() => parts.TimeLapse.Print();
+
     public void OnScreenshotSaved(string status) => Export.Saved(status);
 
     public void onRateClick() => Links.Rate();

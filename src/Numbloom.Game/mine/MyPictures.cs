@@ -102,6 +102,7 @@ public sealed class MyPictures
         // Per-picture keys continue with something other than a digit, so picture 1 never takes picture 11's.
         foreach (var key in prefs.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && k.Length > prefix.Length && !char.IsAsciiDigit(k[prefix.Length])).ToList())
             prefs.DeleteKey(key);
+        Export.FillLog.Clear(prefs, Folder, n);
     }
 
     private void TryDelete(string path)

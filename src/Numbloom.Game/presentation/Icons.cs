@@ -8,6 +8,7 @@ public enum IconKind
 {
     Back, ResetCamera, BrushOff, BrushOn, HintFill, HintBlink, HintNumber,
     MusicOn, MusicOff, SoundOn, SoundOff, Like, Share, Save, Star, Check, Rate, Close, Play, Restart, Gift,
+    TimeLapse, TimeLapseSave, Print,
 }
 
 /// <summary>
@@ -202,6 +203,24 @@ public static class Icons
                 break;
             case IconKind.Play:
                 yield return new Poly(new[] { V(0.32f, 0.2f), V(0.32f, 0.8f), V(0.8f, 0.5f) });
+                break;
+            case IconKind.TimeLapse:
+                // A clock face with a play mark: the picture played back.
+                yield return new Ring(V(0.5f, 0.5f), 0.34f, w * 0.8f);
+                yield return new Poly(new[] { V(0.42f, 0.32f), V(0.42f, 0.68f), V(0.7f, 0.5f) });
+                break;
+            case IconKind.TimeLapseSave:
+                yield return new Ring(V(0.5f, 0.6f), 0.26f, w * 0.7f);
+                yield return new Poly(new[] { V(0.44f, 0.47f), V(0.44f, 0.73f), V(0.65f, 0.6f) });
+                yield return new Capsule(V(0.18f, 0.15f), V(0.82f, 0.15f), w);
+                yield return new Capsule(V(0.18f, 0.15f), V(0.18f, 0.28f), w);
+                yield return new Capsule(V(0.82f, 0.15f), V(0.82f, 0.28f), w);
+                break;
+            case IconKind.Print:
+                yield return new Poly(new[] { V(0.3f, 0.62f), V(0.7f, 0.62f), V(0.7f, 0.86f), V(0.3f, 0.86f) });
+                yield return new Poly(new[] { V(0.12f, 0.3f), V(0.88f, 0.3f), V(0.88f, 0.64f), V(0.12f, 0.64f) });
+                yield return new Poly(new[] { V(0.26f, 0.12f), V(0.74f, 0.12f), V(0.74f, 0.46f), V(0.26f, 0.46f) }) { Cut = true };
+                yield return new Poly(new[] { V(0.32f, 0.16f), V(0.68f, 0.16f), V(0.68f, 0.42f), V(0.32f, 0.42f) });
                 break;
             case IconKind.Restart:
                 yield return new Ring(V(0.5f, 0.5f), 0.28f, w * 0.8f);

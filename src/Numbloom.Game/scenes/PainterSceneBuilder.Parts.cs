@@ -39,6 +39,7 @@ public static partial class PainterSceneBuilder
         var counts = new HintCounts(v.HintBadges);
         var offer = new VideoOffer(host, v.WatchVideo, v.Overlay, panels, hintState, counts, toasts);
         var rules = new HintRules(selection, progress, toasts, counts, offer);
+        var timeLapse = new TimeLapseActions(host, v.TimeLapse, v.TimeLapseProgress, toasts.Post);
         return new PainterParts
         {
             Routines = routines,
@@ -56,7 +57,7 @@ public static partial class PainterSceneBuilder
             Export = export,
             Leaving = leaving,
             Finished = finished,
-            BackKey = new BackKey(host, panels, finished, v.Share, colorPanel, offer, leaving),
+            BackKey = new BackKey(host, panels, finished, v.Share, colorPanel, offer, leaving, timeLapse),
             Keys = new PainterKeys(host, panels, strip, selection, progress, glide),
             HintState = hintState,
             HintCounts = counts,
@@ -65,6 +66,7 @@ public static partial class PainterSceneBuilder
             FillHint = new FillHint(hintState, rules, fills),
             BlinkHint = new BlinkHint(routines, paint, hintState, rules, offer, selection, progress),
             NumberHint = new NumberHint(host, hintState, rules, offer, selection, progress, glide),
+            TimeLapse = timeLapse,
         };
     }
 }

@@ -62,6 +62,10 @@ public static partial class PainterSceneBuilder
         var brushIcon = brush.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         var brushSprites = new Texture2D?[] { Icons.Get(host, IconKind.BrushOff), Icons.Get(host, IconKind.BrushOn) };
         binds.Add(m => brush.AddListener(m.selectBrushMode));
+        var print = Ui.IconButton(host, "PrintPage", top.Transform, anchor: V(1, 0.5f), at: V(-332, 0),
+            new IconLook(IconKind.Print, Tint: Theme.Ink, Fill: Theme.Chip, Tooltip: TimeLapseActions.PrintTooltip));
+        binds.Add(m => print.AddListener(m.onPrintPageClick));
+        hintButtons.Add(print.gameObject);
         var finishedActions = FinishedActionsBuilder.Build(host, top.Transform, binds, hintButtons);
 
         // Bottom: a spacer, the strip of colour buttons above it, the reset-camera button floating over.
@@ -87,6 +91,7 @@ public static partial class PainterSceneBuilder
         var error = ErrorPanel(host, ct, binds);
         var sharePanel = SharePanelBuilder.Build(host, ct);
         var loading = Ui.LoadingPanel(host, ct, Leaving.LoadingText, out _).GetComponent<LoadingPanelView>()!;
+        var (timeLapse, timeLapseProgress) = TimeLapseViewBuilder.Build(host, ct);
         // Messages show over every panel, the share sheet's own included.
         toast.transform.SetAsLastSibling();
 
@@ -112,6 +117,8 @@ public static partial class PainterSceneBuilder
             Error = error,
             Share = sharePanel,
             Loading = loading,
+            TimeLapse = timeLapse,
+            TimeLapseProgress = timeLapseProgress,
             CaptureCamera = capture,
             NumberFont = Theme.Font(host),
         };
@@ -267,6 +274,8 @@ public static partial class PainterSceneBuilder
         new("Share", IconKind.Share, PainterTooltips.Share, m => m.onShareDownloadClick(PictureExport.ShareMode)),
         new("Rate", IconKind.Rate, PainterTooltips.Rate, m => m.onRateClick()),
         new("Like", IconKind.Like, PainterTooltips.Like, m => m.onLikeClick()),
+        new("TimeLapse", IconKind.TimeLapse, TimeLapseActions.PlayTooltip, m => m.onTimeLapseClick()),
+        new("TimeLapseSave", IconKind.TimeLapseSave, TimeLapseActions.SaveTooltip, m => m.onTimeLapseSaveClick()),
     };
 
     private static CompletePanelView CompletePanel(GameHost host, Transform ct, List<Action<RegionsManager>> binds)
@@ -284,8 +293,8 @@ public static partial class PainterSceneBuilder
         for (int i = 0; i < FinishedRow.Length; i++)
         {
             var action = FinishedRow[i];
-            var b = Ui.IconButton(host, action.Name, panel.Transform, anchor: V(0.5f, 0), at: V(-162 + i * 108, 56),
-                new IconLook(action.Icon, Tint: Color.White, Fill: Theme.Secondary, Size: 70, Tooltip: action.Tooltip));
+            var b = Ui.IconButton(host, action.Name, panel.Transform, anchor: V(0.5f, 0), at: V((i - (FinishedRow.Length - 1) / 2f) * 82, 56),
+                new IconLook(action.Icon, Tint: Color.White, Fill: Theme.Secondary, Size: 64, Tooltip: action.Tooltip));
             binds.Add(m => b.AddListener(() => action.Act(m)));
         }
         CompletionDecorBuilder.Build(host, panel.Transform, picture.RectTransform);

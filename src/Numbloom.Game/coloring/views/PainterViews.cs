@@ -34,6 +34,8 @@ public sealed class PainterViews
     public required ErrorPanelView Error { get; init; }
     public required SharePanel Share { get; init; }
     public required LoadingPanelView Loading { get; init; }
+    public required TimeLapsePlayer TimeLapse { get; init; }
+    public required ExportProgress TimeLapseProgress { get; init; }
 
     /// <summary>Draws the picture alone for captures and the finished panel.</summary>
     public required EngineCamera CaptureCamera { get; init; }

@@ -1,0 +1,112 @@
+namespace Numbloom.Game.Tests.Export;
+
+using Numbloom.Engine.Input;
+using Numbloom.Engine.Platform;
+using Numbloom.Game.Coloring;
+using Numbloom.Game.Export;
+using Numbloom.Game.State;
+using Numbloom.Game.Tests.Support;
+
+/// <summary>The fill log as the colouring scene writes it, and the time-lapse and print buttons.</summary>
+public sealed class TimeLapseSceneTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private IReadOnlyList<FillLogEntry> Log => ((IFillLog)game.Prefs).ReadLog("Valentine1");
+
+    private void TapArea(RegionsManager rm, int k, int a) => game.Tap(rm.LabelScreenPoint(rm.AreaNode(k, a)));
+
+    private static string Kinds(IEnumerable<FillLogEntry> log) => string.Join(" ", log.Select(e => $"{e.Color}_{e.Area}:{(FillKind)e.Kind}"));
+
+    [Fact]
+    public void Fills_are_logged_in_order_with_how_they_were_made_and_restart_clears_the_log()
+    {
+        var (_, rm, _) = game.OpenPictureWithSounds();
+        game.Driver.Click("ColorButtons/1");
+        TapArea(rm, 1, 2);
+        game.Driver.Wait(2f);
+        TapArea(rm, 1, 0);
+        game.Driver.Click("Brush");
+        TapArea(rm, 1, 4);
+        game.Driver.Click("Brush");
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Click("HintFill");
+
+        Assert.Equal("1_2:Tap 1_0:Tap 1_4:Brush 0_0:FillHint 0_1:FillHint 0_2:FillHint 0_3:FillHint 0_4:FillHint 0_5:FillHint", Kinds(Log));
+        Assert.InRange(Log[1].Ms - Log[0].Ms, 1900, 2400);
+        Assert.All(Log.Zip(Log.Skip(1)), p => Assert.True(p.Second.Ms >= p.First.Ms));
+
+        // A later visit restores without writing, and its colouring time goes on from the last entry.
+        long last = Log[^1].Ms;
+        game.OpenPicture();
+        rm = game.Find<RegionsManager>();
+        Assert.Equal(9, Log.Count);
+        game.Driver.Click("ColorButtons/2");
+        TapArea(rm, 2, 0);
+        Assert.Equal("2_0:Tap", Kinds(Log.Skip(9)));
+        Assert.True(Log[^1].Ms >= last);
+
+        GameConfig.resetRegionProgress = true;
+        game.OpenPicture();
+        Assert.Empty(Log);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Time_lapse_plays_over_the_finished_panel_is_skipped_by_escape_and_ends_by_itself()
+    {
+        var (_, rm, _) = game.OpenPictureWithSounds();
+        for (int k = 0; k < 3; k++)
+        {
+            game.Driver.Click($"ColorButtons/{k}");
+            game.Driver.Click("HintFill");
+        }
+        game.Driver.Wait(5f);
+        Assert.True(rm.completePanel!.ActiveSelf);
+        var exports = PictureExports.For(game.Host);
+
+        game.Driver.Click("TimeLapse");
+        game.Driver.Wait(4f);
+        var player = exports.Player!;
+        Assert.True(player.Playing);
+        Assert.Equal("playing", State(exports));
+        Assert.InRange(player.Progress, 0.4f, 0.6f);
+        game.Driver.Key(Key.Escape);
+        Assert.False(player.Playing);
+        // The key went to the playback only: the finished panel is still there.
+        game.Driver.Frames(2);
+        Assert.True(rm.completePanel.ActiveSelf);
+
+        game.Driver.Click("TimeLapse");
+        game.Driver.Wait((float)TimeLapseScript.Duration + 1);
+        Assert.False(player.Playing);
+        Assert.False(player.gameObject.ActiveSelf);
+
+        game.Driver.Click("TimeLapseSave");
+        game.Driver.Frames(3);
+        Assert.Equal("done", State(exports));
+        Assert.EndsWith(".gif", Assert.Single(game.Pictures.Saved).FileName);
+        Assert.Equal(TimeLapseSaver.SavedText, rm.Toasts.Showing);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Print_page_from_the_top_bar_of_a_picture_in_progress()
+    {
+        var (_, rm, _) = game.OpenPictureWithSounds();
+        game.Driver.Click("ColorButtons/0");
+        TapArea(rm, 0, 0);
+        game.Driver.Click("PrintPage");
+        game.Driver.Frames(3);
+        var (_, file, pdf) = Assert.Single(game.Pictures.Saved);
+        Assert.EndsWith(".pdf", file);
+        Assert.Equal("%PDF", System.Text.Encoding.ASCII.GetString(pdf, 0, 4));
+        Assert.Single(game.Folders.Opened);
+        Assert.Equal(PagePrinter.SavedText, rm.Toasts.Showing);
+        game.AssertNoErrors();
+    }
+
+    private static string State(PictureExports exports) => (string)((Dictionary<string, object?>)exports.BuildSnapshot())["state"]!;
+}
