@@ -11,6 +11,7 @@ using Numbloom.Game.Tests.Support;
 /// the scene with reused lists, so the collector has nothing to take back while a picture is
 /// coloured or the gallery is browsed.
 /// </summary>
+[Collection(ScenesCollection.Name)]
 public sealed class QuietFrameTests : IDisposable
 {
     private const int Frames = 60;

@@ -2,7 +2,10 @@ namespace Numbloom.Game.Tests.Paint;
 
 using Numbloom.Engine;
 using Numbloom.Game.Paint;
+using Numbloom.Game.Tests.Support;
 
+// Counts allocations: runs alone (see ScenesCollection).
+[Collection(ScenesCollection.Name)]
 public class RegionFillTests
 {
     private static readonly byte[] Thresholds = [0, 1, 127, 128, 129, 255];
