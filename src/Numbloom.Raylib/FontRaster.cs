@@ -6,34 +6,43 @@ using Raylib_cs;
 /// A TrueType font's glyphs rasterised into an atlas on a worker thread, begun before the window
 /// opens, so that the GL thread only uploads the atlas when the first scene asks for the font.
 /// The font comes out as raylib's own loader makes it (printable ASCII, the same padding and
-/// packing); only the texture is left for <see cref="Upload"/>.
+/// packing), with a language's further letters after those when asked; only the texture is left
+/// for <see cref="Upload"/>.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
-    // What raylib's own loader uses for a TrueType font given no code points.
-    private const int GlyphCount = 95;
+    // Printable ASCII: what raylib's own loader uses for a TrueType font given no code points.
+    private const int AsciiCount = 95;
     private const int Padding = 4;
 
     private readonly Thread worker;
     private readonly int size;
+    private readonly int[]? codepoints;
+    private readonly int glyphCount;
     private GlyphInfo* glyphs;
     private Rectangle* recs;
     private Image atlas;
     private bool taken;
 
-    private FontRaster(string fullPath, int size)
+    private FontRaster(string fullPath, int size, IReadOnlyList<int> extra)
     {
         FullPath = fullPath;
         this.size = size;
+        Extra = extra.ToArray();
+        // Without extra letters raylib is given no code points at all, exactly as its own loader does.
+        if (extra.Count > 0) codepoints = [.. Enumerable.Range(32, AsciiCount), .. extra];
+        glyphCount = codepoints?.Length ?? AsciiCount;
         worker = new Thread(Rasterise) { IsBackground = true, Name = "Font raster" };
     }
 
     public string FullPath { get; }
+    /// <summary>The characters beyond ASCII this raster draws.</summary>
+    public int[] Extra { get; }
 
-    /// <summary>Start rasterising <paramref name="path"/> at <paramref name="size"/> pixels.</summary>
-    public static FontRaster Begin(string path, int size)
+    /// <summary>Start rasterising <paramref name="path"/> at <paramref name="size"/> pixels, with <paramref name="extra"/> beyond ASCII.</summary>
+    public static FontRaster Begin(string path, int size, IReadOnlyList<int>? extra = null)
     {
-        var raster = new FontRaster(Path.GetFullPath(path), size);
+        var raster = new FontRaster(Path.GetFullPath(path), size, extra ?? []);
         raster.worker.Start();
         return raster;
     }
@@ -44,11 +53,12 @@ internal sealed unsafe class FontRaster
         try { bytes = File.ReadAllBytes(FullPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
         {
-            var made = Raylib.LoadFontData(data, bytes.Length, size, null, GlyphCount, FontType.Default);
+            var made = Raylib.LoadFontData(data, bytes.Length, size, points, glyphCount, FontType.Default);
             if (made == null) return;
             Rectangle* packed = null;
-            var image = Raylib.GenImageFontAtlas(made, &packed, GlyphCount, size, Padding, 0);
+            var image = Raylib.GenImageFontAtlas(made, &packed, glyphCount, size, Padding, 0);
             glyphs = made;
             recs = packed;
             atlas = image;
@@ -79,13 +89,13 @@ internal sealed unsafe class FontRaster
 
     // The font as rasterised, without its texture.
     private Raylib_cs.Font Made() =>
-        new() { BaseSize = size, GlyphCount = GlyphCount, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        new() { BaseSize = size, GlyphCount = glyphCount, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
 
     /// <summary>Free what was made and never taken.</summary>
     public void Discard()
     {
         if (!Take()) return;
-        Raylib.UnloadFontData(glyphs, GlyphCount);
+        Raylib.UnloadFontData(glyphs, glyphCount);
         Raylib.MemFree(recs);
         Raylib.UnloadImage(atlas);
     }

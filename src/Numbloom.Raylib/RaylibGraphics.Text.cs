@@ -12,12 +12,33 @@ public sealed partial class RaylibGraphics
 
     private readonly Dictionary<string, FontHandle> fontsByPath = new();
     private readonly List<FontRaster> rastersAhead = new();
+    // The letters beyond ASCII that fonts draw: the language's.
+    private int[] glyphs = [];
 
     /// <summary>
     /// Start rasterising a font the first scene will load, on a worker: possible before the window
-    /// opens, and then the load only uploads its atlas.
+    /// opens, and then the load only uploads its atlas. <paramref name="extra"/> are the letters
+    /// beyond ASCII the game's language needs.
     /// </summary>
-    internal void RasteriseAhead(string path) => rastersAhead.Add(FontRaster.Begin(path, FontLoadSize));
+    internal void RasteriseAhead(string path, IReadOnlyList<int> extra)
+    {
+        glyphs = extra.ToArray();
+        rastersAhead.Add(FontRaster.Begin(path, FontLoadSize, glyphs));
+    }
+
+    public void UseGlyphs(IReadOnlyList<int> codepoints)
+    {
+        if (glyphs.AsSpan().SequenceEqual(codepoints.ToArray())) return;
+        glyphs = codepoints.ToArray();
+        // Fonts in use are rasterised again with the new letters; their handles stay the same objects.
+        foreach (var (path, handle) in fontsByPath)
+        {
+            if (!handle.Valid) continue;
+            if (Rasterise(path) is not { } f) continue;
+            Raylib.UnloadFont(handle.Font);
+            handle.Font = f;
+        }
+    }
 
     public Font LoadFont(string path)
     {
@@ -61,22 +82,37 @@ public sealed partial class RaylibGraphics
         string key = Path.GetFullPath(path);
         if (fontsByPath.TryGetValue(key, out var cached)) return cached;
         var handle = new FontHandle();
-        int ahead = rastersAhead.FindIndex(r => r.FullPath == key);
+        int ahead = rastersAhead.FindIndex(r => r.FullPath == key && r.Extra.AsSpan().SequenceEqual(glyphs));
         Raylib_cs.Font? rasterised = null;
         if (ahead >= 0)
         {
-            rasterised = rastersAhead[ahead].Upload();
+            rasterised = Usable(rastersAhead[ahead].Upload());
             rastersAhead.RemoveAt(ahead);
         }
-        if (rasterised is null && File.Exists(key)) rasterised = Raylib.LoadFontEx(key, FontLoadSize, null!, 0);
-        if (rasterised is { } f && Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        rasterised ??= Rasterise(key);
+        if (rasterised is { } f)
         {
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
             handle.Font = f;
             handle.Valid = true;
         }
         fontsByPath[key] = handle;
         return handle;
+    }
+
+    // The font at the load size with the current letters, ready to draw; null when it cannot be made.
+    private Raylib_cs.Font? Rasterise(string fullPath)
+    {
+        if (!File.Exists(fullPath)) return null;
+        if (glyphs.Length == 0) return Usable(Raylib.LoadFontEx(fullPath, FontLoadSize, null!, 0));
+        var raster = FontRaster.Begin(fullPath, FontLoadSize, glyphs);
+        return Usable(raster.Upload());
+    }
+
+    private static Raylib_cs.Font? Usable(Raylib_cs.Font? font)
+    {
+        if (font is not { } f || !Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
     }
 
     private void UnloadFonts()

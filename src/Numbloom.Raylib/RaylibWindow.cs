@@ -16,8 +16,10 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="msaa">4x multisampling of the whole window; shapes smooth their own edges without it.</param>
     /// <param name="logLevel">raylib's own console output; warnings and errors by default.</param>
     /// <param name="fontsAhead">Font files the first frame draws with, rasterised while the window opens.</param>
+    /// <param name="glyphs">The letters beyond ASCII those fonts draw (the game's language).</param>
     public RaylibWindow(string title, int width = 600, int height = 1000, bool fullscreen = false,
-        bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning, IEnumerable<string>? fontsAhead = null)
+        bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning, IEnumerable<string>? fontsAhead = null,
+        IReadOnlyList<int>? glyphs = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -30,7 +32,7 @@ public sealed class RaylibWindow : IDisposable
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Graphics = new RaylibGraphics();
-        foreach (var path in fontsAhead ?? []) Graphics.RasteriseAhead(path);
+        foreach (var path in fontsAhead ?? []) Graphics.RasteriseAhead(path, glyphs ?? []);
         // The sound device and the window need nothing of each other, and both take a while to open
         // (a desktop's sound server answers in its own time): the device opens beside the window.
         var audioOpening = new Thread(Raylib.InitAudioDevice) { IsBackground = true, Name = "Audio device" };

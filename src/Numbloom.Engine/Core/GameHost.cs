@@ -1,6 +1,7 @@
 namespace Numbloom.Engine;
 
 using Numbloom.Engine.Input;
+using Numbloom.Engine.Localization;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
@@ -51,6 +52,19 @@ public sealed class GameHost
     public EventSystem EventSystem { get; }
     public SceneRenderer Renderer { get; }
     public ILog Log => Services.Log;
+    /// <summary>The language texts are shown in; English unless the game chose another.</summary>
+    public TextCatalog Texts
+    {
+        get => texts;
+        set
+        {
+            texts = value;
+            TextsVersion++;
+        }
+    }
+    private TextCatalog texts = TextCatalog.English;
+    /// <summary>Grows with every change of <see cref="Texts"/>, so shown texts know to translate again.</summary>
+    public int TextsVersion { get; private set; }
     /// <summary>Per-host caches of the game (icons, fonts, assets read once).</summary>
     public HostItems Items { get; } = new();
     internal List<MeshCollider> Colliders { get; } = new();

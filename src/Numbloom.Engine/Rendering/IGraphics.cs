@@ -46,6 +46,12 @@ public interface IGraphics
     Font LoadFont(string path);
 
     /// <summary>
+    /// Draw these characters beyond printable ASCII from now on (a language's letters), in fonts
+    /// loaded already and later. Backends that only measure have nothing to do.
+    /// </summary>
+    void UseGlyphs(IReadOnlyList<int> codepoints) { }
+
+    /// <summary>
     /// Upload a texture now, in a frame before the one that first shows it, so that frame does not
     /// pay for it. Backends without a GPU have nothing to do.
     /// </summary>

@@ -36,7 +36,7 @@ public sealed class Tooltips : Component
         canvas.UpdateLayout();
         float scale = canvas.scaleFactor;
         label.text = text;
-        var measured = Host.Graphics.MeasureText(label.font, text, label.fontSize * scale) / scale;
+        var measured = Host.Graphics.MeasureText(label.font, label.Shown, label.fontSize * scale) / scale;
         var size = new Vector2(measured.X + 2 * padding, Math.Max(measured.Y, label.fontSize) + padding);
         var root = canvas.gameObject.RectTransform.Size;
 
