@@ -2,6 +2,7 @@ namespace Numbloom.App;
 
 using System.CommandLine;
 using Numbloom.Game.Ads.Simulation;
+using Numbloom.Game.Presentation;
 
 /// <summary>The command line's values as given, before they are checked.</summary>
 internal sealed record CommandLineValues
@@ -19,6 +20,7 @@ internal sealed record CommandLineValues
     public bool NoPacing { get; init; }
     public string? Import { get; init; }
     public string Preset { get; init; } = "medium";
+    public string? Lang { get; init; }
 
     /// <summary>The options, or null with the reason on stderr (exit code 2).</summary>
     public AppOptions? ToOptions()
@@ -33,8 +35,19 @@ internal sealed record CommandLineValues
             Console.Error.WriteLine($"--ads must be normal, none or all, not '{Ads}'.");
             return null;
         }
+        string? lang = null;
+        if (Lang != null)
+        {
+            if (!Languages.TryNormalize(Lang, out var code))
+            {
+                Console.Error.WriteLine($"--lang must name a language (de, fr, es, it, pt, pl, en, ...), not '{Lang}'.");
+                return null;
+            }
+            lang = code;
+        }
         return new AppOptions
         {
+            Lang = lang,
             DataDir = DataDir,
             Width = size.W,
             Height = size.H,
@@ -73,10 +86,11 @@ internal sealed class FullCommandLine
     private readonly Option<bool> noPacing = new("--no-pacing") { Description = "Do not wait for 60 frames per second (replays run as fast as they draw)" };
     private readonly Option<string?> import = new("--import") { Description = "Add an image (PNG, JPEG, BMP or GIF) to My pictures and open it" };
     private readonly Option<string> preset = new("--preset") { Description = "Detail of the imported picture: easy, medium or detailed", DefaultValueFactory = _ => "medium" };
+    private readonly Option<string?> lang = new("--lang") { Description = "Language of the game's texts (de, fr, es, it, pt, pl; others speak English)" };
 
     public FullCommandLine()
     {
-        Root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset };
+        Root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset, lang };
     }
 
     public RootCommand Root { get; }
@@ -96,6 +110,7 @@ internal sealed class FullCommandLine
         NoPacing = parsed.GetValue(noPacing),
         Import = parsed.GetValue(import),
         Preset = parsed.GetValue(preset)!,
+        Lang = parsed.GetValue(lang),
     };
 }
 
@@ -108,7 +123,7 @@ internal sealed class FullCommandLine
 internal static class QuickCommandLine
 {
     private static readonly string[] Flags = ["--fullscreen", "--headless", "--no-splash", "--no-pacing"];
-    private static readonly string[] Valued = ["--data-dir", "--window", "--replay", "--seed", "--scene", "--ads", "--frame-log", "--import", "--preset"];
+    private static readonly string[] Valued = ["--data-dir", "--window", "--replay", "--seed", "--scene", "--ads", "--frame-log", "--import", "--preset", "--lang"];
 
     /// <summary>The values, or null when the command line needs the full parser.</summary>
     public static CommandLineValues? TryParse(IReadOnlyList<string> args)
@@ -148,6 +163,7 @@ internal static class QuickCommandLine
                 case "--ads": values = values with { Ads = value }; break;
                 case "--frame-log": values = values with { FrameLog = value }; break;
                 case "--import": values = values with { Import = value }; break;
+                case "--lang": values = values with { Lang = value }; break;
                 default: values = values with { Preset = value }; break;
             }
         }

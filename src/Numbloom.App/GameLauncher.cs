@@ -6,6 +6,7 @@ using Numbloom.Engine.Audio;
 using Numbloom.Engine.Automation;
 using Numbloom.Engine.Headless;
 using Numbloom.Engine.Input;
+using Numbloom.Engine.Localization;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Game.Export;
@@ -161,7 +162,7 @@ public static class GameLauncher
                 begun.ExitCode = 2;
                 return begun;
             }
-            begun.Prepared = Prepare(dataFolder, assetsRoot, begun.Log, readCatalog);
+            begun.Prepared = Prepare(dataFolder, assetsRoot, begun.Log, readCatalog, options.Lang);
             return begun;
         }
         catch
@@ -173,9 +174,9 @@ public static class GameLauncher
 
     /// <summary>What the first scene needs and no window: the data folder's files, preferences, settings, the catalog (when read ahead).</summary>
     private sealed record Prepared(string DataFolder, IPreferenceStore Prefs, DiskFileSystem Files, FileAssetLoader Assets,
-        Numbloom.Game.Mine.PickerPlaces PickerPlaces, GalleryCatalog? Catalog);
+        Numbloom.Game.Mine.PickerPlaces PickerPlaces, GalleryCatalog? Catalog, TextCatalog Texts);
 
-    private static Prepared Prepare(string dataFolder, string assetsRoot, ILog log, bool readCatalog)
+    private static Prepared Prepare(string dataFolder, string assetsRoot, ILog log, bool readCatalog, string? lang)
     {
         int stale = DiskFileSystem.RemoveStaleTemporaryFiles(dataFolder);
         if (stale > 0) log.Info($"Removed {stale} temporary file(s) left by an earlier run.");
@@ -192,7 +193,9 @@ public static class GameLauncher
             GameConfig.Configure(prefs, dataFolder);
             var files = new DiskFileSystem(dataFolder);
             var assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder));
-            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(picturesFolder), readCatalog ? GalleryCatalog.Read(assets, files, log) : null);
+            var texts = Languages.Load(assets, Languages.Choose(lang, prefs.GetString(Languages.PrefKey, ""), Environment.GetEnvironmentVariable), log);
+            return new Prepared(dataFolder, prefs, files, assets, PickerFolders(picturesFolder),
+                readCatalog ? GalleryCatalog.Read(assets, files, log) : null, texts);
         }
         catch
         {
@@ -244,6 +247,9 @@ public static class GameLauncher
         var host = new GameHost(graphics, services);
         host.Items.Get(() => prepared.PickerPlaces);
         if (prepared.Catalog is { } catalog) GalleryCatalog.Seed(host, catalog);
+        // The window's font was rasterised for the language the desktop or the command line names; a
+        // choice stored in the settings may need other letters.
+        Languages.Use(host, prepared.Texts);
         GameScenes.Register(host);
         MediationTemplate.SetProfile(host, o.Ads);
         host.SceneManager.LoadImmediately(o.StartScene);
@@ -292,7 +298,8 @@ public static class GameLauncher
     {
         // Every first scene draws text in the game's font.
         var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen,
-            fontsAhead: [Path.Combine(assetsRoot, Theme.FontPath)]) { Paced = !o.NoPacing };
+            fontsAhead: [Path.Combine(assetsRoot, Theme.FontPath)],
+            glyphs: Languages.Glyphs(Languages.Choose(o.Lang, null, Environment.GetEnvironmentVariable))) { Paced = !o.NoPacing };
         iconProblem = SetWindowIcon(window, assetsRoot);
         return window;
     }

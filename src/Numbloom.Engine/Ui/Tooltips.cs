@@ -21,7 +21,7 @@ public sealed class Tooltips : Component
     public float padding = 14f;
 
     /// <summary>The text on show, or null.</summary>
-    public string? Shown => box.gameObject.ActiveSelf ? label.text : null;
+    public string? Shown => box.gameObject.ActiveSelf ? label.Shown : null;
 
     protected internal override void Update()
     {

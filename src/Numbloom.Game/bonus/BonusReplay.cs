@@ -19,7 +19,7 @@ public sealed class BonusReplay : Component, IReplayTarget
         {
             ["amount"] = loader.ShownAmount,
             ["videoInteractable"] = loader.videoBtn.interactable,
-            ["toast"] = loader.ToastShowing,
+            ["toast"] = loader.ToastShowing is { } toast ? Host.Texts.Translate(toast) : null,
         };
     }
 }

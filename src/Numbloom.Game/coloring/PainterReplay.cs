@@ -120,7 +120,7 @@ public sealed class PainterReplay : Component, IReplayTarget
                 ["completeStarsHidden"] = Stars?.Hidden ?? 0,
                 ["share"] = m.sharePanel?.isOpen ?? false,
             },
-            ["toast"] = m.Toasts.Showing,
+            ["toast"] = m.Toasts.Showing is { } toast ? Host.Texts.Translate(toast) : null,
             ["tooltip"] = tooltips?.Shown,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
             ["error"] = m.LoadError,

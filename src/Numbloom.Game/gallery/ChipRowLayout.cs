@@ -18,10 +18,12 @@ public sealed class ChipRowLayout : Component
     public float padding = 16f;
 
     private int laidOutCount = -1;
+    private int laidOutTexts = -1;
 
     protected override void Update()
     {
-        if (gameObject.RectTransform.ChildCount != laidOutCount) Apply();
+        // Another language gives the labels other widths.
+        if (gameObject.RectTransform.ChildCount != laidOutCount || Host.TextsVersion != laidOutTexts) Apply();
     }
 
     public void Apply()
@@ -35,7 +37,7 @@ public sealed class ChipRowLayout : Component
             float width = minWidth;
             if (label != null)
             {
-                var m = Host.Graphics.MeasureText(label.font, label.text, label.fontSize);
+                var m = Host.Graphics.MeasureText(label.font, label.Shown, label.fontSize);
                 width = Math.Clamp(m.X + 2 * labelPadding, minWidth, maxWidth);
             }
             rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
@@ -47,5 +49,6 @@ public sealed class ChipRowLayout : Component
         float total = content.ChildCount == 0 ? 0 : x - spacing + padding;
         content.SizeDelta = new Vector2(total, content.SizeDelta.Y);
         laidOutCount = content.ChildCount;
+        laidOutTexts = Host.TextsVersion;
     }
 }

@@ -187,7 +187,7 @@ public sealed class PictureImportService : Component, IReplayTarget
     {
         ["state"] = State.ToString().ToLowerInvariant(),
         ["progress"] = MathF.Round(Progress, 3),
-        ["message"] = Message,
+        ["message"] = Message is { } message ? Host.Texts.Translate(message) : null,
         ["stage"] = State == ImportState.Working ? Stage.ToString().ToLowerInvariant() : null,
         ["preset"] = Preset.Name,
         ["file"] = File,

@@ -160,6 +160,10 @@ public static partial class MainSceneBuilder
         // The gift opens the bonus scene, where a video earns number hints.
         var bonus = Ui.IconButton(host, "Bonus", bottom.Transform, anchor: V(1, 0.5f), at: V(-128, 0),
             new IconLook(IconKind.Gift, Tint: Color.White, Fill: Theme.Accent, Tooltip: "Bonus hints"));
+        // The language chip comes last, so the children above keep their places.
+        var language = Ui.MakeButton(Ui.Rect(host, "Language", bottom.Transform, Anchors.Point(V(0, 0.5f)), at: V(204, 0), size: V(64, 64)),
+            new ButtonLook(Theme.Chip, Caption: "EN", FontSize: 22, CaptionColor: Theme.Ink, Corner: 32));
+        _ = new LanguageSwitch(host, language, language.transform.Find("Caption")!.gameObject.GetComponent<Text>()!);
         static Image Icon(Button b) => b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         return bottom.AddComponent(new BottomBarView { like = like, music = music, musicIcon = Icon(music), sound = sound, soundIcon = Icon(sound), bonus = bonus });
     }

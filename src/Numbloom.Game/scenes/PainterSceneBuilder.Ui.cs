@@ -249,9 +249,11 @@ public static partial class PainterSceneBuilder
         return view;
     }
 
-    // Text is one line per element: split a sentence into lines that fit the card.
+    // Text is one line per element: split a sentence into lines that fit the card. The lines are
+    // made from the sentence in the player's language, which a line of it alone would not find.
     private static void BodyLines(GameHost host, Transform parent, string text, int perLine = 30)
     {
+        text = host.Texts.Translate(text);
         var lines = new List<string>();
         var line = "";
         foreach (var word in text.Split(' '))

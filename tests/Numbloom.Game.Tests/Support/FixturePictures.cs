@@ -95,4 +95,18 @@ public static class FixturePictures
         float m = v % period;
         return Math.Min(m, period - m);
     }
+
+    /// <summary>The shipped language catalogs copied into a fixture library, so a game on it can change its language.</summary>
+    public static string WithLanguages(string root)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var shipped = Path.Combine(d.FullName, "assets", "lang");
+            if (!File.Exists(Path.Combine(d.FullName, "Numbloom.slnx")) || !Directory.Exists(shipped)) continue;
+            Directory.CreateDirectory(Path.Combine(root, "lang"));
+            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(root, "lang", Path.GetFileName(f)));
+            break;
+        }
+        return root;
+    }
 }
