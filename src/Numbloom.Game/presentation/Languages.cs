@@ -24,15 +24,16 @@ public static class Languages
 
     // The letters beyond ASCII each language's texts may use: what its font must draw. A test
     // checks every catalog against these, and these against the font.
-    private static readonly Dictionary<string, string> Letters = new()
+    private static string? Letters(string code) => code switch
     {
-        ["en"] = "",
-        ["de"] = "ÄÖÜäöüß„“–",
-        ["fr"] = "ÀÂÆÇÈÉÊËÎÏÔŒÙÛÜŸàâæçèéêëîïôœùûüÿ«»–",
-        ["es"] = "ÁÉÍÑÓÚÜáéíñóúü¡¿«»–",
-        ["it"] = "ÀÈÉÌÒÙàèéìòù«»–",
-        ["pt"] = "ÀÁÂÃÇÉÊÍÓÔÕÚàáâãçéêíóôõú“”–",
-        ["pl"] = "ĄĆĘŁŃÓŚŹŻąćęłńóśźż„”–",
+        "en" => "",
+        "de" => "ÄÖÜäöüß„“–",
+        "fr" => "ÀÂÆÇÈÉÊËÎÏÔŒÙÛÜŸàâæçèéêëîïôœùûüÿ«»–",
+        "es" => "ÁÉÍÑÓÚÜáéíñóúü¡¿«»–",
+        "it" => "ÀÈÉÌÒÙàèéìòù«»–",
+        "pt" => "ÀÁÂÃÇÉÊÍÓÔÕÚàáâãçéêíóôõú“”–",
+        "pl" => "ĄĆĘŁŃÓŚŹŻąćęłńóśźż„”–",
+        _ => null,
     };
 
     /// <summary>
@@ -81,13 +82,13 @@ public static class Languages
         return IsOffered(code) ? code : "en";
     }
 
-    public static bool IsOffered(string code) => Letters.ContainsKey(code);
+    public static bool IsOffered(string code) => Letters(code) != null;
 
     /// <summary>The characters beyond printable ASCII that <paramref name="code"/> needs drawn, in code point order.</summary>
     public static int[] Glyphs(string code)
     {
         var set = new SortedSet<int>();
-        foreach (var rune in (Letters.GetValueOrDefault(code) ?? "").EnumerateRunes()) set.Add(rune.Value);
+        foreach (var rune in (Letters(code) ?? "").EnumerateRunes()) set.Add(rune.Value);
         return set.ToArray();
     }
 
