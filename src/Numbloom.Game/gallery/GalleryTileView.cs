@@ -15,11 +15,14 @@ public sealed class GalleryTileView : Component
     public bool IsPromotion => gameObject.Tag == MainUiHandler.AdTag;
     public bool BadgeShown => badge.ActiveSelf;
     public Texture2D? Texture => thumbnail.texture as Texture2D;
+    /// <summary>The picture the tile shows, counted from 0; -1 for a promotion.</summary>
+    public int PictureIndex { get; private set; } = -1;
 
     public void ShowPromotion(int promo, Texture2D? icon)
     {
         gameObject.Tag = MainUiHandler.AdTag;
         gameObject.Name = promo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PictureIndex = -1;
         thumbnail.texture = icon;
         badge.SetActive(false);
         promoTag.SetActive(true);
@@ -30,6 +33,7 @@ public sealed class GalleryTileView : Component
     {
         gameObject.Tag = MainUiHandler.NormalTag;
         gameObject.Name = pictureIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PictureIndex = pictureIndex;
         thumbnail.texture = texture;
         badge.SetActive(finished);
         promoTag.SetActive(false);

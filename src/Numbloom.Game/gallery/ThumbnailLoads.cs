@@ -6,50 +6,86 @@ using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Timing;
+using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
 using Numbloom.Pictures;
 
 /// <summary>
-/// The thumbnail reads of one category: one background request per picture (the saved progress
-/// thumbnail, else the packaged blank one), each stored in its own entry of the shared array; the
-/// grid is built once the last entry is final (<see cref="AllStored"/>).
+/// The thumbnail reads of one category, each a background request (the saved progress thumbnail,
+/// else the packaged blank one) stored in its own entry of the shared array. Only what the grid
+/// shows is read: the pictures of its first screens before the grid is built (<see cref="AllStored"/>),
+/// then, frame by frame, those whose tiles come near the view; a thumbnail whose tile has gone far
+/// out of view is let go. So a category of thousands costs what a screen of it does.
 /// </summary>
 internal sealed class ThumbnailLoads
 {
+    /// <summary>Read ahead of the view by this many view heights, either way.</summary>
+    public const float AheadScreens = 1.5f;
+    /// <summary>Let a thumbnail go once its tile is further than this many view heights from the view.</summary>
+    public const float KeptScreens = 4f;
+    /// <summary>First screens read when the grid's size is not known yet.</summary>
+    private const int FallbackFirst = 48;
+
     private readonly GameHost host;
-    private readonly Component routines;
+    private readonly ScrollRect view;
     private readonly List<(ThumbnailRequest Request, int Index, Texture2D?[] Icons)> pending = new();
+    private readonly List<int> resident = new();
+    private Texture2D?[]? residentOf;
+    private bool[] requested = Array.Empty<bool>();
+    private long[] keptAt = Array.Empty<long>();
     private int outstanding;
 
-    /// <param name="routines">The waits run as long as this component (the grid's view) lives.</param>
-    public ThumbnailLoads(GameHost host, Component routines)
+    /// <param name="view">The grid's scroll view: the reads follow what it shows, and run as long as it lives.</param>
+    public ThumbnailLoads(GameHost host, ScrollRect view)
     {
         this.host = host;
-        this.routines = routines;
+        this.view = view;
+        host.Scheduler.Start(view, FollowView());
     }
 
-    /// <summary>The last entry of the array is final: the grid can be built.</summary>
+    /// <summary>The entries of the first screens are final: the grid can be built.</summary>
     public event Action? AllStored;
 
-    /// <summary>Starts one read per picture into <paramref name="icons"/>; false when there is nothing to read.</summary>
+    /// <summary>
+    /// Starts the reads of the pictures the grid's first screens show, into <paramref name="icons"/>;
+    /// false when there is nothing to read. The rest are read as their tiles come into view.
+    /// </summary>
     public bool Start(IReadOnlyList<int> pictures, Texture2D?[] icons)
     {
         pending.Clear();
-        string? folder = SavedThumbnailFolder();
-        outstanding = pictures.Count;
+        Track(icons);
+        int first = Math.Min(pictures.Count, FirstScreens());
+        outstanding = first;
         if (outstanding == 0) return false;
-        foreach (int n in pictures)
-        {
-            string number = n.ToString(CultureInfo.InvariantCulture);
-            string blank = PicturePaths.BlankThumbnail(GameConfig.folderName, n);
-            var request = folder is null
-                ? ThumbnailRequest.None(host.Background, host.Services.Assets, number, blank)
-                : ThumbnailRequest.Start(host.Background, host.Services.Files, host.Services.Assets,
-                    folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number, blank);
-            pending.Add((request, n - 1, icons));
-            host.Scheduler.Start(routines, Wait(request, n - 1));
-        }
+        for (int i = 0; i < first; i++) Request(pictures[i] - 1, icons);
         return true;
+    }
+
+    // How many tiles the view shows from the top, and as far ahead as the reads go.
+    private int FirstScreens()
+    {
+        var layout = view.content?.gameObject.GetComponent<TileGridLayout>();
+        var size = view.gameObject.RectTransform.Size;
+        if (layout is null || size.X <= 0 || size.Y <= 0) return FallbackFirst;
+        int cols = Math.Max(layout.minColumns, (int)MathF.Floor((size.X - 2 * layout.padding + layout.spacing) / (layout.cellSize + layout.spacing)));
+        float cell = Math.Max(1f, (size.X - 2 * layout.padding - (cols - 1) * layout.spacing) / cols);
+        int rows = (int)MathF.Ceiling(size.Y * (1 + AheadScreens) / (cell + layout.spacing)) + 1;
+        return cols * rows;
+    }
+
+    private void Request(int index, Texture2D?[] icons)
+    {
+        if ((uint)index >= (uint)icons.Length || requested[index]) return;
+        requested[index] = true;
+        int n = index + 1;
+        string number = n.ToString(CultureInfo.InvariantCulture);
+        string blank = PicturePaths.BlankThumbnail(GameConfig.folderName, n);
+        string? folder = SavedThumbnailFolder();
+        var request = folder is null
+            ? ThumbnailRequest.None(host.Background, host.Services.Assets, number, blank)
+            : ThumbnailRequest.Start(host.Background, host.Services.Files, host.Services.Assets,
+                folder + "/" + PicturePaths.SavedThumbnailName(n), "Saved/" + GameConfig.folderName + "/" + number, blank);
+        pending.Add((request, index, icons));
     }
 
     private string? SavedThumbnailFolder()
@@ -62,6 +98,7 @@ internal sealed class ThumbnailLoads
         }
     }
 
+    /// <summary>Waits for one read and stores its thumbnail.</summary>
     public IEnumerator Wait(ThumbnailRequest request, int index)
     {
         var icons = GameConfig.regionIcons;
@@ -84,12 +121,12 @@ internal sealed class ThumbnailLoads
         }
         // Thumbnails are only shown: once on the GPU their pixels may go.
         if (texture != null) texture.GpuOnly = true;
-        if ((uint)index < (uint)icons.Length) icons[index] = texture;
-        if (--outstanding == 0)
+        if ((uint)index < (uint)icons.Length)
         {
-            pending.Clear();
-            AllStored?.Invoke();
+            icons[index] = texture;
+            if (texture != null && ReferenceEquals(icons, residentOf)) resident.Add(index);
         }
+        if (outstanding > 0 && --outstanding == 0) AllStored?.Invoke();
     }
 
     /// <summary>Finish every outstanding read now (replay commands need the finished grid).</summary>
@@ -99,6 +136,96 @@ internal sealed class ThumbnailLoads
         {
             request.Wait(timeout);
             if (request.isDone) Store(request, index, icons);
+        }
+        pending.RemoveAll(p => p.Request.Stored);
+    }
+
+    // Once a frame, for the life of the view: take in finished reads, read what comes near the view,
+    // show it on its tile, and let go of what has gone far.
+    private IEnumerator FollowView()
+    {
+        while (true)
+        {
+            TakeFinished();
+            if (GameConfig.regionIcons is { } icons && view.content is { ChildCount: > 0 } content && view.gameObject.ActiveInHierarchy)
+                Follow(icons, content);
+            yield return null;
+        }
+    }
+
+    private void TakeFinished()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (request, index, icons) = pending[i];
+            if (!request.isDone && !request.Stored) continue;
+            Store(request, index, icons);
+            pending.RemoveAt(i--);
+        }
+    }
+
+    private void Follow(Texture2D?[] icons, RectTransform content)
+    {
+        Track(icons);
+        // Stamps start at 1: 0 is "never near the view".
+        long frame = host.Time.frameCount + 1;
+        var (keptFirst, keptEnd) = TilesNear(content, KeptScreens);
+        var (aheadFirst, aheadEnd) = TilesNear(content, AheadScreens);
+        for (int i = keptFirst; i < keptEnd; i++)
+        {
+            if (content.Children[i].gameObject.GetComponent<GalleryTileView>() is not { IsPromotion: false, PictureIndex: >= 0 } tile) continue;
+            int p = tile.PictureIndex;
+            if ((uint)p >= (uint)icons.Length) continue;
+            keptAt[p] = frame;
+            if (i < aheadFirst || i >= aheadEnd) continue;
+            if (icons[p] is null) Request(p, icons);
+            // Also shows what the colouring scene put in the array for this picture.
+            if (!ReferenceEquals(tile.thumbnail.texture, icons[p])) tile.thumbnail.texture = icons[p];
+        }
+        for (int r = resident.Count - 1; r >= 0; r--)
+        {
+            int p = resident[r];
+            if (keptAt[p] == frame) continue;
+            resident.RemoveAt(r);
+            if (icons[p] is { } far)
+            {
+                icons[p] = null;
+                far.Dispose();
+            }
+            requested[p] = false;
+        }
+    }
+
+    /// <summary>Children of the grid within <paramref name="screens"/> view heights of the view, as a range of indices.</summary>
+    private (int First, int End) TilesNear(RectTransform content, float screens)
+    {
+        int count = content.ChildCount;
+        int cols = content.gameObject.GetComponent<TileGridLayout>()?.columns ?? 0;
+        if (cols <= 0) return (0, count);
+        var shown = view.gameObject.RectTransform.WorldRect;
+        var first = ((RectTransform)content.Children[0]).WorldRect;
+        float pitch = count > cols ? first.Y - ((RectTransform)content.Children[cols]).WorldRect.Y : first.Height;
+        if (pitch <= 0) return (0, count);
+        float margin = shown.Height * screens;
+        int rowFirst = Math.Max(0, (int)MathF.Floor((first.YMax - (shown.YMax + margin)) / pitch));
+        int rowLast = (int)MathF.Floor((first.YMax - (shown.Y - margin)) / pitch);
+        return (Math.Min(count, rowFirst * cols), Math.Clamp((rowLast + 1) * cols, 0, count));
+    }
+
+    // A new array (a category's first grid, or one the colouring scene came back to) is taken as it
+    // is: what it already holds counts as read, and may be let go like the rest.
+    private void Track(Texture2D?[] icons)
+    {
+        if (ReferenceEquals(icons, residentOf)) return;
+        residentOf = icons;
+        resident.Clear();
+        requested = new bool[icons.Length];
+        keptAt = new long[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            if (icons[i] is null) continue;
+            resident.Add(i);
+            requested[i] = true;
         }
     }
 }
