@@ -17,9 +17,11 @@ public sealed class BonusSceneTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    private AdSimulation? sim;
+
     private sceneloader Open(AdNetwork? ready = null)
     {
-        var (_, sim) = AdsFixture.WithSimulation(game);
+        (_, sim) = AdsFixture.WithSimulation(game);
         GameConfig.isInitilized = true;
         game.Load(GameScenes.Bonus);
         if (ready is { } n) AdsFixture.OnlyReady(game, sim, n);
@@ -32,16 +34,16 @@ public sealed class BonusSceneTests : IDisposable
         GameConfig.setUserHints(2, 0);
         var loader = Open(AdNetwork.Mintegral);
         AdIds.instance!.numberHintsReward = 3;
-        Assert.Equal("0", loader.amount!.text);
+        Assert.Equal("0", loader.amount.text);
 
         game.Driver.Click("BonusVideo");
-        Assert.False(loader.videoBtn!.interactable);
-        game.Driver.Wait(AdVideoOverlay.VideoSeconds + 0.1f);
+        Assert.False(loader.videoBtn.interactable);
+        // The video runs to its end on its own; its reward gives the button back.
+        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the video's reward");
 
         Assert.Equal("3", loader.amount.text);
         Assert.Equal(3, GameConfig.getUserHints(2));
         Assert.Equal(sceneloader.Rewarded, loader.ToastShowing);
-        Assert.True(loader.videoBtn.interactable);
         Assert.Equal(0, AdsMediation.SubscriberCount);
         game.Driver.Wait(1.6f);
         Assert.Null(loader.ToastShowing);
@@ -53,13 +55,13 @@ public sealed class BonusSceneTests : IDisposable
     {
         var loader = Open(AdNetwork.Admob);
         game.Driver.Click("BonusVideo");
-        game.Driver.Wait(1f);
+        Gallery.WaitUntil(game, () => sim!.Screen.IsShowing, "the video on screen");
         game.Driver.Key(Key.Escape);
 
-        Assert.Equal("9", loader.amount!.text);
+        Assert.Equal("9", loader.amount.text);
         Assert.Equal(9, GameConfig.getUserHints(2));
         Assert.Equal(sceneloader.Skipped, loader.ToastShowing);
-        Assert.True(loader.videoBtn!.interactable);
+        Assert.True(loader.videoBtn.interactable);
         // The back key closed the video only; the scene is still open.
         Assert.Equal(GameScenes.Bonus, game.Host.SceneManager.ActiveScene.Name);
     }
@@ -70,7 +72,7 @@ public sealed class BonusSceneTests : IDisposable
         var loader = Open();
         game.Driver.Click("BonusVideo");
         Assert.Equal(sceneloader.NotAvailable, loader.ToastShowing);
-        Assert.True(loader.videoBtn!.interactable);
+        Assert.True(loader.videoBtn.interactable);
         Assert.Equal(0, AdsMediation.SubscriberCount);
     }
 
@@ -85,6 +87,9 @@ public sealed class BonusSceneTests : IDisposable
         game.Driver.Wait(0.6f);
         Assert.Null(loader.ToastShowing);
     }
+
+    private void WaitForGalleryUncovered() =>
+        Gallery.WaitUntil(game, () => !game.Find<Numbloom.Game.Gallery.MainUiHandler>().loadingPanel.ActiveSelf, "the gallery's loading panel to go");
 
     [Fact]
     public void The_gift_opens_the_scene_its_buttons_switch_scenes_and_open_the_page()
@@ -105,14 +110,14 @@ public sealed class BonusSceneTests : IDisposable
         Assert.Equal(GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
 
         // Back in the gallery, its short loading panel goes first.
-        game.Driver.Wait(0.5f);
+        WaitForGalleryUncovered();
         game.Driver.Click("Bonus");
         game.Driver.Frame();
         game.Driver.Click("BonusGallery");
         game.Driver.Frame();
         Assert.Equal(GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
 
-        game.Driver.Wait(0.5f);
+        WaitForGalleryUncovered();
         game.Driver.Click("Bonus");
         game.Driver.Frame();
         GameConfig.SetTutorialSkip();

@@ -126,6 +126,27 @@ internal static class Gallery
         game.Driver.Tap(go.RectTransform.WorldRect.Center);
     }
 
+    public static void TapPicture(TestGame game, MainUiHandler m, int picture) =>
+        Tap(game, Tile(m, MainUiHandler.NormalTag, (picture - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>Run frames until <paramref name="condition"/> holds; the bound only ends a broken run.</summary>
+    public static void WaitUntil(TestGame game, Func<bool> condition, string what)
+    {
+        for (int i = 0; i < MaxFrames && !condition(); i++) game.Driver.Frame();
+        if (!condition()) throw new TimeoutException($"Still waiting for {what} after {MaxFrames} frames.");
+    }
+
+    /// <summary>Until the continue or restart panel has come to rest where panels show.</summary>
+    public static void WaitForPanelIn(TestGame game, MainUiHandler m) =>
+        WaitUntil(game, () => m.clickEnabled && (AtTaker(m, m.continuePanel) || AtTaker(m, m.restartPanel)), "a choice panel in place");
+
+    /// <summary>Until both choice panels are home again (a panel that arrives home is switched off).</summary>
+    public static void WaitForPanelsHome(TestGame game, MainUiHandler m) =>
+        WaitUntil(game, () => m.clickEnabled && !m.continuePanel.ActiveSelf && !m.restartPanel.ActiveSelf, "the choice panels home");
+
+    private static bool AtTaker(MainUiHandler m, GameObject panel) =>
+        panel.ActiveSelf && System.Numerics.Vector3.Distance(panel.Transform.LocalPosition, m.positionTaker.LocalPosition) < 0.01f;
+
     public static bool IsShown(GameObject panel, System.Numerics.Vector3 home) =>
         panel.ActiveSelf && System.Numerics.Vector3.Distance(panel.Transform.LocalPosition, home) > 0.01f;
 }

@@ -26,14 +26,14 @@ public sealed class GalleryAreaCountTests : IDisposable
 
     private static void TapPicture(TestGame game, MainUiHandler m, int picture)
     {
-        Gallery.Tap(game, Gallery.Tile(m, MainUiHandler.NormalTag, (picture - 1).ToString()));
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.TapPicture(game, m, picture);
+        Gallery.WaitForPanelIn(game, m);
     }
 
-    private static void Close(TestGame game)
+    private static void Close(TestGame game, MainUiHandler m)
     {
         game.Driver.Click("CloseChoice");
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.WaitForPanelsHome(game, m);
     }
 
     private static string Text(GameObject panel) => panel.GetComponent<ChoicePanelView>()!.areas.text;
@@ -67,7 +67,7 @@ public sealed class GalleryAreaCountTests : IDisposable
         Assert.InRange(Box("Areas").YMax, Box("Continue").YMax, Box("Body").Y);
 
         // The layout is read once, but the progress is read again on every tap.
-        Close(game);
+        Close(game, m);
         Assert.Null(Snapshot(game));
         game.Prefs.SetInt(PrefKeys.Area("Valentine", 2, 0, 3), 1);
         TapPicture(game, m, 2);
@@ -87,7 +87,7 @@ public sealed class GalleryAreaCountTests : IDisposable
 
         TapPicture(game, m, 2);
         Assert.Equal("12 areas", Snapshot(game));
-        Close(game);
+        Close(game, m);
 
         // The text of the picture before must not linger.
         TapPicture(game, m, 3);

@@ -80,7 +80,7 @@ public sealed class GalleryReplayTests : IDisposable
         game.Prefs.SetInt(PrefKeys.IsComplete("Valentine", 2), 1);
         var m = Gallery.Open(game);
         Run(game, Gallery.Replay(game), "picture", "2");
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.WaitForPanelIn(game, m);
 
         using var doc = JsonDocument.Parse(JsonSerializer.Serialize(Gallery.Replay(game).BuildSnapshot()));
         var root = doc.RootElement;

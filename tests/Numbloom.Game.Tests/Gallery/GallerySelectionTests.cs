@@ -9,9 +9,6 @@ using Numbloom.Game.Tests.Support;
 /// <summary>Picture tiles, the continue and restart choices, and the way into the colouring scene.</summary>
 public sealed class GallerySelectionTests
 {
-    private static void TapPicture(TestGame game, MainUiHandler m, int picture) =>
-        Gallery.Tap(game, Gallery.Tile(m, MainUiHandler.NormalTag, (picture - 1).ToString()));
-
     /// <summary>Run frames until the colouring scene has replaced the gallery, recording the bar on the way.</summary>
     private static List<float> RunLoad(TestGame game, MainUiHandler m)
     {
@@ -37,7 +34,7 @@ public sealed class GallerySelectionTests
         Assert.False(GameConfig.resetRegionProgress);
         game.Driver.Wait(0.5f);
 
-        TapPicture(game, m, 2);
+        Gallery.TapPicture(game, m, 2);
         Assert.True(m.loadingPanel.ActiveSelf);
         Assert.False(m.overlay.ActiveSelf);
         var fills = RunLoad(game, m);
@@ -60,8 +57,8 @@ public sealed class GallerySelectionTests
         if (finished) game.Prefs.SetInt(PrefKeys.IsComplete("Valentine", 3), 1);
         var m = Gallery.Open(game);
 
-        TapPicture(game, m, 3);
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.TapPicture(game, m, 3);
+        Gallery.WaitForPanelIn(game, m);
 
         var (shown, other) = finished ? (m.restartPanel, m.continuePanel) : (m.continuePanel, m.restartPanel);
         Assert.Equal(m.positionTaker.LocalPosition, shown.Transform.LocalPosition);
@@ -84,7 +81,7 @@ public sealed class GallerySelectionTests
         var m = Gallery.Open(game);
         var (panel, home) = finished ? (m.restartPanel, m.restartPanelPos) : (m.continuePanel, m.continuePanelPos);
 
-        TapPicture(game, m, 1);
+        Gallery.TapPicture(game, m, 1);
         game.Driver.Wait(0.3f);
         game.Driver.Key(Key.Escape);
         Assert.False(m.clickEnabled);
@@ -94,7 +91,7 @@ public sealed class GallerySelectionTests
 
         game.Driver.Key(Key.Escape);
         Assert.False(m.overlay.ActiveSelf);
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.WaitForPanelsHome(game, m);
         Assert.Equal(home, panel.Transform.LocalPosition);
         Assert.False(panel.ActiveSelf);
         Assert.False(game.Host.QuitRequested);
@@ -107,14 +104,14 @@ public sealed class GallerySelectionTests
         using var game = Gallery.NewGame();
         game.Prefs.SetInt(PrefKeys.IsComplete("Valentine", 1), 1);
         var m = Gallery.Open(game);
-        TapPicture(game, m, 1);
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.TapPicture(game, m, 1);
+        Gallery.WaitForPanelIn(game, m);
 
         game.Driver.Click("CloseChoice");
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.WaitForPanelsHome(game, m);
         Assert.False(Gallery.IsShown(m.restartPanel, m.restartPanelPos));
 
-        TapPicture(game, m, 2);
+        Gallery.TapPicture(game, m, 2);
         RunLoad(game, m);
         Assert.Equal(2, GameConfig.regionNumber);
     }
@@ -125,8 +122,8 @@ public sealed class GallerySelectionTests
         using var game = Gallery.NewGame();
         game.Prefs.SetInt(PrefKeys.IsEdited("Valentine", 1), 1);
         var m = Gallery.Open(game);
-        TapPicture(game, m, 1);
-        game.Driver.Wait(MainUiHandler.PanelSlideSeconds + 0.1f);
+        Gallery.TapPicture(game, m, 1);
+        Gallery.WaitForPanelIn(game, m);
 
         game.Driver.Click("Continue");
         m.onContinueRestartClick(1);
