@@ -1,4 +1,5 @@
 using Numbloom.Forge.Imaging;
+using Numbloom.Pictures.Pipeline.Imaging;
 using Numbloom.Pictures.Pipeline;
 using Numbloom.Pictures.Pipeline.Quantizing;
 using Numbloom.Forge.Validation;
@@ -76,5 +77,68 @@ public class ImportTests
             Assert.InRange(found[i].G, expected[i].G - 3, expected[i].G + 3);
             Assert.InRange(found[i].B, expected[i].B - 3, expected[i].B + 3);
         }
+    }
+}
+
+public class PhotoDecoderTests
+{
+    [Theory]
+    [InlineData(4000, 3000, 2)]
+    [InlineData(8192, 8192, 8)]
+    [InlineData(2047, 5000, 1)]
+    [InlineData(4096, 9000, 4)]
+    [InlineData(300, 200, 1)]
+    public void A_jpeg_decodes_at_the_smallest_scale_that_still_covers_the_picture(int width, int height, int divisor) =>
+        Assert.Equal(divisor, PhotoDecoder.JpegDivisor(width, height));
+
+    [Fact]
+    public void A_large_jpeg_never_exists_at_full_size_and_keeps_its_colours()
+    {
+        var image = RgbaImage.Filled(2200, 2100, new Rgba(30, 120, 220));
+        for (int y = 0; y < 2100; y++)
+            for (int x = 1100; x < 2200; x++) image[x, y] = new Rgba(240, 200, 40);
+        var decoded = PhotoDecoder.Decode(PngCodec.EncodeJpeg(image, 90));
+        Assert.Equal((1100, 1050), (decoded.Width, decoded.Height));
+        var left = decoded[200, 500];
+        var right = decoded[900, 500];
+        Assert.InRange(left.B, 200, 240);
+        Assert.InRange(right.R, 220, 255);
+    }
+}
+
+public class PhotoPreviewTests
+{
+    static RgbaImage TopRedBottomBlue(int w, int h)
+    {
+        var image = RgbaImage.Filled(w, h, new Rgba(20, 40, 230));
+        for (int y = 0; y < h / 2; y++)
+            for (int x = 0; x < w; x++) image[x, y] = new Rgba(230, 30, 30);
+        return image;
+    }
+
+    [Theory]
+    [InlineData("png")]
+    [InlineData("jpeg")]
+    [InlineData("bmp")]
+    public void A_preview_is_read_to_its_size_the_right_way_up(string format)
+    {
+        var image = TopRedBottomBlue(1200, 600);
+        byte[] file = format switch
+        {
+            "png" => PngCodec.Encode(image),
+            "jpeg" => PngCodec.EncodeJpeg(image, 90),
+            _ => Bmp(image),
+        };
+        var preview = PhotoDecoder.Preview(file, 48);
+        Assert.Equal((48, 24), (preview.Width, preview.Height));
+        Assert.True(preview[24, 2].R > 200 && preview[24, 2].B < 60, $"{preview[24, 2]}");
+        Assert.True(preview[24, 21].B > 200 && preview[24, 21].R < 60, $"{preview[24, 21]}");
+    }
+
+    static byte[] Bmp(RgbaImage image)
+    {
+        using var ms = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteBmp(image.Pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
     }
 }

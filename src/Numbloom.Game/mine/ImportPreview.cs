@@ -4,6 +4,7 @@ using Numbloom.Engine.Imaging;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Imaging;
 using Numbloom.Pictures.Pipeline.Packaging;
 using Numbloom.Pictures.Imaging;
 
@@ -50,10 +51,10 @@ public static class ImportPreview
     {
         try
         {
-            var image = PictureImportJob.Read(files, file);
-            return Shrink(image, side);
+            // Read a row at a time into the preview's size: a huge file costs no more than a small one.
+            return Shrink(PhotoDecoder.Preview(files.ReadBytes(file, PictureImportJob.MaxFileBytes), side), side);
         }
-        catch (ForgeException)
+        catch (Exception e) when (e is ForgeException or UserFileException)
         {
             return null;
         }

@@ -2,6 +2,7 @@ namespace Numbloom.Game.Mine;
 
 using Numbloom.Engine.Platform;
 using Numbloom.Pictures.Pipeline;
+using Numbloom.Pictures.Pipeline.Imaging;
 using Numbloom.Pictures.Pipeline.Validation;
 using Numbloom.Pictures;
 using Numbloom.Pictures.Imaging;
@@ -100,20 +101,17 @@ public sealed class PictureImportJob
                 _ => $"'{name}' cannot be read: {PrintableText.Of(e.Message)}",
             });
         }
+        RgbaImage image;
         try
         {
-            var header = ImageHeader.Read(data) ?? throw new ForgeException($"'{name}' is not an image (PNG, JPEG, BMP or GIF).");
-            PngCodec.CheckDecodable(header);
-            if (header.Width < MinSide || header.Height < MinSide)
-                throw new ForgeException($"'{name}' is only {header.Width} x {header.Height}; an image needs at least {MinSide} pixels a side.");
-            var image = PngCodec.Decode(data);
-            if (IsBlank(image)) throw new ForgeException($"'{name}' is a single colour (or fully transparent); there is nothing to colour.");
-            return image;
+            image = PhotoDecoder.Decode(data, MinSide);
         }
-        catch (PictureException e)
+        catch (ForgeException e)
         {
-            throw new ForgeException($"'{name}': {e.Message}.");
+            throw new ForgeException(e.Message.StartsWith("it is ", StringComparison.Ordinal) ? $"'{name}' {e.Message[3..]}." : $"'{name}': {e.Message}.");
         }
+        if (IsBlank(image)) throw new ForgeException($"'{name}' is a single colour (or fully transparent); there is nothing to colour.");
+        return image;
     }
 
     /// <summary>True when every visible pixel has the same colour, or none is visible.</summary>

@@ -156,13 +156,36 @@ public sealed class ImportFlowTests : IDisposable
     public static TheoryData<string, byte[]?, string> BadInputs() => new()
     {
         { "text.png", "hello, this is text"u8.ToArray(), "not an image" },
-        { "cut.png", Images.Blocks()[..400], "truncated" },
+        { "cut.png", Images.Blocks()[..400], "the image file is incomplete" },
         { "bomb.png", Declaring(30000, 30000), "too large" },
         { "tiny.png", Images.Solid(40, 10, 20, 30), "at least 64 pixels" },
         { "clear.png", Images.Solid(128, 0, 0, 0, 0), "nothing to colour" },
         { "grey.png", Images.Solid(128, 120, 120, 120), "nothing to colour" },
         { "gone.png", null, "no longer there" },
+        { "cut.jpg", Images.Cut(Images.Jpeg()), "the image file is incomplete" },
+        { "cut.gif", Images.Cut(Images.Gif()), "the image file is incomplete" },
+        { "cut.bmp", Images.Cut(Images.Bmp()), "the image file is incomplete" },
+        // A small file that claims a huge photo: what it holds ends long before.
+        { "claims.jpg", Images.JpegDeclaring(8192, 8192), "the image file is incomplete" },
+        { "bomb.jpg", Images.JpegDeclaring(65000, 65000), "too large" },
+        { "bomb.gif", Gif(g => { g[6] = 0xFF; g[7] = 0xFF; g[8] = 0xFF; g[9] = 0xFF; }), "too large" },
+        { "bomb.bmp", Bmp(b => { b[18] = 0xFF; b[19] = 0xFF; b[22] = 0xFF; b[23] = 0xFF; }), "too large" },
     };
+
+    private static byte[] Gif(Action<byte[]> change) { var g = Images.Gif(); change(g); return g; }
+
+    private static byte[] Bmp(Action<byte[]> change) { var b = Images.Bmp(); change(b); return b; }
+
+    [Theory]
+    [InlineData("blocks.jpg")]
+    [InlineData("blocks.gif")]
+    [InlineData("blocks.bmp")]
+    public void Whole_files_of_every_format_import(string name)
+    {
+        var bytes = name[^3..] switch { "jpg" => Images.Jpeg(), "gif" => Images.Gif(), _ => Images.Bmp() };
+        var outcome = Import(Images.Write(Inbox, name, bytes));
+        Assert.True(outcome.Succeeded, outcome.Error);
+    }
 
     private static byte[] Declaring(int w, int h)
     {
