@@ -40,6 +40,20 @@ public sealed class GameDriver
         Frames(Math.Max(0, n));
     }
 
+    /// <summary>
+    /// Run frames until <paramref name="condition"/> holds (checked before each frame), at most
+    /// <paramref name="timeout"/> seconds of game time; a condition that never holds fails, naming <paramref name="what"/>.
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, string what, float timeout = 5f)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (float waited = 0; !condition(); waited += FixedStep)
+        {
+            if (waited >= timeout) throw new TimeoutException($"{what}: not within {timeout:0.#} s of game time");
+            Frame();
+        }
+    }
+
     public void Down(Vector2 p)
     {
         mouse = p;

@@ -19,35 +19,12 @@ public sealed class CaptureThumbnailTests : IDisposable
 
     private string ThumbnailFile => Path.Combine(game.DataPath, "Valentine", "1.png");
 
-    private RegionsManager OpenAndColourAllButOne()
-    {
-        // A colour of the player's own, so the thumbnail shows more than the palette.
-        GameConfig.setRegionCustomColor("Valentine1Color1", "0.2,0.6,0.9");
-        game.OpenPicture();
-        var rm = game.Find<RegionsManager>();
-        GameConfig.regionIcons = new Texture2D?[3];
-        int last = rm.regionsInfo!.regions.Count - 1;
-        for (int k = 0; k <= last; k++)
-        {
-            game.Driver.Click("ColorButtons/" + k);
-            int areas = rm.regionsInfo.regions[k].totalRegions - (k == last ? 1 : 0);
-            for (int a = 0; a < areas; a++) game.Tap(rm.LabelScreenPoint(rm.AreaNode(k, a)));
-        }
-        return rm;
-    }
-
-    private static void TapLast(TestGame game, RegionsManager rm)
-    {
-        int last = rm.regionsInfo!.regions.Count - 1;
-        game.Tap(rm.LabelScreenPoint(rm.AreaNode(last, rm.regionsInfo.regions[last].totalRegions - 1)));
-    }
-
     [Fact]
     public void A_finished_picture_stores_the_thumbnail_it_always_did_and_the_same_bytes_as_a_capture_at_once()
     {
-        var rm = OpenAndColourAllButOne();
-        TapLast(game, rm);
-        game.Driver.Wait(3f);
+        var rm = game.OpenAndColourAllButOne();
+        game.TapLastArea(rm);
+        game.WaitForFinishedPanel(rm);
         game.AssertNoErrors();
 
         var overFrames = File.ReadAllBytes(ThumbnailFile);
@@ -69,9 +46,9 @@ public sealed class CaptureThumbnailTests : IDisposable
     [Fact]
     public void The_finish_frames_leave_the_thumbnail_to_background_work_which_then_reaches_the_gallery_and_its_file()
     {
-        var rm = OpenAndColourAllButOne();
+        var rm = game.OpenAndColourAllButOne();
         background.Hold = true;
-        TapLast(game, rm);
+        game.TapLastArea(rm);
         game.Driver.Wait(3f);
         // The finished panel opens on time, shrinking or no.
         Assert.True(rm.completePanel!.ActiveSelf);
@@ -97,10 +74,10 @@ public sealed class CaptureThumbnailTests : IDisposable
     [Fact]
     public void Captures_made_while_a_shrink_still_reads_the_first_read_back_never_reuse_its_buffer()
     {
-        var rm = OpenAndColourAllButOne();
+        var rm = game.OpenAndColourAllButOne();
         background.Hold = true;
-        TapLast(game, rm);
-        game.Driver.Wait(3f);
+        game.TapLastArea(rm);
+        game.WaitForFinishedPanel(rm);
         var first = rm.combinedTexture!.Pixels;
         var thumbnail = ThumbnailScaler.Shrink(first, rm.texWidth, 256);
         // Save takes a fresh capture, read back in the next frame: the first one's buffer goes spare
@@ -130,8 +107,7 @@ public sealed class CaptureThumbnailTests : IDisposable
         game.Driver.Click("ColorButtons/1");
         game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
         game.Driver.Click("Back");
-        game.Driver.Wait(3f);
-        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        game.WaitForGallery();
         Assert.Contains(game.Log.Lines, l => l.Message == "Thumbnail of Valentine 1 not made: out of memory");
         Assert.False(File.Exists(ThumbnailFile));
     }

@@ -16,9 +16,8 @@ public sealed class CustomColorTests : IDisposable
 
     private (RegionsManager Rm, MobilePaint Paint) Open()
     {
-        game.AddSounds();
-        game.OpenPicture();
-        return (game.Find<RegionsManager>(), game.Find<MobilePaint>());
+        var (_, rm, paint) = game.OpenPictureWithSounds();
+        return (rm, paint);
     }
 
     private static readonly Color Picked = Color.FromBytes(20, 200, 120);
@@ -29,8 +28,7 @@ public sealed class CustomColorTests : IDisposable
     {
         game.Driver.Click("ColorButtons/" + k);
         game.Driver.Click("ColorButtons/" + k);
-        game.Driver.Wait(2.6f);
-        Assert.True(rm.IsColorSelectionOpen);
+        game.WaitForColourPanel(rm);
         rm.picker!.PickColor(Picked);
         game.Driver.Click("CustomColor");
         game.Driver.Wait(1f);
@@ -47,7 +45,7 @@ public sealed class CustomColorTests : IDisposable
         game.Driver.Click("ColorButtons/1");
         Assert.Equal(PainterSettings.HighlightColor, paint.PixelAtScreen(rm.LabelScreenPoint(rm.AreaNode(1, 2))));
         Assert.False(paint.enableMouse);
-        game.Driver.Wait(2.6f);
+        game.WaitForColourPanel(rm);
         rm.picker!.PickColor(Picked);
         Assert.Null(GameConfig.Store.Keys.FirstOrDefault(k => k.Contains("Color", StringComparison.Ordinal)));
         game.Driver.Click("CustomColor");
@@ -78,7 +76,7 @@ public sealed class CustomColorTests : IDisposable
 
         // Back to the picture's own colour: repainted, and no key is left.
         game.Driver.Click("ColorButtons/1");
-        game.Driver.Wait(2.6f);
+        game.WaitForColourPanel(rm);
         Assert.Equal(Picked.WithAlpha(0.9f), rm.picker!.CurrentColor.WithAlpha(0.9f), new ColorComparer());
         game.Driver.Click("OriginalColor");
         Assert.False(GameConfig.HasKey("Valentine1Color1"));

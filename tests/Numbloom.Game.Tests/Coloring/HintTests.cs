@@ -49,7 +49,7 @@ public sealed class HintTests : IDisposable
         Assert.Equal((1, 0), (rm.hintRegion, rm.hintIndex));
         Assert.Contains(game.Analytics.Events, e => e.Name == "usingNumberHint");
         Assert.Contains(SoundManager.ButtonClick, sounds.Played);
-        game.Driver.Wait(3f);
+        game.Driver.WaitUntil(() => !rm.CameraMoving, "the camera over the area");
         var cam = rm.MainCamera!;
         var label = rm.AreaNode(1, 0).Transform.Position;
         // As close as the zoom range allows, which in this window is less than the hint asks.
@@ -119,8 +119,7 @@ public sealed class HintTests : IDisposable
         Assert.Equal(6, GameConfig.getUserHints(0));
         Assert.True(rm.isComplete);
         Assert.Equal("16 / 16", rm.overallProgress!.text);
-        game.Driver.Wait(6f);
-        Assert.True(rm.completePanel!.ActiveSelf);
+        game.WaitForFinishedPanel(rm);
         Assert.Contains(SoundManager.PictureComplete, sounds.Played);
         Assert.NotNull(rm.LastThumbnailPath);
         game.AssertNoErrors();

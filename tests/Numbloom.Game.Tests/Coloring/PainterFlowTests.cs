@@ -69,10 +69,9 @@ public sealed class PainterFlowTests : IDisposable
         Assert.True(rm.isComplete);
         Assert.Equal(1, GameConfig.getRegionProgress("Valentine1isComplete"));
         Assert.False(GameConfig.zoomPanEnable);
-        game.Driver.Wait(3f);
+        game.WaitForFinishedPanel(rm);
         game.AssertNoErrors();
         Assert.Contains(SoundManager.PictureComplete, sounds.Played);
-        Assert.True(rm.completePanel!.ActiveSelf);
         Assert.Equal(rm.camDefaultSize, Numbloom.Engine.Rendering.Camera.Main(game.Host)!.orthographicSize);
         var file = Path.Combine(game.DataPath, "Valentine", "1.png");
         Assert.True(File.Exists(file));
@@ -93,8 +92,7 @@ public sealed class PainterFlowTests : IDisposable
         Assert.True(game.Driver.FindUi("Save").ActiveInHierarchy);
         File.Delete(file);
         game.Driver.Key(Key.Escape);
-        game.Driver.Wait(3f);
-        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        game.WaitForGallery();
         Assert.True(File.Exists(file), "leaving the finished picture stores its thumbnail again");
     }
 
@@ -135,8 +133,7 @@ public sealed class PainterFlowTests : IDisposable
         game.Driver.Click("ColorButtons/1");
         game.Tap(rm.LabelScreenPoint(rm.AreaNode(1, 0)));
         game.Driver.Click("Back");
-        game.Driver.Wait(3f);
-        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        game.WaitForGallery();
         Assert.Contains(game.Log.Lines, l => l.Message.StartsWith("Thumbnail not written", StringComparison.Ordinal));
     }
 
@@ -273,8 +270,7 @@ public sealed class PainterFlowTests : IDisposable
         game.Driver.Wheel(20);
         game.Driver.Click("ResetCamera");
         game.Driver.Key(Key.Escape);
-        game.Driver.Wait(3f);
-        Assert.Equal("Main", game.Host.SceneManager.ActiveScene.Name);
+        game.WaitForGallery();
         Assert.False(File.Exists(Path.Combine(game.DataPath, "Valentine", "1.png")));
     }
 
@@ -287,8 +283,7 @@ public sealed class PainterFlowTests : IDisposable
         game.Driver.Click("ResetCamera");
         game.Driver.Click("ColorButtons/0");
         game.Driver.Click("ColorButtons/0");
-        game.Driver.Wait(3f);
-        Assert.True(rm.IsColorSelectionOpen);
+        game.Driver.WaitUntil(() => rm.IsColorSelectionOpen && !rm.CameraMoving, "the colour panel open and the camera home");
         Assert.False(GameConfig.zoomPanEnable);
         game.Driver.Click("OriginalColor");
         game.Driver.Wait(1f);

@@ -24,12 +24,7 @@ public sealed class StoredProgressTests : IDisposable
                 if (k * 10 + a != except) GameConfig.setRegionProgress(PrefKeys.Area("Valentine", 1, k, a), 1);
     }
 
-    private RegionsManager Open()
-    {
-        game.AddSounds();
-        game.OpenPicture();
-        return game.Find<RegionsManager>();
-    }
+    private RegionsManager Open() => game.OpenPictureWithSounds().Rm;
 
     [Fact]
     public void APictureCompleteByItsAreasIsCompleteWhenOpenedAndGetsItsLostThumbnailBack()

@@ -7,6 +7,7 @@ using Numbloom.Game.Coloring;
 using Numbloom.Game.Export;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
+using Numbloom.Game.Tests.Coloring;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>Save and Share in the colouring scene: the finished panel's, and the top bar's of a picture finished earlier.</summary>
@@ -18,16 +19,9 @@ public sealed class PainterSaveShareTests : IDisposable
 
     private RegionsManager OpenAndFinish()
     {
-        game.AddSounds();
-        game.OpenPicture();
-        var rm = game.Find<RegionsManager>();
-        for (int k = 0; k < rm.regionsInfo!.regions.Count; k++)
-        {
-            game.Driver.Click("ColorButtons/" + k);
-            for (int a = 0; a < rm.regionsInfo.regions[k].totalRegions; a++) game.Tap(rm.LabelScreenPoint(rm.AreaNode(k, a)));
-        }
-        game.Driver.Wait(4f);
-        Assert.True(rm.completePanel!.ActiveSelf);
+        var (_, rm, _) = game.OpenPictureWithSounds();
+        game.ColourAll(rm);
+        game.WaitForFinishedPanel(rm);
         return rm;
     }
 
@@ -91,7 +85,7 @@ public sealed class PainterSaveShareTests : IDisposable
     {
         OpenAndFinish();
         game.Driver.Click("CompleteBack");
-        game.Driver.Wait(2.5f);
+        game.WaitForGallery();
         game.OpenPicture();
         var rm = game.Find<RegionsManager>();
         Assert.Equal(rm.totalTexts, rm.coloredTexts);
