@@ -21,6 +21,22 @@ public sealed class HeadlessDrawingTests
         Assert.Contains(pixels.Where((_, n) => n % 4 == 0), r => r == 0);
     }
 
+    [Theory]
+    [InlineData(10.3f, 0.6f)]   // under a pixel, yet over a rounding edge: one pixel is drawn
+    [InlineData(10.45f, 0.1f)]
+    [InlineData(10f, 1.5f)]
+    public void A_filtered_texture_shrunk_below_a_pixel_draws_its_average(float x, float w)
+    {
+        var g = new HeadlessGraphics(32, 32);
+        var tex = new Texture2D(64, 64) { Filter = FilterMode.Bilinear };
+        tex.Fill(new Color32(0, 0, 0));
+        g.BeginTarget(null, Color.White);
+        g.DrawTexture(tex, new RectF(x, x, w, w), new RectF(0, 0, 1, 1), Color.White);
+        g.EndTarget();
+        var pixels = g.ReadScreen(out _, out _);
+        Assert.Contains(pixels.Where((_, n) => n % 4 == 0), r => r == 0);
+    }
+
     [Fact]
     public void AReleasedTextureDrawsNothing()
     {

@@ -81,8 +81,10 @@ public sealed class HeadlessGraphics : IGraphics
         var t32 = tint.ToColor32();
         bool plain = t32.R == 255 && t32.G == 255 && t32.B == 255 && t32.A == 255;
         // Shrinking a filtered texture averages its footprint, as a GPU's filtering would.
-        int boxX = texture.Filter == FilterMode.Bilinear ? Math.Max(1, (int)(uv.Width * tw / dest.Width)) : 1;
-        int boxY = texture.Filter == FilterMode.Bilinear ? Math.Max(1, (int)(uv.Height * th / dest.Height)) : 1;
+        // A rectangle under a pixel (the first frame of a scale-in) has a footprint wider than the
+        // texture: the box is at most the whole texture.
+        int boxX = texture.Filter == FilterMode.Bilinear ? Math.Clamp((int)(uv.Width * tw / dest.Width), 1, tw) : 1;
+        int boxY = texture.Filter == FilterMode.Bilinear ? Math.Clamp((int)(uv.Height * th / dest.Height), 1, th) : 1;
         if (boxX > 1 && boxY > 1)
         {
             DrawBoxFiltered(src, tw, th, dest, uv, t32, plain, boxX, boxY, x0, y0, x1, y1);
