@@ -50,7 +50,7 @@ public sealed class Leaving
     public void GetReady()
     {
         view.bar.fillAmount = 0;
-        view.indicator.SetActive(false);
+        view.indicator.SetActive(true); // the turning star says the game is busy, not stuck
         view.text.text = LoadingText;
         view.gameObject.SetActive(true);
         panels.Refresh();

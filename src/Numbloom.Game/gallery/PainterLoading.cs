@@ -25,7 +25,7 @@ internal sealed class PainterLoading
 
     public void UpdateText()
     {
-        view.indicator.SetActive(false);
+        view.indicator.SetActive(true); // the turning star says the game is busy, not stuck
         view.text.text = MainUiHandler.LoadingText;
     }
 

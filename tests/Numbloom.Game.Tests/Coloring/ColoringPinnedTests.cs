@@ -183,8 +183,11 @@ public sealed class ColoringPinnedTests : IDisposable
         var view = rm.loadingPanel!.GetComponent<LoadingPanelView>()!;
         Assert.True(rm.loadingPanel.ActiveSelf);
         Assert.Equal(Leaving.LoadingText, view.text.text);
-        Assert.False(view.indicator.ActiveSelf);
+        // The star shows and turns while the bar fills.
+        Assert.True(view.indicator.ActiveInHierarchy);
+        var turnedFrom = view.indicator.Transform.Rotation;
         game.Driver.Wait(0.75f);
+        Assert.NotEqual(turnedFrom, view.indicator.Transform.Rotation);
         Assert.InRange(rm.loading!.fillAmount, 0.45f, 0.55f);
         game.Driver.Wait(0.6f);
         Assert.Equal("Painter", game.Host.SceneManager.ActiveScene.Name);

@@ -36,6 +36,7 @@ public sealed class GallerySelectionTests
 
         Gallery.TapPicture(game, m, 2);
         Assert.True(m.loadingPanel.ActiveSelf);
+        Assert.True(m.loadingPanel.GetComponent<Numbloom.Game.Presentation.LoadingPanelView>()!.indicator.ActiveInHierarchy);
         Assert.False(m.overlay.ActiveSelf);
         var fills = RunLoad(game, m);
 
