@@ -22,8 +22,15 @@ public sealed class PictureExports : Component, IReplayTarget
     /// <summary>The open scene's playback panel, while it has one.</summary>
     public TimeLapsePlayer? Player { get; set; }
 
-    /// <summary>How the open scene shows a message; the log otherwise.</summary>
-    public Action<string>? Tell { get; set; }
+    private Component? teller;
+    private Action<string>? tell;
+
+    /// <summary>How the open scene shows a message, while <paramref name="owner"/> lives; the log otherwise.</summary>
+    public void TellThrough(Component owner, Action<string> tell)
+    {
+        teller = owner;
+        this.tell = tell;
+    }
 
     /// <summary>The run's exports, made on first use.</summary>
     public static PictureExports For(GameHost host)
@@ -33,6 +40,7 @@ public sealed class PictureExports : Component, IReplayTarget
         var go = new GameObject(host, ObjectName);
         host.DontDestroyOnLoad(go);
         go.AddComponent<PrintSnapshot>();
+        go.AddComponent<TileMenu>();
         return go.AddComponent<PictureExports>();
     }
 
@@ -53,7 +61,7 @@ public sealed class PictureExports : Component, IReplayTarget
 
     private void Told(string text)
     {
-        if (Tell is { } tell) tell(text);
+        if (tell != null && teller is { IsDestroyed: false }) tell(text);
         else Host.Log.Info("Told: " + text);
     }
 
@@ -61,7 +69,16 @@ public sealed class PictureExports : Component, IReplayTarget
 
     public System.Numerics.Vector2? ResolveTap(string verb, IReadOnlyList<string> args) => null;
 
-    public bool TryRun(string verb, IReadOnlyList<string> args) => false;
+    /// <summary>"menu N": what a right click on the tile of picture N of the gallery's category opens.</summary>
+    public bool TryRun(string verb, IReadOnlyList<string> args)
+    {
+        if (verb != "menu") return false;
+        if (args.Count != 1 || !int.TryParse(args[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new ReplayException("menu needs a picture number");
+        if (Host.SceneManager.ActiveScene.Name != Scenes.GameScenes.Main) throw new ReplayException("menu opens in the gallery only");
+        GetComponent<TileMenu>()!.Show(n);
+        return true;
+    }
 
     public object BuildSnapshot()
     {

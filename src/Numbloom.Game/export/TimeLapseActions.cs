@@ -18,13 +18,14 @@ public sealed class TimeLapseActions
     private readonly PictureExports exports;
     private readonly TimeLapsePlayer player;
 
+    /// <param name="tell">Shows a message in the scene, while <paramref name="player"/> (of the scene) lives.</param>
     public TimeLapseActions(GameHost host, TimeLapsePlayer player, ExportProgress progress, Action<string> tell)
     {
         this.host = host;
         this.player = player;
         exports = PictureExports.For(host);
         exports.Player = player;
-        exports.Tell = tell;
+        exports.TellThrough(player, tell);
         progress.source = () => exports.SaveProgress;
     }
 

@@ -15,5 +15,6 @@ public static class GameScenes
         host.SceneManager.Register(Painter, PainterSceneBuilder.Build);
         host.SceneManager.Register(Bonus, BonusSceneBuilder.Build);
         Mine.PictureImportService.For(host);
+        Export.PictureExports.For(host);
     }
 }

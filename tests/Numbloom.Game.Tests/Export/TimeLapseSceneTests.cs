@@ -108,5 +108,27 @@ public sealed class TimeLapseSceneTests : IDisposable
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void Right_click_on_a_gallery_tile_prints_its_page_and_the_card_says_so()
+    {
+        var m = Numbloom.Game.Tests.Gallery.Gallery.Open(game);
+        Numbloom.Game.Tests.Gallery.Gallery.WaitForGrid(game, m);
+        var tile = Numbloom.Game.Tests.Gallery.Gallery.Tile(m, Numbloom.Game.Gallery.MainUiHandler.NormalTag, "1");
+        game.Driver.Frame(new InputFrame { SecondaryPressed = true, MousePosition = tile.RectTransform.WorldRect.Center });
+        var menu = PictureExports.For(game.Host).GetComponent<TileMenu>()!;
+        Assert.Equal(2, menu.Showing);
+
+        game.Driver.Click(TileMenu.PrintName);
+        game.Driver.Frames(3);
+        var (_, file, _) = Assert.Single(game.Pictures.Saved);
+        Assert.EndsWith(".pdf", file);
+        Assert.Equal(PagePrinter.SavedText, menu.View.Message.text);
+        game.Driver.Key(Key.Escape);
+        Assert.Equal(0, menu.Showing);
+        // The key closed the menu only: the gallery asks nothing about leaving.
+        Assert.Equal(Numbloom.Game.Scenes.GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
+        game.AssertNoErrors();
+    }
+
     private static string State(PictureExports exports) => (string)((Dictionary<string, object?>)exports.BuildSnapshot())["state"]!;
 }
