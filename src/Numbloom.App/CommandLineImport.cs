@@ -11,7 +11,7 @@ using Numbloom.Platform;
 internal static class CommandLineImport
 {
     /// <summary>The options that open the new picture; null (with the reason on stderr) when nothing was added.</summary>
-    public static AppOptions? Run(AppOptions options, string dataFolder, ILog log)
+    public static AppOptions? Run(AppOptions options, IFileSystem files, IPreferenceStore prefs, ILog log)
     {
         var preset = ImportPreset.All.FirstOrDefault(p => p.Name.Equals(options.Preset, StringComparison.OrdinalIgnoreCase));
         if (preset is null)
@@ -19,7 +19,8 @@ internal static class CommandLineImport
             Console.Error.WriteLine($"--preset must be easy, medium or detailed, not '{options.Preset}'.");
             return null;
         }
-        var outcome = new PictureImportJob(new DiskUserFiles(), options.Import!, preset, new MyPictures(new DiskFileSystem(dataFolder)), CancellationToken.None).Run();
+        var outcome = new PictureImportJob(new DiskUserFiles(), options.Import!, preset, new MyPictures(files), CancellationToken.None,
+            highestKey: MyPictures.HighestKeyNumber(prefs), log: log).Run();
         if (!outcome.Succeeded)
         {
             Console.Error.WriteLine($"--import {options.Import}: {outcome.Error}");

@@ -92,7 +92,7 @@ public static class GameLauncher
             var prepared = begun.Prepared!;
             if (options.Import != null)
             {
-                if (CommandLineImport.Run(options, dataFolder, log) is not { } opened) return 1;
+                if (CommandLineImport.Run(options, prepared.Files, prepared.Prefs, log) is not { } opened) return 1;
                 options = opened;
             }
             if (options.NoSplash) SplashPreview.MarkShown();
@@ -192,6 +192,8 @@ public static class GameLauncher
         {
             GameConfig.Configure(prefs, dataFolder);
             var files = new DiskFileSystem(dataFolder);
+            // Before anything reads the player's catalog: finish or remove what a killed import left.
+            new Numbloom.Game.Mine.MyPictures(files).Recover(log);
             var assets = new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder));
             var texts = Languages.Load(assets, Languages.Choose(lang, prefs.GetString(Languages.PrefKey, ""), Environment.GetEnvironmentVariable), log);
             return new Prepared(dataFolder, prefs, files, assets, PickerFolders(picturesFolder),

@@ -71,6 +71,21 @@ public sealed class DiskFileSystem : IFileSystem
     public IReadOnlyList<string> List(string directory, string pattern) =>
         Directory.Exists(directory) ? Directory.GetFiles(directory, pattern) : Array.Empty<string>();
 
+    public IReadOnlyList<string> ListFolders(string directory) =>
+        Directory.Exists(directory) ? Directory.GetDirectories(directory) : Array.Empty<string>();
+
+    public void Move(string from, string to)
+    {
+        if (Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
+    }
+
+    public void DeleteFolder(string path)
+    {
+        // Recursive deletion removes links themselves and does not descend into them.
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Delete(path, recursive: true);
+    }
+
     public void WriteAllBytesAtomic(string path, byte[] bytes)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";

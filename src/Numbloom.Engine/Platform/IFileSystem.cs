@@ -13,4 +13,10 @@ public interface IFileSystem
     void WriteAllBytesAtomic(string path, byte[] bytes);
     void Delete(string path);
     IReadOnlyList<string> List(string directory, string pattern);
+    /// <summary>The folders directly in <paramref name="directory"/> (none when it is not there).</summary>
+    IReadOnlyList<string> ListFolders(string directory);
+    /// <summary>Renames a file or folder in one step; fails when <paramref name="to"/> exists.</summary>
+    void Move(string from, string to);
+    /// <summary>Removes a folder and everything in it; a link inside is removed, never followed.</summary>
+    void DeleteFolder(string path);
 }

@@ -25,6 +25,8 @@ public sealed class PictureImportJob
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     private readonly IUserFiles files;
+    private readonly int highestKey;
+    private readonly ILog? log;
     private readonly string file;
     private readonly ImportPreset preset;
     private readonly MyPictures store;
@@ -34,8 +36,10 @@ public sealed class PictureImportJob
 
     /// <param name="prepared">The package the panel already made of this file with this preset: only checked and saved.</param>
     public PictureImportJob(IUserFiles files, string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
-        Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null)
+        Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null, int highestKey = 0, ILog? log = null)
     {
+        this.highestKey = highestKey;
+        this.log = log;
         this.prepared = prepared;
         this.files = files;
         this.file = file;
@@ -63,7 +67,7 @@ public sealed class PictureImportJob
                 return ImportOutcome.Failed($"This image did not give a picture that can be coloured well ({PrintableText.Of(report.Faults[0])}). Try another preset or image.");
             Report(ImportStage.Saving, 0.95f);
             cancel.ThrowIfCancellationRequested();
-            int number = store.Save(package);
+            int number = store.Save(package, highestKey, log);
             Report(ImportStage.Saving, 1);
             return new ImportOutcome(number, null);
         }

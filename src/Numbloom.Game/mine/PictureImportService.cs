@@ -73,7 +73,8 @@ public sealed class PictureImportService : Component, IReplayTarget
         progress = 0;
         stage = (int)ImportStage.Reading;
         Message = null;
-        var work = new PictureImportJob(Host.Services.UserFiles, File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; }, prepared);
+        var work = new PictureImportJob(Host.Services.UserFiles, File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; }, prepared,
+            MyPictures.HighestKeyNumber(Host.Services.Prefs), Host.Log);
         job = Host.Background.Run(work.Run, Finished, this);
         Set(ImportState.Working);
         return job;

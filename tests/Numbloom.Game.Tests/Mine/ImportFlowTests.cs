@@ -238,6 +238,9 @@ public sealed class ImportFlowTests : IDisposable
         public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
         public void Delete(string path) => inner.Delete(path);
         public IReadOnlyList<string> List(string directory, string pattern) => inner.List(directory, pattern);
+        public IReadOnlyList<string> ListFolders(string directory) => inner.ListFolders(directory);
+        public void Move(string from, string to) => inner.Move(from, to);
+        public void DeleteFolder(string path) => inner.DeleteFolder(path);
         public void WriteAllBytesAtomic(string path, byte[] bytes)
         {
             if (writes++ >= writesBeforeFailing) throw new IOException("No space left on device");

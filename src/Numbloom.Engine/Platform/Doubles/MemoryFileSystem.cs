@@ -43,6 +43,38 @@ public sealed class MemoryFileSystem : IFileSystem
         return files.Keys.Where(f => Parent(f) == dir && f.EndsWith(ext, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
     }
 
+    public IReadOnlyList<string> ListFolders(string directory)
+    {
+        string dir = Normalize(directory);
+        return directories.Where(d => Parent(d) == dir).Order(StringComparer.Ordinal).ToList();
+    }
+
+    public void Move(string from, string to)
+    {
+        string f = Normalize(from), t = Normalize(to);
+        if (files.ContainsKey(t) || directories.Contains(t)) throw new IOException($"{t} exists.");
+        if (Parent(t) is { } parent && !directories.Contains(parent)) throw new DirectoryNotFoundException($"No folder {parent}.");
+        if (files.Remove(f, out var bytes)) { files[t] = bytes; return; }
+        if (!directories.Contains(f)) throw new FileNotFoundException("No such file or folder.", from);
+        foreach (var d in directories.Where(d => d == f || d.StartsWith(f + "/", StringComparison.Ordinal)).ToList())
+        {
+            directories.Remove(d);
+            directories.Add(t + d[f.Length..]);
+        }
+        foreach (var k in files.Keys.Where(k => k.StartsWith(f + "/", StringComparison.Ordinal)).ToList())
+        {
+            files.Remove(k, out var b);
+            files[t + k[f.Length..]] = b!;
+        }
+    }
+
+    public void DeleteFolder(string path)
+    {
+        string p = Normalize(path);
+        directories.RemoveWhere(d => d == p || d.StartsWith(p + "/", StringComparison.Ordinal));
+        foreach (var k in files.Keys.Where(k => k.StartsWith(p + "/", StringComparison.Ordinal)).ToList()) files.Remove(k);
+    }
+
     private static string Normalize(string path) => path.Replace('\\', '/').TrimEnd('/') is { Length: > 0 } p ? p : "/";
 
     private static string? Parent(string path)
