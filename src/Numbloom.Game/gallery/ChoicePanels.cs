@@ -32,8 +32,8 @@ internal sealed class ChoicePanels
         this.ratePanel = ratePanel;
     }
 
-    private GameObject ContinuePanel => continueView.gameObject;
-    private GameObject RestartPanel => restartView.gameObject;
+    public GameObject ContinuePanel => continueView.gameObject;
+    public GameObject RestartPanel => restartView.gameObject;
 
     public Vector3 ContinueHome { get; set; }
     public Vector3 RestartHome { get; set; }

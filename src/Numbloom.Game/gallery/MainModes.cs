@@ -29,5 +29,6 @@ internal sealed class MainParts
     public required ScrollPositions Scroll { get; init; }
     public required PainterLoading Loading { get; init; }
     public required LeavePrompt Leave { get; init; }
-    public required OutsideLinks Links { get; init; }
+    public required CategoryStrip Strip { get; init; }
+    public required PictureSelection Selection { get; init; }
 }

@@ -53,60 +53,12 @@ public sealed partial class MainUiHandler
         GridBuildCount++;
     }
 
-    public void onCategoreyClick()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        var tapped = Host.EventSystem.currentSelectedGameObject?.GetComponent<CategoryChipView>();
-        if (tapped is null || tapped.transform.Parent != categoriesContent) return;
-        int s = tapped.transform.GetSiblingIndex();
-        if (s == GameConfig.categoryIndex) return;
+    public void onCategoreyClick() => strip.Tapped();
 
-        grid.Clear();
-        if (Chips.ElementAtOrDefault(GameConfig.categoryIndex) is { } previous) previous.Selected = false;
-        tapped.Selected = true;
-        GameConfig.categoryIndex = s;
-        Host.Services.Analytics.DesignEvent("categoreySelection", s);
-        loadImages();
-    }
-
-    public void onRegionButtonClick()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        scroll.Save();
-        var tile = Host.EventSystem.currentSelectedGameObject;
-        if (tile is null || !int.TryParse(tile.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int k)) return;
-
-        if (tile.Tag == AdTag)
-        {
-            if (k < inHousePromoUrls.Count) links.Open(Links.StorePage(inHousePromoUrls[k]));
-            Host.Services.Analytics.DesignEvent("inHouseAd", k);
-            return;
-        }
-        // The loading panel covers the grid once a load has begun; this only guards scripted taps.
-        if (loading.SceneLoad != null) return;
-
-        GameConfig.folderName = category_names[GameConfig.categoryIndex];
-        GameConfig.regionNumber = k + 1;
-        if (GameConfig.getRegionProgress(PrefKeys.IsComplete(GameConfig.folderName, GameConfig.regionNumber)) == 1)
-            panels.Show(restartPanel, k);
-        else if (GameConfig.getRegionProgress(PrefKeys.IsEdited(GameConfig.folderName, GameConfig.regionNumber)) == 1)
-            panels.Show(continuePanel, k);
-        else
-        {
-            clickEnabled = false;
-            StartCoroutine(loadScene());
-        }
-    }
+    public void onRegionButtonClick() => selection.TileTapped();
 
     /// <summary><see cref="MainModes.Restart"/> starts the picture over; any other selection opens it as stored.</summary>
-    public void onContinueRestartClick(int selection)
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        // A second tap while the scene loads would start a second load and flip the choice.
-        if (loading.SceneLoad != null) return;
-        if (selection == MainModes.Restart) GameConfig.resetRegionProgress = true;
-        StartCoroutine(loadScene());
-    }
+    public void onContinueRestartClick(int selection) => this.selection.Choose(selection);
 
     public void onChoiceCloseClick() => panels.Close();
 

@@ -68,7 +68,8 @@ public sealed partial class MainUiHandler : Component
     private readonly ScrollPositions scroll;
     private readonly PainterLoading loading;
     private readonly LeavePrompt leave;
-    private readonly OutsideLinks links;
+    private readonly CategoryStrip strip;
+    private readonly PictureSelection selection;
 
     internal MainUiHandler(MainParts parts)
     {
@@ -79,7 +80,8 @@ public sealed partial class MainUiHandler : Component
         scroll = parts.Scroll;
         loading = parts.Loading;
         leave = parts.Leave;
-        links = parts.Links;
+        strip = parts.Strip;
+        selection = parts.Selection;
     }
 
     public int adCounter { get => grid.AdCounter; set => grid.AdCounter = value; }
@@ -97,8 +99,7 @@ public sealed partial class MainUiHandler : Component
     public IEnumerable<GalleryTileView> Tiles => grid.Tiles;
 
     /// <summary>The category buttons, in strip order.</summary>
-    public IEnumerable<CategoryChipView> Chips =>
-        categoriesContent.Children.Select(c => c.gameObject.GetComponent<CategoryChipView>()).OfType<CategoryChipView>();
+    public IEnumerable<CategoryChipView> Chips => strip.Chips;
 
     internal ChoicePanels Panels => panels;
     internal ScrollPositions Scroll => scroll;
@@ -198,18 +199,7 @@ public sealed partial class MainUiHandler : Component
         else leave.Open();
     }
 
-    public void loadCategories()
-    {
-        for (int k = 0; k < category_names.Count; k++)
-        {
-            var chip = categoreyTemplate.Instantiate(Host, categoriesContent).GetComponent<CategoryChipView>()
-                ?? throw new InvalidOperationException($"{nameof(categoreyTemplate)} must build a {nameof(CategoryChipView)}.");
-            chip.gameObject.Name = category_names[k];
-            chip.label.text = k < category_titles.Count ? category_titles[k] : category_names[k];
-            chip.button.AddListener(onCategoreyClick);
-            chip.Selected = k == GameConfig.categoryIndex;
-        }
-    }
+    public void loadCategories() => strip.Build(category_names, category_titles);
 
     public void adjustUI()
     {

@@ -37,6 +37,9 @@ internal sealed class PainterLoading
         if (SceneLoad is null) view.gameObject.SetActive(false);
     }
 
+    /// <summary>Starts <see cref="LoadPainter"/>; it runs as long as the panel lives.</summary>
+    public void Begin() => host.Scheduler.Start(view, LoadPainter());
+
     public IEnumerator LoadPainter()
     {
         if (SceneLoad != null) yield break;

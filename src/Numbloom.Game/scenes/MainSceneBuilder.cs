@@ -36,10 +36,10 @@ public static partial class MainSceneBuilder
 
         var body = Ui.Stretch(host, "Body", ct, new Insets(Bottom: BottomBarHeight, Top: HeaderHeight));
         var stripView = Ui.Rect(host, "Categories", body.Transform, new Anchors(V(0, 1), V(1, 1), Pivot: V(0.5f, 1)), at: V(0, 0), size: V(0, MainUiHandler.StripHeight));
-        var (strip, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
+        var (stripScroll, chips) = Ui.ScrollView(host, "Categories", stripView, horizontal: true);
         chips.gameObject.AddComponent<ChipRowLayout>();
         var gridView = Ui.Stretch(host, "Images", body.Transform, new Insets(Top: MainUiHandler.StripHeight));
-        var (grid, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
+        var (gridScroll, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
         tiles.gameObject.AddComponent<TileGridLayout>();
 
         var bar = BottomBar(host, ct);
@@ -59,20 +59,35 @@ public static partial class MainSceneBuilder
         var tooltips = Ui.TooltipLayer(host);
 
         var tileTemplate = TileTemplate();
+        var chipTemplate = ChipTemplate();
         var promos = new List<string>();
         var musicIcons = new Texture2D?[] { Icons.Get(host, IconKind.MusicOn), Icons.Get(host, IconKind.MusicOff) };
         var soundIcons = new Texture2D?[] { Icons.Get(host, IconKind.SoundOn), Icons.Get(host, IconKind.SoundOff) };
         var links = new OutsideLinks(host);
+        var (folders, titles, counts, pictures) = (new List<string>(), new List<string>(), new List<int>(), new List<IReadOnlyList<int>>());
+        foreach (var c in GalleryCatalog.For(host).Categories)
+        {
+            folders.Add(c.Folder);
+            titles.Add(c.Title);
+            counts.Add(c.Count);
+            pictures.Add(c.Pictures);
+        }
+
+        var grid = new GalleryGrid(host, tileTemplate, tiles, chips, promos);
+        var panels = new ChoicePanels(host, continuePanel, restartPanel, positionTaker, overlay, ratePanel.gameObject);
+        var scroll = new ScrollPositions(gridScroll, stripScroll);
+        var loading = new PainterLoading(host, loadingView);
         var parts = new MainParts
         {
-            Loads = new ThumbnailLoads(host, grid),
-            Grid = new GalleryGrid(host, tileTemplate, tiles, chips, promos),
-            Panels = new ChoicePanels(host, continuePanel, restartPanel, positionTaker, overlay, ratePanel.gameObject),
+            Loads = new ThumbnailLoads(host, gridScroll),
+            Grid = grid,
+            Panels = panels,
             Settings = new GallerySettings(bar, musicIcons, soundIcons, links),
-            Scroll = new ScrollPositions(grid, strip),
-            Loading = new PainterLoading(host, loadingView),
+            Scroll = scroll,
+            Loading = loading,
             Leave = new LeavePrompt(host, leavePanel.gameObject, overlay),
-            Links = links,
+            Strip = new CategoryStrip(host, chipTemplate, chips, grid),
+            Selection = new PictureSelection(host, folders, promos, panels, loading, scroll, links),
         };
 
         var m = new MainUiHandler(parts)
@@ -80,7 +95,7 @@ public static partial class MainSceneBuilder
             gameSounds = GameSoundsTemplate.Create(),
             mediationTemplate = MediationTemplate.Create(),
             buttonTemplate = tileTemplate,
-            categoreyTemplate = ChipTemplate(),
+            categoreyTemplate = chipTemplate,
             scrollerContent = tiles,
             categoriesContent = chips,
             bottomHeader = bar.gameObject,
@@ -95,8 +110,11 @@ public static partial class MainSceneBuilder
             loadingPanel = loadingPanel,
             loadProgress = loadProgress,
             inHousePromoUrls = promos,
+            category_names = folders,
+            category_titles = titles,
+            images_count = counts,
+            category_pictures = pictures,
         };
-        SetCatalog(host, m);
         Bind(m, parts, bar, continuePanel, restartPanel, ratePanel, leavePanel);
 
         // Last, so the canvas has laid itself out before the handler starts.
@@ -111,6 +129,7 @@ public static partial class MainSceneBuilder
     {
         parts.Loads.AllStored += () => m.loadInScroller(null);
         parts.Grid.TileTapped += m.onRegionButtonClick;
+        parts.Strip.Changed += m.loadImages;
         bar.like.AddListener(m.onLikeClick);
         bar.music.AddListener(() => m.toogleMusicSound(MainModes.Music));
         bar.sound.AddListener(() => m.toogleMusicSound(MainModes.Sound));
@@ -132,17 +151,6 @@ public static partial class MainSceneBuilder
         ratePanel.rateLater.AddListener(() => m.onRatePanelClick(MainModes.RateLater));
         leavePanel.stay.AddListener(() => m.onLeavePanelClick(MainModes.Stay));
         leavePanel.leave.AddListener(() => m.onLeavePanelClick(MainModes.Leave));
-    }
-
-    private static void SetCatalog(GameHost host, MainUiHandler m)
-    {
-        foreach (var c in GalleryCatalog.For(host).Categories)
-        {
-            m.category_names.Add(c.Folder);
-            m.category_titles.Add(c.Title);
-            m.images_count.Add(c.Count);
-            m.category_pictures.Add(c.Pictures);
-        }
     }
 
     /// <summary>Children in fixed order: 0 the bar, 1 the page link, 2 music, 3 sound, then the gift.</summary>

@@ -5,6 +5,7 @@ using Numbloom.Engine;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
+using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
 
@@ -148,6 +149,64 @@ public sealed class GalleryPartTests : IDisposable
         Assert.Equal(GallerySettings.On, game.Prefs.GetInt(key, GallerySettings.Off));
         Assert.Equal(kind + " on", icon.sprite?.Name);
         Assert.EndsWith("on", button.tooltip);
+    }
+
+    private PictureSelection Selection(ChoicePanels panels, out LoadingPanelView loading)
+    {
+        var panel = Plain("Loading");
+        panel.SetActive(false);
+        loading = panel.AddComponent(new LoadingPanelView
+        {
+            indicator = Plain("Indicator"), text = Plain("Text").AddComponent<Text>(), bar = Plain("Bar").AddComponent<Image>(),
+        });
+        var scroll = new ScrollPositions(Plain("Grid").AddComponent<ScrollRect>(), Plain("Strip").AddComponent<ScrollRect>());
+        return new PictureSelection(Host, ["Valentine"], ["app.one", "app.two"], panels, new PainterLoading(Host, loading), scroll, new OutsideLinks(Host));
+    }
+
+    private void Select(string tag, string name)
+    {
+        var tile = Plain(name);
+        tile.Tag = tag;
+        Host.EventSystem.SetSelectedGameObject(tile);
+    }
+
+    [Theory]
+    [InlineData(false, false, null)]
+    [InlineData(false, true, "ContinuePanel")]
+    [InlineData(true, false, "RestartPanel")]
+    [InlineData(true, true, "RestartPanel")]
+    public void A_picture_tile_offers_the_choice_its_progress_calls_for_or_opens_at_once(bool finished, bool edited, string? offered)
+    {
+        if (finished) game.Prefs.SetInt(PrefKeys.IsComplete("Valentine", 2), 1);
+        if (edited) game.Prefs.SetInt(PrefKeys.IsEdited("Valentine", 2), 1);
+        var (panels, cont, restart, overlay, _) = Choices();
+        var selection = Selection(panels, out var loading);
+
+        Select(MainUiHandler.NormalTag, "1");
+        selection.TileTapped();
+
+        Assert.Equal(("Valentine", 2), (GameConfig.folderName, GameConfig.regionNumber));
+        Assert.Equal(offered == "ContinuePanel", cont.gameObject.ActiveSelf);
+        Assert.Equal(offered == "RestartPanel", restart.gameObject.ActiveSelf);
+        Assert.Equal(offered != null, overlay.ActiveSelf);
+        Assert.Equal(offered == null, loading.gameObject.ActiveSelf);
+        Assert.False(panels.ClickEnabled);
+    }
+
+    [Fact]
+    public void A_promotion_tile_opens_its_store_page_and_a_second_choice_during_the_load_changes_nothing()
+    {
+        var (panels, _, _, _, _) = Choices();
+        var selection = Selection(panels, out var loading);
+        Select(MainUiHandler.AdTag, "1");
+        selection.TileTapped();
+        Assert.Equal(Links.StorePage("app.two"), game.Urls.Opened.Single());
+        Assert.False(loading.gameObject.ActiveSelf);
+
+        selection.Choose(MainModes.Continue);
+        Assert.True(loading.gameObject.ActiveSelf);
+        selection.Choose(MainModes.Restart);
+        Assert.False(GameConfig.resetRegionProgress);
     }
 
     [Fact]
