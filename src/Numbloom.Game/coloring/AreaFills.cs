@@ -12,28 +12,10 @@ using Numbloom.Game.Presentation;
 /// counted, its button shows the progress (a finished number stops the blink and chimes), and the
 /// last area of the picture sends the camera home.
 /// </summary>
-public sealed class AreaFills
+public sealed class AreaFills(Component routines, MobilePaint paint, PictureProgress progress, ColorStrip strip,
+    ColorSelection selection, HintState hints, CameraGlide glide)
 {
     public const float ColorCompleteSoundDelay = 0.2f;
-
-    private readonly Component routines;
-    private readonly MobilePaint paint;
-    private readonly PictureProgress progress;
-    private readonly ColorStrip strip;
-    private readonly ColorSelection selection;
-    private readonly HintState hints;
-    private readonly CameraGlide glide;
-
-    public AreaFills(Component routines, MobilePaint paint, PictureProgress progress, ColorStrip strip, ColorSelection selection, HintState hints, CameraGlide glide)
-    {
-        this.routines = routines;
-        this.paint = paint;
-        this.progress = progress;
-        this.strip = strip;
-        this.selection = selection;
-        this.hints = hints;
-        this.glide = glide;
-    }
 
     /// <summary>After a tap fill: store what the tap coloured.</summary>
     public void AfterTap()

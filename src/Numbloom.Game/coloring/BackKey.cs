@@ -5,29 +5,9 @@ using Numbloom.Game.Coloring.Hints;
 using Numbloom.Game.Export;
 
 /// <summary>The back key, looked at once per frame: it closes the topmost panel, and with none open leaves.</summary>
-public sealed class BackKey
+public sealed class BackKey(GameHost host, PanelStack panels, FinishedPicture finished, SharePanel share, ColorPanel colorPanel,
+    VideoOffer offer, Leaving leaving, TimeLapseActions timeLapse)
 {
-    private readonly GameHost host;
-    private readonly PanelStack panels;
-    private readonly FinishedPicture finished;
-    private readonly SharePanel share;
-    private readonly ColorPanel colorPanel;
-    private readonly VideoOffer offer;
-    private readonly Leaving leaving;
-    private readonly TimeLapseActions timeLapse;
-
-    public BackKey(GameHost host, PanelStack panels, FinishedPicture finished, SharePanel share, ColorPanel colorPanel, VideoOffer offer, Leaving leaving, TimeLapseActions timeLapse)
-    {
-        this.timeLapse = timeLapse;
-        this.host = host;
-        this.panels = panels;
-        this.finished = finished;
-        this.share = share;
-        this.colorPanel = colorPanel;
-        this.offer = offer;
-        this.leaving = leaving;
-    }
-
     public void Handle()
     {
         // A playing time-lapse takes the key itself: it skips the playback and nothing else.

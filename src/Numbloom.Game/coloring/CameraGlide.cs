@@ -11,22 +11,14 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 /// The animated camera move: position and zoom glide side by side at a fixed speed; the move ends
 /// when both have arrived. A new move replaces a running one.
 /// </summary>
-public sealed class CameraGlide
+public sealed class CameraGlide(GameHost host, Component routines)
 {
     /// <summary>World units (and orthographic-size units) per second.</summary>
     public const float Speed = 750f;
 
-    private readonly GameHost host;
-    private readonly Component routines;
     private Routine? moveRoutine;
     private Routine? sizeRoutine;
     private bool moving;
-
-    public CameraGlide(GameHost host, Component routines)
-    {
-        this.host = host;
-        this.routines = routines;
-    }
 
     // Start position and zoom of the main camera, recorded at start; the camera control's full view when there is one.
     private Vector3 recordedPos;

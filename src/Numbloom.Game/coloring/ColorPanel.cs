@@ -12,7 +12,8 @@ using Numbloom.Game.State;
 /// The colour panel: slides in for a number, offers its own colour or a picked one, stores the
 /// choice and slides out again.
 /// </summary>
-public sealed class ColorPanel
+public sealed class ColorPanel(GameHost host, Component routines, ColorPanelView view, GameObject overlay, RectTransform screenCentre,
+    PictureProgress progress, ColorSelection selection)
 {
     public const float SlideSeconds = 1.5f;
     public const float GrowSeconds = 1f;
@@ -22,31 +23,12 @@ public sealed class ColorPanel
     /// <summary>The mode the panel's "My colour" button passes.</summary>
     public const int PickedColourMode = 1;
 
-    private readonly GameHost host;
-    private readonly Component routines;
-    private readonly ColorPanelView view;
-    private readonly GameObject overlay;
-    private readonly RectTransform screenCentre;
-    private readonly PictureProgress progress;
-    private readonly ColorSelection selection;
     // From the moment the panel is asked to open until it is asked to close.
     private bool shown;
     // Asked to close: input comes back at the end of that frame.
     private bool handingBack;
     // Until the buttons have snapped shut: picks and choices are ignored.
     private bool closing;
-
-    public ColorPanel(GameHost host, Component routines, ColorPanelView view, GameObject overlay, RectTransform screenCentre,
-        PictureProgress progress, ColorSelection selection)
-    {
-        this.host = host;
-        this.routines = routines;
-        this.view = view;
-        this.overlay = overlay;
-        this.screenCentre = screenCentre;
-        this.progress = progress;
-        this.selection = selection;
-    }
 
     /// <summary>The panel took the picture's input or began to give it back.</summary>
     public event Action? InputChanged;

@@ -13,23 +13,8 @@ using Numbloom.Game.State;
 /// labels) and returns the previous number's to the neutral marker; a second tap, or a tap on a
 /// finished number, opens the colour panel.
 /// </summary>
-public sealed class ColorSelection
+public sealed class ColorSelection(GameHost host, MobilePaint paint, PictureProgress progress, ColorStrip strip, HintState hints)
 {
-    private readonly GameHost host;
-    private readonly MobilePaint paint;
-    private readonly PictureProgress progress;
-    private readonly ColorStrip strip;
-    private readonly HintState hints;
-
-    public ColorSelection(GameHost host, MobilePaint paint, PictureProgress progress, ColorStrip strip, HintState hints)
-    {
-        this.host = host;
-        this.paint = paint;
-        this.progress = progress;
-        this.strip = strip;
-        this.hints = hints;
-    }
-
     /// <summary>A second tap on the selected number, or a tap on a finished one: the colour panel opens for it.</summary>
     public event Action<int, Color>? PanelAsked;
 

@@ -6,26 +6,13 @@ using Numbloom.Engine;
 using Numbloom.Engine.Ui;
 
 /// <summary>The strip of colour buttons: building it, and how a button shows its colour's progress.</summary>
-public sealed class ColorStrip
+public sealed class ColorStrip(GameHost host, Template template, RectTransform content, PictureProgress progress, int buttonWidth,
+    int spacing)
 {
-    private readonly GameHost host;
-    private readonly Template template;
-    private readonly RectTransform content;
-    private readonly PictureProgress progress;
     private readonly List<ColorButtonView> buttons = new();
 
-    public ColorStrip(GameHost host, Template template, RectTransform content, PictureProgress progress, int buttonWidth, int spacing)
-    {
-        this.host = host;
-        this.template = template;
-        this.content = content;
-        this.progress = progress;
-        ButtonWidth = buttonWidth;
-        Spacing = spacing;
-    }
-
-    public int ButtonWidth { get; }
-    public int Spacing { get; }
+    public int ButtonWidth => buttonWidth;
+    public int Spacing => spacing;
 
     public int Count => buttons.Count;
 

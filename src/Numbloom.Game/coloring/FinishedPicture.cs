@@ -13,44 +13,15 @@ using Numbloom.Game.State;
 /// What follows a camera move home that ends in a capture: leaving stores the new thumbnail and
 /// goes on to the loading bar; a finished picture stores it and opens the finished panel.
 /// </summary>
-public sealed class FinishedPicture
+public sealed class FinishedPicture(GameHost host, Component routines, CompletePanelView panel, LoadingPanelView loading, GameObject overlay, MobilePaint paint,
+    PictureShot shot, PictureProgress progress, ColorSelection selection, PanelStack panels, Leaving leaving, PictureExport export)
 {
     public const float PanelGrowSeconds = 2f;
-
-    private readonly GameHost host;
-    private readonly Component routines;
-    private readonly CompletePanelView panel;
-    private readonly GameObject loading;
-    private readonly GameObject overlay;
-    private readonly MobilePaint paint;
-    private readonly PictureShot shot;
-    private readonly PictureProgress progress;
-    private readonly ColorSelection selection;
-    private readonly PanelStack panels;
-    private readonly Leaving leaving;
-    private readonly PictureExport export;
-
-    public FinishedPicture(GameHost host, Component routines, CompletePanelView panel, LoadingPanelView loading, GameObject overlay, MobilePaint paint,
-        PictureShot shot, PictureProgress progress, ColorSelection selection, PanelStack panels, Leaving leaving, PictureExport export)
-    {
-        this.host = host;
-        this.routines = routines;
-        this.panel = panel;
-        this.loading = loading.gameObject;
-        this.overlay = overlay;
-        this.paint = paint;
-        this.shot = shot;
-        this.progress = progress;
-        this.selection = selection;
-        this.panels = panels;
-        this.leaving = leaving;
-        this.export = export;
-    }
 
     /// <summary>A move home ends in a capture when the picture is finished or the player is leaving.</summary>
     public void AfterMoveHome()
     {
-        if (progress.Finishing || loading.ActiveSelf)
+        if (progress.Finishing || loading.gameObject.ActiveSelf)
         {
             if (progress.Finishing) SoundManager.instance?.playSound(SoundManager.PictureComplete);
             routines.StartCoroutine(Compose());
@@ -61,7 +32,7 @@ public sealed class FinishedPicture
     public IEnumerator Compose()
     {
         yield return new WaitForSeconds(0.1f);
-        if (loading.ActiveSelf)
+        if (loading.gameObject.ActiveSelf)
         {
             // The selection highlight is not part of the thumbnail.
             selection.Highlight(selection.clickedRegionIndex, paint.unHighlightColor);
@@ -70,7 +41,7 @@ public sealed class FinishedPicture
 
         yield return shot.StoreOverFrames();
 
-        if (loading.ActiveSelf)
+        if (loading.gameObject.ActiveSelf)
         {
             routines.StartCoroutine(leaving.LoadScene());
             yield break;

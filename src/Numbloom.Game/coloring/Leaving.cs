@@ -11,38 +11,14 @@ using Numbloom.Game.Scenes;
 /// The way back to the gallery: the loading panel, the capture of a picture coloured during this
 /// visit and the loading bar.
 /// </summary>
-public sealed class Leaving
+public sealed class Leaving(GameHost host, Component routines, LoadingPanelView view, PanelStack panels, PictureProgress progress,
+    ColorSelection selection, HintState hints, CameraGlide glide, MobilePaint paint, PictureShot shot)
 {
     /// <summary>Seconds the loading bar takes before the menu opens.</summary>
     public const float LoadingBarSeconds = 1.5f;
     public const string LoadingText = "Loading . . .";
 
-    private readonly GameHost host;
-    private readonly Component routines;
-    private readonly LoadingPanelView view;
-    private readonly PanelStack panels;
-    private readonly PictureProgress progress;
-    private readonly ColorSelection selection;
-    private readonly HintState hints;
-    private readonly CameraGlide glide;
-    private readonly MobilePaint paint;
-    private readonly PictureShot shot;
     private bool leaving;
-
-    public Leaving(GameHost host, Component routines, LoadingPanelView view, PanelStack panels, PictureProgress progress,
-        ColorSelection selection, HintState hints, CameraGlide glide, MobilePaint paint, PictureShot shot)
-    {
-        this.host = host;
-        this.routines = routines;
-        this.view = view;
-        this.panels = panels;
-        this.progress = progress;
-        this.selection = selection;
-        this.hints = hints;
-        this.glide = glide;
-        this.paint = paint;
-        this.shot = shot;
-    }
 
     /// <summary>Back was asked for; a second request is ignored.</summary>
     public bool IsLeaving => leaving;

@@ -5,12 +5,8 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The rate and page-link buttons of the colouring scene.</summary>
-public sealed class OutsideLinks
+public sealed class OutsideLinks(GameHost host)
 {
-    private readonly GameHost host;
-
-    public OutsideLinks(GameHost host) => this.host = host;
-
     public void Rate()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);

@@ -9,27 +9,11 @@ using Numbloom.Engine.Ui;
 /// Shift+Tab select the next and previous unfinished number, Home resets the camera. 0 on a
 /// picture of fewer than ten numbers resets the camera too.
 /// </summary>
-public sealed class PainterKeys
+public sealed class PainterKeys(GameHost host, PanelStack panels, ColorStrip strip, ColorSelection selection, PictureProgress progress,
+    CameraGlide glide)
 {
     private static readonly Key[] Digits =
         { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0 };
-
-    private readonly GameHost host;
-    private readonly PanelStack panels;
-    private readonly ColorStrip strip;
-    private readonly ColorSelection selection;
-    private readonly PictureProgress progress;
-    private readonly CameraGlide glide;
-
-    public PainterKeys(GameHost host, PanelStack panels, ColorStrip strip, ColorSelection selection, PictureProgress progress, CameraGlide glide)
-    {
-        this.host = host;
-        this.panels = panels;
-        this.strip = strip;
-        this.selection = selection;
-        this.progress = progress;
-        this.glide = glide;
-    }
 
     public void Handle()
     {

@@ -14,32 +14,9 @@ public enum TopPanel { None, Complete, Tutorial, ColorSelection, WatchVideo, Loa
 /// on or off from it. Every open and close of a panel and the end of every camera move go through
 /// <see cref="Refresh"/>; nothing else writes <see cref="GameConfig.zoomPanEnable"/>.
 /// </summary>
-public sealed class PanelStack
+public sealed class PanelStack(MobilePaint paint, LoadingPanelView loading, SharePanel share, CompletePanelView complete, TutorialView tutorial,
+    GameObject watchVideo, ColorPanel colorPanel, CameraGlide glide, PictureProgress progress)
 {
-    private readonly MobilePaint paint;
-    private readonly GameObject loading;
-    private readonly SharePanel share;
-    private readonly GameObject complete;
-    private readonly GameObject tutorial;
-    private readonly GameObject watchVideo;
-    private readonly ColorPanel colorPanel;
-    private readonly CameraGlide glide;
-    private readonly PictureProgress progress;
-
-    public PanelStack(MobilePaint paint, LoadingPanelView loading, SharePanel share, CompletePanelView complete, TutorialView tutorial,
-        GameObject watchVideo, ColorPanel colorPanel, CameraGlide glide, PictureProgress progress)
-    {
-        this.paint = paint;
-        this.loading = loading.gameObject;
-        this.share = share;
-        this.complete = complete.gameObject;
-        this.tutorial = tutorial.gameObject;
-        this.watchVideo = watchVideo;
-        this.colorPanel = colorPanel;
-        this.glide = glide;
-        this.progress = progress;
-    }
-
     /// <summary>Set when the picture could not be opened; the scene then offers only the way back.</summary>
     public string? Error { get; set; }
 
@@ -50,11 +27,11 @@ public sealed class PanelStack
     {
         get
         {
-            if (Active(loading)) return TopPanel.Loading;
+            if (Active(loading.gameObject)) return TopPanel.Loading;
             if (share.isOpen) return TopPanel.Share;
-            if (Active(complete)) return TopPanel.Complete;
+            if (Active(complete.gameObject)) return TopPanel.Complete;
             if (Error != null) return TopPanel.Error;
-            if (Active(tutorial)) return TopPanel.Tutorial;
+            if (Active(tutorial.gameObject)) return TopPanel.Tutorial;
             // Also while it slides in: the panel has taken input from the picture by then.
             if (colorPanel.HoldsInput || colorPanel.IsOpen) return TopPanel.ColorSelection;
             if (Active(watchVideo)) return TopPanel.WatchVideo;
@@ -64,7 +41,7 @@ public sealed class PanelStack
 
     /// <summary>A panel has taken the picture's input (the colour panel gives it back as it starts sliding out).</summary>
     public bool HoldsInput =>
-        Active(loading) || share.isOpen || Active(complete) || Error != null || Active(tutorial)
+        Active(loading.gameObject) || share.isOpen || Active(complete.gameObject) || Error != null || Active(tutorial.gameObject)
         || colorPanel.HoldsInput || Active(watchVideo);
 
     /// <summary>

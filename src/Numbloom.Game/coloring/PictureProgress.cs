@@ -15,21 +15,8 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 /// The picture's progress: its layout, the area counters, the stored area keys, restoring them at
 /// start, storing new fills, the reset of a restarted picture and the completion test.
 /// </summary>
-public sealed class PictureProgress
+public sealed class PictureProgress(GameHost host, Text overall, Font? numberFont, float fontRatio)
 {
-    private readonly GameHost host;
-    private readonly Text overall;
-    private readonly Font? numberFont;
-    private readonly float fontRatio;
-
-    public PictureProgress(GameHost host, Text overall, Font? numberFont, float fontRatio)
-    {
-        this.host = host;
-        this.overall = overall;
-        this.numberFont = numberFont;
-        this.fontRatio = fontRatio;
-    }
-
     public GameObject? loadedRegion;
     public RegionsInfo? regionsInfo;
     public AreaLabels? labels;

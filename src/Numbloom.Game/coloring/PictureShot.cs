@@ -7,19 +7,9 @@ using Numbloom.Game.Paint;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
 
 /// <summary>The picture's capture through the capture camera, at the mask's width (known once the scene starts).</summary>
-public sealed class PictureShot
+public sealed class PictureShot(PictureCapture capture, EngineCamera camera, MobilePaint paint)
 {
-    private readonly EngineCamera camera;
-    private readonly MobilePaint paint;
-
-    public PictureShot(PictureCapture capture, EngineCamera camera, MobilePaint paint)
-    {
-        Capture = capture;
-        this.camera = camera;
-        this.paint = paint;
-    }
-
-    public PictureCapture Capture { get; }
+    public PictureCapture Capture => capture;
 
     public EngineCamera Camera => camera;
 
@@ -33,7 +23,7 @@ public sealed class PictureShot
     public void PrepareTexture(int texWidth)
     {
         TexWidth = texWidth;
-        Capture.PrepareTexture(texWidth);
+        capture.PrepareTexture(texWidth);
     }
 
     public void PrepareTarget() => Capture.PrepareTarget(camera);

@@ -8,18 +8,9 @@ using Numbloom.Engine.Timing;
 /// Short messages in the shared toast strip; every message schedules its own hide, so a second
 /// one within the time is hidden by the first one's timer.
 /// </summary>
-public sealed class Toasts
+public sealed class Toasts(Component routines, ToastView view)
 {
     public const float Seconds = 1.5f;
-
-    private readonly Component routines;
-    private readonly ToastView view;
-
-    public Toasts(Component routines, ToastView view)
-    {
-        this.routines = routines;
-        this.view = view;
-    }
 
     /// <summary>The text shown now, or null.</summary>
     public string? Showing => view.gameObject.ActiveSelf ? view.Text.text : null;

@@ -5,21 +5,10 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The three-page first-run tutorial.</summary>
-public sealed class Tutorial
+public sealed class Tutorial(TutorialView view, GameObject overlay, PanelStack panels)
 {
     public const string NextText = "Next";
     public const string DoneText = "Done";
-
-    private readonly TutorialView view;
-    private readonly GameObject overlay;
-    private readonly PanelStack panels;
-
-    public Tutorial(TutorialView view, GameObject overlay, PanelStack panels)
-    {
-        this.view = view;
-        this.overlay = overlay;
-        this.panels = panels;
-    }
 
     public int currentTutorial;
 

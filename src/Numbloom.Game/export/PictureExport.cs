@@ -9,32 +9,15 @@ using Numbloom.Game.Presentation;
 /// The save and share buttons of the colouring scene: the finished panel's act on the capture just
 /// made; the top bar's, on a picture finished on an earlier visit, take a fresh capture first.
 /// </summary>
-public sealed class PictureExport
+public sealed class PictureExport(GameHost host, Component routines, PictureShot shot, Share share, Toasts toasts,
+    PictureProgress progress, FinishedActionsView topBar)
 {
     /// <summary>The mode of the save and share handlers that shares; any other value saves.</summary>
     public const int ShareMode = 0;
     /// <summary>The mode the save buttons pass.</summary>
     public const int SaveMode = 1;
 
-    private readonly GameHost host;
-    private readonly Component routines;
-    private readonly PictureShot shot;
-    private readonly Share share;
-    private readonly Toasts toasts;
-    private readonly PictureProgress progress;
-    private readonly FinishedActionsView topBar;
     private GallerySave? gallery;
-
-    public PictureExport(GameHost host, Component routines, PictureShot shot, Share share, Toasts toasts, PictureProgress progress, FinishedActionsView topBar)
-    {
-        this.host = host;
-        this.routines = routines;
-        this.shot = shot;
-        this.share = share;
-        this.toasts = toasts;
-        this.progress = progress;
-        this.topBar = topBar;
-    }
 
     /// <summary>The path of the last picture saved in this visit, or null.</summary>
     public string? lastSaved => gallery?.lastSaved;

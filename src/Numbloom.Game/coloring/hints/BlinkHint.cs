@@ -4,30 +4,12 @@ using Numbloom.Engine;
 using Numbloom.Game.Paint;
 
 /// <summary>Hint 1: the selected number's uncoloured areas blink every half second until something stops them.</summary>
-public sealed class BlinkHint
+/// <param name="routines">Runs the blink timer (the one <see cref="HintState"/> stops).</param>
+public sealed class BlinkHint(Component routines, MobilePaint paint, HintState state, HintRules rules, VideoOffer offer,
+    ColorSelection selection, PictureProgress progress)
 {
     public const int Type = 1;
     public const float StepSeconds = 0.5f;
-
-    private readonly Component routines;
-    private readonly MobilePaint paint;
-    private readonly HintState state;
-    private readonly HintRules rules;
-    private readonly VideoOffer offer;
-    private readonly ColorSelection selection;
-    private readonly PictureProgress progress;
-
-    /// <param name="routines">Runs the blink timer (the one <see cref="HintState"/> stops).</param>
-    public BlinkHint(Component routines, MobilePaint paint, HintState state, HintRules rules, VideoOffer offer, ColorSelection selection, PictureProgress progress)
-    {
-        this.routines = routines;
-        this.paint = paint;
-        this.state = state;
-        this.rules = rules;
-        this.offer = offer;
-        this.selection = selection;
-        this.progress = progress;
-    }
 
     public void Use()
     {

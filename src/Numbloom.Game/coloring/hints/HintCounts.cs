@@ -4,13 +4,9 @@ using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
 
 /// <summary>The stored count of each hint and the badge on its button.</summary>
-public sealed class HintCounts
+/// <param name="badges">The fill, blink and number hints' badges, by hint type.</param>
+public sealed class HintCounts(Text[] badges)
 {
-    private readonly Text[] badges;
-
-    /// <param name="badges">The fill, blink and number hints' badges, by hint type.</param>
-    public HintCounts(Text[] badges) => this.badges = badges;
-
     /// <summary>Whether a hint of this type is left.</summary>
     public bool HasAny(int hintType) => GameConfig.getUserHints(hintType) > 0;
 

@@ -3,25 +3,10 @@ namespace Numbloom.Game.Coloring.Hints;
 using Numbloom.Game.State;
 
 /// <summary>What every hint checks first, and the count each one spends.</summary>
-public sealed class HintRules
+public sealed class HintRules(ColorSelection selection, PictureProgress progress, Toasts toasts, HintCounts counts, VideoOffer offer)
 {
     public const string SelectColorFirst = "Please   select   color   first";
     public const string ColorAlreadyFilled = "This   color   is   already   filled";
-
-    private readonly ColorSelection selection;
-    private readonly PictureProgress progress;
-    private readonly Toasts toasts;
-    private readonly HintCounts counts;
-    private readonly VideoOffer offer;
-
-    public HintRules(ColorSelection selection, PictureProgress progress, Toasts toasts, HintCounts counts, VideoOffer offer)
-    {
-        this.selection = selection;
-        this.progress = progress;
-        this.toasts = toasts;
-        this.counts = counts;
-        this.offer = offer;
-    }
 
     /// <summary>A colour is selected and not finished; otherwise the player is told why not.</summary>
     public bool CanExecute()

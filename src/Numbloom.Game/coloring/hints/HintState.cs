@@ -4,17 +4,12 @@ using Numbloom.Engine;
 
 /// <summary>
 /// What the hints share: the blink hint's phase and running flag, the number hint's last target,
-/// and the hint button used last. The three hints and the video offer live in this folder and
-/// reach the scene through the controller.
+/// and the hint button used last.
 /// </summary>
-public sealed class HintState
+/// <param name="routines">Runs the blink timer.</param>
+public sealed class HintState(Component routines)
 {
     public const string BlinkTimer = "blinkRegion";
-
-    private readonly Component routines;
-
-    /// <param name="routines">Runs the blink timer.</param>
-    public HintState(Component routines) => this.routines = routines;
 
     public int colorMode;
     public int hintRegion = -1;

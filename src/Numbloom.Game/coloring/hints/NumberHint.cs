@@ -5,31 +5,13 @@ using Numbloom.Engine;
 using Numbloom.Game.Presentation;
 
 /// <summary>Hint 2: fly the camera to the first uncoloured area of the selected number; showing the same one again is free.</summary>
-public sealed class NumberHint
+public sealed class NumberHint(GameHost host, HintState state, HintRules rules, VideoOffer offer, ColorSelection selection,
+    PictureProgress progress, CameraGlide glide)
 {
     public const int Type = 2;
     /// <summary>Orthographic size the camera zooms to over the area.</summary>
     public const float Zoom = 50f;
     public const float CameraZ = -11f;
-
-    private readonly GameHost host;
-    private readonly HintState state;
-    private readonly HintRules rules;
-    private readonly VideoOffer offer;
-    private readonly ColorSelection selection;
-    private readonly PictureProgress progress;
-    private readonly CameraGlide glide;
-
-    public NumberHint(GameHost host, HintState state, HintRules rules, VideoOffer offer, ColorSelection selection, PictureProgress progress, CameraGlide glide)
-    {
-        this.host = host;
-        this.state = state;
-        this.rules = rules;
-        this.offer = offer;
-        this.selection = selection;
-        this.progress = progress;
-        this.glide = glide;
-    }
 
     public void Use()
     {

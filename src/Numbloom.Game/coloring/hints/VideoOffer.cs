@@ -9,30 +9,12 @@ using Numbloom.Game.Presentation;
 /// The scene's reward handler is subscribed from the show until the first answer (see
 /// <see cref="RewardAwaited"/>); when the scene goes, the mediation drops it with the scene.
 /// </summary>
-public sealed class VideoOffer
+public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overlay, PanelStack panels, HintState state,
+    HintCounts counts, Toasts toasts)
 {
     public const string NotAvailable = "Video Ad Not Available";
     public const string Rewarded = "Hints have been Rewarded";
     public const string Skipped = "Video Skipped";
-
-    private readonly GameHost host;
-    private readonly GameObject panel;
-    private readonly GameObject overlay;
-    private readonly PanelStack panels;
-    private readonly HintState state;
-    private readonly HintCounts counts;
-    private readonly Toasts toasts;
-
-    public VideoOffer(GameHost host, GameObject panel, GameObject overlay, PanelStack panels, HintState state, HintCounts counts, Toasts toasts)
-    {
-        this.host = host;
-        this.panel = panel;
-        this.overlay = overlay;
-        this.panels = panels;
-        this.state = state;
-        this.counts = counts;
-        this.toasts = toasts;
-    }
 
     /// <summary>A video is about to show: the scene subscribes its reward handler (one of a scene object, so the mediation can drop it).</summary>
     public event Action? RewardAwaited;
