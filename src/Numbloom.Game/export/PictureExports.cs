@@ -51,8 +51,8 @@ public sealed class PictureExports : Component, IReplayTarget
         else Host.Log.Warning("Time-lapse: this scene has no playback panel.");
     }
 
-    public bool Save(PictureRecord record, TimeLapseFormat format = TimeLapseFormat.Gif, int size = TimeLapseSaver.DefaultSize) =>
-        Saver.Save(record, format, size, Told, this);
+    public bool Save(PictureRecord record, TimeLapseFormat format = TimeLapseFormat.Gif, int size = TimeLapseSaver.DefaultSize, Action<string>? saved = null) =>
+        Saver.Save(record, format, size, Told, this, saved);
 
     public bool Print(PictureRecord record) => Printer.Print(record, Told, this);
 

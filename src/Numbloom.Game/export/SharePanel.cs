@@ -31,6 +31,8 @@ public sealed class SharePanel : Component
     public Action<string>? toast;
     /// <summary>Told when the panel opens (true) and closes (false), so the scene can hold input back.</summary>
     public Action<bool>? onShown;
+    /// <summary>What the panel's time-lapse button asks of the scene.</summary>
+    public Action<TimeLapseFormat, int>? onTimeLapse;
 
     /// <summary>What is being shared, while the panel is open.</summary>
     public ShareRequest? request { get; private set; }
@@ -95,6 +97,12 @@ public sealed class SharePanel : Component
         if (string.IsNullOrEmpty(folder)) { toast?.Invoke(FolderNotOpenedText); return; }
         var folders = Services.Folders;
         Host.Background.Run(() => folders.OpenFolder(folder), job => toast?.Invoke(job.Result ? FolderOpenedText : FolderNotOpenedText), this);
+    }
+
+    public void onTimeLapseClick(TimeLapseFormat format, int size)
+    {
+        Click();
+        if (isOpen) onTimeLapse?.Invoke(format, size);
     }
 
     public void onClose()

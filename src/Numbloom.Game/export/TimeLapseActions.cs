@@ -41,6 +41,22 @@ public sealed class TimeLapseActions
         if (Record() is { } record) exports.Save(record);
     }
 
+    /// <summary>
+    /// The share panel's offer: the time-lapse is saved, its path goes on the clipboard and its
+    /// folder opens, so it can be attached anywhere.
+    /// </summary>
+    public void SaveToShare(TimeLapseFormat format, int size)
+    {
+        if (Record() is not { } record) return;
+        var services = host.Services;
+        exports.Save(record, format, size, saved: file =>
+        {
+            services.Clipboard.SetText(file);
+            if (Path.GetDirectoryName(file) is { Length: > 0 } folder && services.Folders.CanOpenFolders)
+                host.Background.Run(() => services.Folders.OpenFolder(folder));
+        });
+    }
+
     public void Print()
     {
         if (Record() is { } record) exports.Print(record);

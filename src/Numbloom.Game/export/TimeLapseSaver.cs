@@ -43,7 +43,8 @@ public sealed class TimeLapseSaver
     public bool Saving => State == "saving";
 
     /// <summary>Starts the save; <paramref name="told"/> gets the toast text when it has ended. False when one is running.</summary>
-    public bool Save(PictureRecord record, TimeLapseFormat format, int size, Action<string> told, Component? owner = null)
+    /// <param name="onSaved">Gets the file's path once it is saved.</param>
+    public bool Save(PictureRecord record, TimeLapseFormat format, int size, Action<string> told, Component? owner = null, Action<string>? onSaved = null)
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(told);
@@ -73,6 +74,7 @@ public sealed class TimeLapseSaver
                 Frames = job.Result.Frames;
                 log.Info($"Time-lapse of {record.Folder} {record.Number} saved to {saved.Path} ({Frames} frames).");
                 told(SavedText);
+                onSaved?.Invoke(File!);
                 return;
             }
             State = "failed";

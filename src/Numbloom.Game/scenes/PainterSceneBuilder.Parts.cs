@@ -40,6 +40,7 @@ public static partial class PainterSceneBuilder
         var offer = new VideoOffer(host, v.WatchVideo, v.Overlay, panels, hintState, counts, toasts);
         var rules = new HintRules(selection, progress, toasts, counts, offer);
         var timeLapse = new TimeLapseActions(host, v.TimeLapse, v.TimeLapseProgress, toasts.Post);
+        v.Share.onTimeLapse = timeLapse.SaveToShare;
         return new PainterParts
         {
             Routines = routines,

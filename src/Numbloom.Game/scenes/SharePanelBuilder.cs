@@ -19,7 +19,7 @@ public static class SharePanelBuilder
         var root = Ui.Stretch(host, Name, parent);
         Ui.AddImage(root, Theme.Overlay); // swallows pointer input behind the card
         var panel = root.AddComponent<SharePanel>();
-        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(540, 860));
+        var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(540, 960));
 
         var title = Ui.Box(host, "SubjectBox", card.Transform, at: new Vector2(0, 370), size: new Vector2(480, 56));
         panel.subject = Ui.AddText(title, "", 34, Theme.Ink);
@@ -46,6 +46,20 @@ public static class SharePanelBuilder
         panel.openFolderButton = openFolder.gameObject;
         Ui.Button(host, "ShareClose", card.Transform, at: new Vector2(125, -330), size: new Vector2(230, 76),
             new ButtonLook(Theme.Chip, "Close", FontSize: 24, CaptionColor: Theme.Ink)).AddListener(panel.onClose);
+
+        // The time-lapse to share: a GIF of 512 or 1024 pixels, or an animated WebP.
+        var formats = new (string Name, string Caption, TimeLapseFormat Format, int Size)[]
+        {
+            ("ShareTimeLapse", "Time-lapse", TimeLapseFormat.Gif, 512),
+            ("ShareTimeLapse1024", "GIF 1024", TimeLapseFormat.Gif, 1024),
+            ("ShareTimeLapseWebp", "WebP", TimeLapseFormat.Webp, 512),
+        };
+        for (int i = 0; i < formats.Length; i++)
+        {
+            var f = formats[i];
+            Ui.Button(host, f.Name, card.Transform, at: new Vector2(-165 + i * 165, -425), size: new Vector2(150, 68),
+                new ButtonLook(Theme.Secondary, f.Caption, FontSize: 22)).AddListener(() => panel.onTimeLapseClick(f.Format, f.Size));
+        }
 
         root.SetActive(false);
         return panel;

@@ -89,6 +89,18 @@ public sealed class TimeLapseSceneTests : IDisposable
         Assert.Equal("done", State(exports));
         Assert.EndsWith(".gif", Assert.Single(game.Pictures.Saved).FileName);
         Assert.Equal(TimeLapseSaver.SavedText, rm.Toasts.Showing);
+
+        // The share panel offers it too: saved again, its path on the clipboard, its folder opened.
+        game.Driver.Click("Share");
+        game.Driver.Frames(2);
+        game.Driver.Click("ShareTimeLapse");
+        game.Driver.Frames(3);
+        Assert.Equal(2, game.Pictures.Saved.Count);
+        Assert.Equal("Numbloom/" + game.Pictures.Saved[1].FileName, game.Clipboard.Text);
+        Assert.Contains("Numbloom", game.Folders.Opened);
+        game.Driver.Click("ShareTimeLapseWebp");
+        game.Driver.Frames(3);
+        Assert.EndsWith(".webp", game.Pictures.Saved[2].FileName);
         game.AssertNoErrors();
     }
 
