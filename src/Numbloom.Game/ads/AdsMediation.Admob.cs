@@ -2,6 +2,7 @@ namespace Numbloom.Game.Ads;
 
 using System.Globalization;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.Ads.Simulation;
 
 public sealed partial class AdsMediation
 {
@@ -59,14 +60,14 @@ public sealed partial class AdsMediation
 
     public void HandleRewardBasedVideoRewarded(double amount, string type)
     {
-        Notify(true);
+        Notify(AdNetwork.Admob, true);
         admob_RequestRewardBasedVideo();
         Log.Info("HandleRewardBasedVideoRewarded event received for " + amount.ToString(CultureInfo.InvariantCulture) + " " + type);
     }
 
     public void HandleRewardBasedVideoClosed()
     {
-        Notify(false);
+        Notify(AdNetwork.Admob, false);
         admob_RequestRewardBasedVideo();
         Log.Info("HandleRewardBasedVideoClosed event received");
     }

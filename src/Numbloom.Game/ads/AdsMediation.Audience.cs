@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Ads;
 
+using Numbloom.Game.Ads.Simulation;
+
 public sealed partial class AdsMediation
 {
     /// <summary>The current Audience Network ad, replaced on every request.</summary>
@@ -36,7 +38,7 @@ public sealed partial class AdsMediation
     private void fb_RewardedVideoClosed()
     {
         if (fb_RewardedVideo is null) return;
-        Notify(true);
+        Notify(AdNetwork.Audience, true);
         DropAudienceAd();
         fb_RequestRewardBasedVideo();
     }

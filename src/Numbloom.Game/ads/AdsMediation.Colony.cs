@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Ads;
 
+using Numbloom.Game.Ads.Simulation;
+
 public sealed partial class AdsMediation
 {
     /// <summary>The filled AdColony rewarded ad, or none.</summary>
@@ -21,7 +23,7 @@ public sealed partial class AdsMediation
         colony.OnRewardGranted += (_, _, _, _) =>
         {
             // Notified whatever the zone and the success flag say.
-            Notify(true);
+            Notify(AdNetwork.AdColony, true);
             colony_RewardedVideo = null;
             colony_RequestRewardBasedVideo();
         };

@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Ads;
 
+using Numbloom.Game.Ads.Simulation;
+
 public sealed partial class AdsMediation
 {
     public const string MintegralRewardId = "rewardid";
@@ -18,17 +20,21 @@ public sealed partial class AdsMediation
         mintegral.RequestRewardedVideo(MintegralUnit);
     }
 
-    public void mintegral_ShowRewardedVideo()
+    /// <summary>Shows the unit's video when it is ready, else asks for one; whether a video started.</summary>
+    public bool mintegral_ShowRewardedVideo()
     {
         if (clients.Mintegral.IsVideoReadyToPlay(MintegralUnit))
+        {
             clients.Mintegral.ShowRewardedVideo(MintegralUnit, MintegralRewardId, MintegralUserId);
-        else
-            clients.Mintegral.RequestRewardedVideo(MintegralUnit);
+            return true;
+        }
+        clients.Mintegral.RequestRewardedVideo(MintegralUnit);
+        return false;
     }
 
     public void mintegralRewardVideoClosed(MintegralRewardData rewardData)
     {
-        Notify(rewardData.Converted);
+        Notify(AdNetwork.Mintegral, rewardData.Converted);
         clients.Mintegral.RequestRewardedVideo(MintegralUnit);
     }
 }

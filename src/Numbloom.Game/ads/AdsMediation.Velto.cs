@@ -1,5 +1,7 @@
 namespace Numbloom.Game.Ads;
 
+using Numbloom.Game.Ads.Simulation;
+
 public sealed partial class AdsMediation
 {
     /// <summary>Velto's placement for rewarded videos; the game never asks Velto to load.</summary>
@@ -11,9 +13,9 @@ public sealed partial class AdsMediation
     {
         switch (result)
         {
-            case VeltoShowResult.Finished: Notify(true); break;
+            case VeltoShowResult.Finished: Notify(AdNetwork.Velto, true); break;
             case VeltoShowResult.Skipped:
-            case VeltoShowResult.Failed: Notify(false); break;
+            case VeltoShowResult.Failed: Notify(AdNetwork.Velto, false); break;
         }
     }
 }

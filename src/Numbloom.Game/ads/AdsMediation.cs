@@ -2,6 +2,7 @@ namespace Numbloom.Game.Ads;
 
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
+using Numbloom.Game.Ads.Simulation;
 using Numbloom.Game.State;
 
 /// <summary>
@@ -32,6 +33,28 @@ public sealed partial class AdsMediation : Component
     }
 
     public static int SubscriberCount => Subscribers.Count;
+
+    /// <summary>An answer of a network, with the number of the video it is about (videos are numbered as they start).</summary>
+    public readonly record struct VideoAnswer(int Video, AdNetwork Network, bool Status);
+
+    /// <summary>
+    /// Each notification again, told with the video it answers: a caller that keeps the number of
+    /// its own video (see <see cref="RewardedVideo"/>) takes only that video's first answer.
+    /// </summary>
+    public event Action<VideoAnswer>? VideoAnswered;
+
+    /// <summary>How many videos have started; the last one's number.</summary>
+    public int VideosShown { get; private set; }
+
+    /// <summary>The network of the last video that started.</summary>
+    public AdNetwork? LastShownNetwork { get; private set; }
+
+    private readonly Dictionary<AdNetwork, int> showingVideo = [];
+    // A Vungle reward is a delayed call per play: each answers the play it was armed for.
+    private readonly Queue<int> vungleRewardsDue = new();
+
+    /// <summary>Callers' videos still waiting for their answer (kept here: one list per mediation, so per run).</summary>
+    internal List<RewardedVideo> PendingVideos { get; } = [];
 
     public bool StartedUp { get; private set; }
 
@@ -75,6 +98,14 @@ public sealed partial class AdsMediation : Component
         StartedUp = true;
     }
 
+    // Callers' videos wait here for their answer, or for the grace after their screen closed.
+    protected override void Update()
+    {
+        if (PendingVideos.Count == 0) return;
+        bool? showing = GetComponent<AdVideoOverlay>()?.IsShowing;
+        foreach (var video in PendingVideos.ToArray()) video.Tick(Host.Time.time, showing);
+    }
+
     /// <summary>Whether at least one network has a rewarded video ready.</summary>
     public bool isRewardedVideoReady()
     {
@@ -94,22 +125,39 @@ public sealed partial class AdsMediation : Component
     public void showRewardedVideo()
     {
         if (!StartedUp) return;
-        if (admob_ShowRewardedVideo()) return;
-        if (fb_ShowRewardedVideo()) return;
+        if (admob_ShowRewardedVideo()) { Started(AdNetwork.Admob); return; }
+        if (fb_ShowRewardedVideo()) { Started(AdNetwork.Audience); return; }
         if (clients.Velto.IsReady(VeltoPlacement))
         {
+            Started(AdNetwork.Velto); // its result can come back inside the show call
             velto_ShowRewardedVideo();
             return;
         }
-        if (colony_ShowRewardedVideo()) return;
-        if (vungle_ShowRewardedVideo()) return;
-        mintegral_ShowRewardedVideo();
+        if (colony_ShowRewardedVideo()) { Started(AdNetwork.AdColony); return; }
+        if (vungle_ShowRewardedVideo()) { Started(AdNetwork.Vungle); vungleRewardsDue.Enqueue(VideosShown); return; }
+        if (mintegral_ShowRewardedVideo()) Started(AdNetwork.Mintegral);
+    }
+
+    private void Started(AdNetwork network)
+    {
+        VideosShown++;
+        showingVideo[network] = VideosShown;
+        LastShownNetwork = network;
     }
 
     /// <summary>Notify every subscriber that the reward was earned (run by name, delayed, after a Vungle play).</summary>
-    public void giveUserReward() => Notify(true);
+    public void giveUserReward() => Notify(AdNetwork.Vungle, true);
 
-    private void Notify(bool status)
+    private void Notify(AdNetwork network, bool status)
+    {
+        NotifySubscribers(status);
+        int? video = network == AdNetwork.Vungle
+            ? (vungleRewardsDue.TryDequeue(out int due) ? due : null)
+            : (showingVideo.TryGetValue(network, out int shown) ? shown : null);
+        if (video is { } v) VideoAnswered?.Invoke(new VideoAnswer(v, network, status));
+    }
+
+    private void NotifySubscribers(bool status)
     {
         var list = Subscribers.Snapshot;
         if (list.Count == 0) return;

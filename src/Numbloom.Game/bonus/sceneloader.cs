@@ -64,8 +64,8 @@ public sealed class sceneloader : Component
             return;
         }
         videoBtn.interactable = false;
-        AdsMediation.rewardUserNow += videoCallback;
-        ads.showRewardedVideo();
+        // One answer for this video: when its network gives it, or once it closed without one.
+        RewardedVideo.Show(gameObject, videoCallback);
     }
 
     public void videoCallback(bool isCompleted)
@@ -74,7 +74,7 @@ public sealed class sceneloader : Component
         if (isCompleted)
         {
             // A number the player cannot read back counts as none.
-            int sum = (ShownAmount ?? 0) + (AdIds.instance?.numberHintsReward ?? 0);
+            int sum = (int)Math.Min(int.MaxValue, (long)(ShownAmount ?? 0) + (AdIds.instance?.numberHintsReward ?? 0)); // saturates
             amount.text = sum.ToString(CultureInfo.InvariantCulture);
             GameConfig.setUserHints(NumberHintType, sum);
             StartCoroutine(showToast(Rewarded));

@@ -31,7 +31,6 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         this.views = views;
         this.parts = parts;
         // The reward handler is the controller's, so the mediation drops it with the scene.
-        parts.VideoOffer.RewardAwaited += () => AdsMediation.rewardUserNow += videoCallback;
         parts.VideoOffer.RewardSettled += () => AdsMediation.rewardUserNow -= videoCallback;
     }
 

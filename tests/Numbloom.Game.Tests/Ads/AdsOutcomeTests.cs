@@ -13,20 +13,22 @@ public sealed class AdsOutcomeTests
 {
     /// <param name="caller">What a caller that leaves after its first notification gets.</param>
     /// <param name="everything">What a listener that never leaves hears, in order.</param>
+    /// <param name="asker">The one answer a hint or the bonus button gets for its own video.</param>
     [Theory]
-    [InlineData(AdNetwork.Admob, true, "true", "true,false")]
-    [InlineData(AdNetwork.Admob, false, "false", "false")]
-    [InlineData(AdNetwork.Audience, true, "true", "true")]
-    [InlineData(AdNetwork.Audience, false, "true", "true")]
-    [InlineData(AdNetwork.Velto, true, "true", "true")]
-    [InlineData(AdNetwork.Velto, false, "false", "false")]
-    [InlineData(AdNetwork.AdColony, true, "true", "true")]
-    [InlineData(AdNetwork.AdColony, false, "", "")]
-    [InlineData(AdNetwork.Vungle, true, "true", "true")]
-    [InlineData(AdNetwork.Vungle, false, "true", "true")]
-    [InlineData(AdNetwork.Mintegral, true, "true", "true")]
-    [InlineData(AdNetwork.Mintegral, false, "false", "false")]
-    public void A_video_watched_or_closed_reaches_the_caller_as_its_network_reports_it(AdNetwork network, bool watched, string caller, string everything)
+    [InlineData(AdNetwork.Admob, true, "true", "true,false", "true")]
+    [InlineData(AdNetwork.Admob, false, "false", "false", "false")]
+    [InlineData(AdNetwork.Audience, true, "true", "true", "true")]
+    [InlineData(AdNetwork.Audience, false, "true", "true", "true")]
+    [InlineData(AdNetwork.Velto, true, "true", "true", "true")]
+    [InlineData(AdNetwork.Velto, false, "false", "false", "false")]
+    [InlineData(AdNetwork.AdColony, true, "true", "true", "true")]
+    // Closed early AdColony says nothing: the asker hears "not watched" once the video is gone.
+    [InlineData(AdNetwork.AdColony, false, "", "", "false")]
+    [InlineData(AdNetwork.Vungle, true, "true", "true", "true")]
+    [InlineData(AdNetwork.Vungle, false, "true", "true", "true")]
+    [InlineData(AdNetwork.Mintegral, true, "true", "true", "true")]
+    [InlineData(AdNetwork.Mintegral, false, "false", "false", "false")]
+    public void A_video_watched_or_closed_reaches_the_caller_as_its_network_reports_it(AdNetwork network, bool watched, string caller, string everything, string asker)
     {
         using var game = new TestGame();
         var (mediation, sim) = AdsFixture.WithSimulation(game);
@@ -36,14 +38,16 @@ public sealed class AdsOutcomeTests
         var c = new AdsFixture.Caller();
         Assert.True(mediation.isRewardedVideoReady());
         AdsMediation.rewardUserNow += c.Handler;
+        var asked = new List<bool>();
 
-        mediation.showRewardedVideo();
+        Assert.NotNull(RewardedVideo.Show(new GameObject(game.Host, "Asker"), asked.Add));
         Assert.Equal(network, sim.Screen.Showing);
         sim.Screen.End(watched);
-        game.Driver.Wait(1.1f);
+        game.Driver.Wait(RewardedVideo.AnswerGraceSeconds + 0.1f);
 
         Assert.Equal(caller, string.Join(",", c.Got.Select(b => b ? "true" : "false")));
         Assert.Equal(everything, string.Join(",", all.Select(b => b ? "true" : "false")));
+        Assert.Equal(asker, string.Join(",", asked.Select(b => b ? "true" : "false")));
         Assert.False(sim.Screen.IsShowing);
         // A caller that heard nothing is still subscribed; the next video's answer reaches it too.
         Assert.Equal(c.Got.Count == 0 ? 2 : 1, AdsMediation.SubscriberCount);
@@ -70,6 +74,64 @@ public sealed class AdsOutcomeTests
         Assert.Equal(new[] { true }, stale.Got);
         Assert.Equal(new[] { true }, next.Got);
         Assert.Equal(0, AdsMediation.SubscriberCount);
+    }
+
+    [Fact]
+    public void Each_asker_hears_once_about_its_own_video_even_when_an_answer_comes_late()
+    {
+        using var game = new TestGame();
+        var (mediation, sim) = AdsFixture.WithSimulation(game);
+        var owner = new GameObject(game.Host, "Asker");
+
+        // A Vungle video closed at once: its reward still comes a second after the play.
+        AdsFixture.OnlyReady(game, sim, AdNetwork.Vungle);
+        var first = new List<bool>();
+        RewardedVideo.Show(owner, first.Add);
+        sim.Screen.End(false);
+        // Meanwhile another asker's AdColony video is closed early, then a third one watches Mintegral.
+        foreach (var n in AdNetworkNames.All) sim.Force(n, n == AdNetwork.AdColony);
+        game.Driver.Frame();
+        var second = new List<bool>();
+        RewardedVideo.Show(owner, second.Add);
+        Assert.Equal(AdNetwork.AdColony, sim.Screen.Showing);
+        sim.Screen.End(false);
+        game.Driver.Wait(RewardedVideo.AnswerGraceSeconds + 0.1f);
+        foreach (var n in AdNetworkNames.All) sim.Force(n, n == AdNetwork.Mintegral);
+        game.Driver.Frame();
+        var third = new List<bool>();
+        RewardedVideo.Show(owner, third.Add);
+        sim.Screen.End(true);
+        game.Driver.Wait(3f);
+
+        Assert.Equal(new[] { true }, first);
+        Assert.Equal(new[] { false }, second);
+        Assert.Equal(new[] { true }, third);
+        Assert.Empty(mediation.PendingVideos);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_asker_whose_object_is_gone_hears_nothing_and_a_video_that_did_not_start_is_not_watched()
+    {
+        using var game = new TestGame();
+        var (mediation, sim) = AdsFixture.WithSimulation(game);
+        AdsFixture.OnlyReady(game, sim, AdNetwork.Mintegral);
+        var gone = new GameObject(game.Host, "Asker");
+        var heard = new List<bool>();
+        RewardedVideo.Show(gone, heard.Add);
+        game.Host.Destroy(gone);
+        sim.Screen.End(true);
+        game.Driver.Wait(2f);
+        Assert.Empty(heard);
+
+        foreach (var n in AdNetworkNames.All) sim.Force(n, false);
+        game.Driver.Frame();
+        var none = new List<bool>();
+        RewardedVideo.Show(new GameObject(game.Host, "Asker"), none.Add);
+        Assert.False(sim.Screen.IsShowing);
+        game.Driver.Frame();
+        Assert.Equal(new[] { false }, none);
+        Assert.Empty(mediation.PendingVideos);
     }
 
     [Fact]

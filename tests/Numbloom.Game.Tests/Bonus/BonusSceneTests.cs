@@ -50,13 +50,16 @@ public sealed class BonusSceneTests : IDisposable
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void A_skipped_video_leaves_the_amount_and_gives_the_button_back()
+    [Theory]
+    [InlineData(AdNetwork.Admob)]
+    [InlineData(AdNetwork.AdColony)] // says nothing when closed early: the video's end answers for it
+    public void A_skipped_video_leaves_the_amount_and_gives_the_button_back(AdNetwork network)
     {
-        var loader = Open(AdNetwork.Admob);
+        var loader = Open(network);
         game.Driver.Click("BonusVideo");
         Gallery.WaitUntil(game, () => sim!.Screen.IsShowing, "the video on screen");
         game.Driver.Key(Key.Escape);
+        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the button back");
 
         Assert.Equal("9", loader.amount.text);
         Assert.Equal(9, GameConfig.getUserHints(2));
@@ -64,6 +67,17 @@ public sealed class BonusSceneTests : IDisposable
         Assert.True(loader.videoBtn.interactable);
         // The back key closed the video only; the scene is still open.
         Assert.Equal(GameScenes.Bonus, game.Host.SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_reward_on_the_largest_count_stays_the_largest_count()
+    {
+        GameConfig.setUserHints(2, int.MaxValue);
+        var loader = Open(AdNetwork.Mintegral);
+        game.Driver.Click("BonusVideo");
+        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the video's reward");
+        Assert.Equal(int.MaxValue, GameConfig.getUserHints(2));
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), loader.amount.text);
     }
 
     [Fact]
@@ -144,7 +158,7 @@ public sealed class BonusSceneTests : IDisposable
         var loader = game.Find<sceneloader>();
         game.Driver.Click("BonusVideo");
         sim.Screen.End(false);
-        Assert.Equal(1, AdsMediation.SubscriberCount);
+        Assert.False(loader.videoBtn.interactable); // its answer is still awaited when the scene goes
         game.Load(GameScenes.Bonus);
         Assert.True(loader.IsDestroyed);
         Assert.Equal(0, AdsMediation.SubscriberCount);

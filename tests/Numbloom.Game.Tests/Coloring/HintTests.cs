@@ -217,6 +217,51 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void An_adcolony_video_closed_early_is_skipped_and_the_next_video_answers_once()
+    {
+        var (rm, _) = Open();
+        GameConfig.setUserHints(0, 0);
+        AdsFixture.OnlyReady(game, sim, AdNetwork.AdColony);
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Click("HintFill");
+        game.Driver.Click("WatchVideo");
+        sim.Screen.End(false);
+        game.Driver.WaitUntil(() => rm.Toasts.Showing == VideoOffer.Skipped, "Video Skipped");
+
+        foreach (var n in AdNetworkNames.All) sim.Force(n, n == AdNetwork.Mintegral);
+        game.Driver.Frame();
+        game.Driver.Click("HintFill");
+        game.Driver.Click("WatchVideo");
+        sim.Screen.End(true);
+        game.Driver.Wait(3f);
+
+        Assert.Equal(AdSettings.FillHintsReward, GameConfig.getUserHints(0));
+        Assert.Equal(new[] { "videoStarted", "videoSkipped", "videoStarted", "videoCompleted" },
+            game.Analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("video", StringComparison.Ordinal)));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_late_vungle_reward_refills_the_hint_whose_video_it_was()
+    {
+        var (rm, _) = Open();
+        GameConfig.setUserHints(0, 0);
+        GameConfig.setUserHints(1, 0);
+        AdsFixture.OnlyReady(game, sim, AdNetwork.Vungle);
+        game.Driver.Click("ColorButtons/0");
+        game.Driver.Click("HintFill");
+        game.Driver.Click("WatchVideo");
+        sim.Screen.End(false); // closed at once; Vungle's reward follows the play by a second
+        game.Driver.Click("HintBlink"); // the blink hint is pressed last, its offer left open
+        Assert.Equal(1, rm.clickedUserHint);
+        game.Driver.Wait(AdsMediation.VungleRewardDelay + 0.2f);
+
+        Assert.Equal(AdSettings.FillHintsReward, GameConfig.getUserHints(0));
+        Assert.Equal(0, GameConfig.getUserHints(1));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Closing_the_window_stops_the_blink()
     {
         var (rm, _) = Open();
@@ -236,12 +281,11 @@ public sealed class HintTests : IDisposable
         GameConfig.setUserHints(0, 0);
         game.Driver.Click("ColorButtons/0");
         game.Driver.Click("HintBlink");
-        // AdColony closed early answers nobody: the controller stays subscribed while the scene lives.
+        // AdColony closed early says nothing: the scene is left while its answer is still awaited.
         AdsFixture.OnlyReady(game, sim, AdNetwork.AdColony);
         game.Driver.Click("HintFill");
         game.Driver.Click("WatchVideo");
         sim.Screen.End(false);
-        Assert.Equal(1, AdsMediation.SubscriberCount);
 
         game.Load(GameScenes.Main);
         Assert.True(rm.IsDestroyed);

@@ -102,7 +102,7 @@ public sealed class PartsOnTheirOwnTests
 
     [Theory]
     [InlineData(0, 3, "3")]
-    [InlineData(2, 250, "99")]
+    [InlineData(2, 250, "99+")]
     [InlineData(1, -4, "0")]
     public void A_hint_count_is_stored_as_given_and_shown_within_two_digits(int type, int count, string shown)
     {

@@ -92,8 +92,9 @@ public sealed class StoredProgressTests : IDisposable
 
     [Theory]
     [InlineData(-5, "0")]
-    [InlineData(int.MaxValue, "99")]
-    [InlineData(100, "99")]
+    [InlineData(int.MaxValue, "99+")]
+    [InlineData(100, "99+")]
+    [InlineData(99, "99")]
     [InlineData(7, "7")]
     public void HintCountsAreShownWithinTheBadgeAndKeptAsStored(int stored, string shown)
     {

@@ -6,8 +6,8 @@ using Numbloom.Game.Presentation;
 
 /// <summary>
 /// The panel that offers a rewarded video for the hint at zero, and the reward that refills it.
-/// The scene's reward handler is subscribed from the show until the first answer (see
-/// <see cref="RewardAwaited"/>); when the scene goes, the mediation drops it with the scene.
+/// Each video gets one answer, for the hint it was asked for (see <see cref="RewardedVideo"/>);
+/// when the scene goes, its answer goes with it.
 /// </summary>
 public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overlay, PanelStack panels, HintState state,
     HintCounts counts, Toasts toasts)
@@ -15,9 +15,6 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
     public const string NotAvailable = "Video Ad Not Available";
     public const string Rewarded = "Hints have been Rewarded";
     public const string Skipped = "Video Skipped";
-
-    /// <summary>A video is about to show: the scene subscribes its reward handler (one of a scene object, so the mediation can drop it).</summary>
-    public event Action? RewardAwaited;
 
     /// <summary>The answer came or the scene ends: the reward handler goes.</summary>
     public event Action? RewardSettled;
@@ -48,8 +45,9 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
         if (AdsMediation.instance is { } ads && ads.isRewardedVideoReady())
         {
             analytics.DesignEvent("videoStarted");
-            RewardAwaited?.Invoke();
-            ads.showRewardedVideo();
+            // The hint asked for now: its answer may come after another hint was pressed.
+            int type = state.clickedUserHint;
+            RewardedVideo.Show(panel, watched => Answer(watched, type));
         }
         else
         {
@@ -59,14 +57,16 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
         NotNow();
     }
 
-    /// <summary>The first answer after the show: a watched video sets the hint's count to its reward.</summary>
-    public void Answer(bool isCompleted)
+    /// <summary>The answer for the hint pressed last: a watched video sets its count to its reward.</summary>
+    public void Answer(bool isCompleted) => Answer(isCompleted, state.clickedUserHint);
+
+    /// <summary>The one answer of a video, for the hint that asked for it.</summary>
+    public void Answer(bool isCompleted, int type)
     {
         var analytics = host.Services.Analytics;
         if (isCompleted)
         {
             analytics.DesignEvent("videoCompleted");
-            int type = state.clickedUserHint;
             counts.Refill(type, AdIds.instance?.RewardFor(type) ?? 0);
             toasts.Post(Rewarded);
         }
