@@ -12,11 +12,20 @@ using Numbloom.Game.State;
 /// The gallery's replay commands ("category K", "tile I", "picture N") and its part of the state
 /// snapshot, kept beside the controller so that it carries nothing only scripts need.
 /// </summary>
-public sealed class MainReplayAdapter : Component, IReplayTarget
+internal sealed class MainReplayAdapter : Component, IReplayTarget
 {
     private static readonly TimeSpan LoadTimeout = TimeSpan.FromSeconds(10);
 
-    public required MainUiHandler handler;
+    public required MainParts parts;
+    /// <summary>Whether the grid is built, and its outstanding reads finished on demand.</summary>
+    public required IGridProgress progress;
+    /// <summary>The categories' folders, in strip order.</summary>
+    public required IReadOnlyList<string> folders;
+    public required TileGridLayout tileLayout;
+    public required GameObject loadingPanel;
+    public required GameObject overlay;
+    public required GameObject ratePanel;
+    public GameObject? leavePanel;
     /// <summary>The opening animation over the gallery, when the scene has one.</summary>
     public SplashPreview? splash;
     /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
@@ -26,35 +35,34 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
 
     public Vector2? ResolveTap(string verb, IReadOnlyList<string> args)
     {
-        var m = handler;
         switch (verb)
         {
             case "category":
             {
                 int k = Argument(verb, args);
-                var chips = m.Chips.ToList();
+                var chips = parts.Strip.Chips.ToList();
                 if (k >= chips.Count) throw new ReplayException($"there is no category {k}: the strip has {chips.Count}");
                 EnsureUncovered();
-                return Reveal(m.Scroll.Strip, chips[k].gameObject.RectTransform);
+                return Reveal(parts.Scroll.Strip, chips[k].gameObject.RectTransform);
             }
             case "tile":
             {
                 int i = Argument(verb, args);
                 WaitForGrid();
-                var tiles = m.Tiles.ToList();
+                var tiles = parts.Grid.Tiles.ToList();
                 if (i >= tiles.Count) throw new ReplayException($"there is no tile {i}: the grid has {tiles.Count}");
                 EnsureUncovered();
-                return Reveal(m.Scroll.Grid, tiles[i].gameObject.RectTransform);
+                return Reveal(parts.Scroll.Grid, tiles[i].gameObject.RectTransform);
             }
             case "picture":
             {
                 int n = Argument(verb, args);
                 WaitForGrid();
                 string name = (n - 1).ToString(CultureInfo.InvariantCulture);
-                var tile = m.Tiles.FirstOrDefault(t => !t.IsPromotion && t.gameObject.Name == name)
+                var tile = parts.Grid.Tiles.FirstOrDefault(t => !t.IsPromotion && t.gameObject.Name == name)
                     ?? throw new ReplayException($"category '{GameConfig.folderName}' shows no picture {n}");
                 EnsureUncovered();
-                return Reveal(m.Scroll.Grid, tile.gameObject.RectTransform);
+                return Reveal(parts.Scroll.Grid, tile.gameObject.RectTransform);
             }
             default:
                 return null;
@@ -63,14 +71,14 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
 
     public object BuildSnapshot()
     {
-        var m = handler;
+        var panels = parts.Panels;
         return new
         {
             category = GameConfig.categoryIndex,
-            folder = GameConfig.categoryIndex < m.category_names.Count ? m.category_names[GameConfig.categoryIndex] : null,
-            gridComplete = m.IsGridComplete,
-            columns = m.scrollerContent.gameObject.GetComponent<TileGridLayout>()?.columns ?? 0,
-            tiles = m.Tiles.Select(t => new
+            folder = GameConfig.categoryIndex < folders.Count ? folders[GameConfig.categoryIndex] : null,
+            gridComplete = progress.IsGridComplete,
+            columns = tileLayout.columns,
+            tiles = parts.Grid.Tiles.Select(t => new
             {
                 tag = t.gameObject.Tag,
                 name = t.gameObject.Name,
@@ -79,14 +87,14 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
             }).ToArray(),
             panels = new
             {
-                @continue = m.Panels.IsOut(m.continuePanel),
-                restart = m.Panels.IsOut(m.restartPanel),
-                rate = m.ratePanel.ActiveSelf,
-                loading = m.loadingPanel.ActiveSelf,
-                leave = m.leavePanel is { ActiveSelf: true },
+                @continue = panels.IsOut(panels.ContinuePanel),
+                restart = panels.IsOut(panels.RestartPanel),
+                rate = ratePanel.ActiveSelf,
+                loading = loadingPanel.ActiveSelf,
+                leave = leavePanel is { ActiveSelf: true },
             },
-            choiceAreas = m.Panels.OpenAreas(),
-            overlay = m.overlay.ActiveSelf,
+            choiceAreas = panels.OpenAreas(),
+            overlay = overlay.ActiveSelf,
             splash = splash is { IsPlaying: true } ? "playing" : "done",
             music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,
             sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
@@ -106,15 +114,15 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
 
     private void WaitForGrid()
     {
-        if (!handler.IsGridComplete) handler.FinishLoadsNow(LoadTimeout);
-        if (!handler.IsGridComplete) throw new ReplayException("the gallery's thumbnails are still loading");
+        if (!progress.IsGridComplete) progress.FinishLoadsNow(LoadTimeout);
+        if (!progress.IsGridComplete) throw new ReplayException("the gallery's thumbnails are still loading");
     }
 
     private void EnsureUncovered()
     {
         if (splash is { IsPlaying: true }) throw new ReplayException("the opening animation covers the gallery; 'click Splash' skips it");
-        if (handler.loadingPanel.ActiveSelf) throw new ReplayException("the loading panel covers the gallery");
-        if (handler.overlay.ActiveSelf) throw new ReplayException("a panel is open over the gallery; close it first");
+        if (loadingPanel.ActiveSelf) throw new ReplayException("the loading panel covers the gallery");
+        if (overlay.ActiveSelf) throw new ReplayException("a panel is open over the gallery; close it first");
     }
 
     private static Vector2 Reveal(ScrollRect? scroll, RectTransform item)
@@ -122,4 +130,14 @@ public sealed class MainReplayAdapter : Component, IReplayTarget
         scroll?.ScrollIntoView(item);
         return item.WorldRect.Center;
     }
+}
+
+/// <summary>What the replay face needs of the gallery's controller.</summary>
+internal interface IGridProgress
+{
+    /// <summary>True once the grid of the selected category has been built.</summary>
+    bool IsGridComplete { get; }
+
+    /// <summary>Finish every outstanding thumbnail read now (replay commands need the finished grid).</summary>
+    void FinishLoadsNow(TimeSpan timeout);
 }

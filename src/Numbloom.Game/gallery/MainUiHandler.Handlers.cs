@@ -34,7 +34,7 @@ public sealed partial class MainUiHandler
     public IEnumerator loadSingleImage(ThumbnailRequest www, int image_index) => loads.Wait(www, image_index);
 
     /// <summary>Finish every outstanding thumbnail read now (replay commands need the finished grid).</summary>
-    internal void FinishLoadsNow(TimeSpan timeout) => loads.FinishNow(timeout);
+    void IGridProgress.FinishLoadsNow(TimeSpan timeout) => loads.FinishNow(timeout);
 
     /// <summary>Builds the grid; a non-null status restores the saved scroll positions, null scrolls to the top.</summary>
     public void loadInScroller(string? status)

@@ -15,7 +15,7 @@ using Numbloom.Game.State;
 /// switches, the rating prompt and the page link. Each job lives in a small class of its own;
 /// this component holds the scene's references and the handlers its buttons are bound to.
 /// </summary>
-public sealed partial class MainUiHandler : Component
+public sealed partial class MainUiHandler : Component, IGridProgress
 {
     public const string LoadingText = "Loading . . .";
     public const float LoadingPanelSeconds = 0.3f;

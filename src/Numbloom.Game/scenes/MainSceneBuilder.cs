@@ -40,7 +40,7 @@ public static partial class MainSceneBuilder
         chips.gameObject.AddComponent<ChipRowLayout>();
         var gridView = Ui.Stretch(host, "Images", body.Transform, new Insets(Top: MainUiHandler.StripHeight));
         var (gridScroll, tiles) = Ui.ScrollView(host, "Images", gridView, horizontal: false);
-        tiles.gameObject.AddComponent<TileGridLayout>();
+        var tileLayout = tiles.gameObject.AddComponent<TileGridLayout>();
 
         var bar = BottomBar(host, ct);
         var overlay = Ui.Overlay(host, ct);
@@ -120,7 +120,12 @@ public static partial class MainSceneBuilder
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
-        controller.AddComponent(new MainReplayAdapter { handler = m, splash = splash, tooltips = tooltips });
+        controller.AddComponent(new MainReplayAdapter
+        {
+            parts = parts, progress = m, folders = folders, tileLayout = tileLayout,
+            loadingPanel = loadingPanel, overlay = overlay, ratePanel = ratePanel.gameObject, leavePanel = leavePanel.gameObject,
+            splash = splash, tooltips = tooltips,
+        });
     }
 
     /// <summary>The buttons and the parts' events call the controller's handlers.</summary>
