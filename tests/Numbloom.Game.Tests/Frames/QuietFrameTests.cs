@@ -44,15 +44,10 @@ public sealed class QuietFrameTests : IDisposable
         for (int round = 0; round < 3; round++)
             foreach (var move in moves) host.Frame(move, 1f / 60f);
 
-        // The least of three windows: a garbage collection started by another thread charges this one
-        // with the unused rest of its allocation block once, while garbage made per frame shows in each.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        long allocated = Allocations.LeastOfThree(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var move in moves) host.Frame(move, 1f / 60f);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Empty(host.Errors);
         Assert.True(allocated == 0, $"{Frames} quiet frames allocated {allocated} bytes");

@@ -178,15 +178,11 @@ public class RegionFillTests
         var seeds = Enumerable.Range(0, 16).Select(i => (X: i * 16 + 8, Y: (i * 5 % 16) * 16 + 8)).ToArray();
         foreach (var (x, y) in seeds) fill.Fill(pixels, x, y, Red, Red, 128);
 
-        // The least of three windows, as in the quiet-frame tests: another thread's collection is charged here once.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        long allocated = Allocations.LeastOfThree(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int round = 0; round < 10; round++)
                 foreach (var (x, y) in seeds) fill.Fill(pixels, x, y, round % 2 == 0 ? Clear : Red, Red, 128);
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(FillPath.Spans, fill.LastPath);
         Assert.Equal(0, allocated);
