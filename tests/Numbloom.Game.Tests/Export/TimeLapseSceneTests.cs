@@ -3,6 +3,7 @@ namespace Numbloom.Game.Tests.Export;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Game.Coloring;
+using Numbloom.Game.Tests.Coloring;
 using Numbloom.Game.Export;
 using Numbloom.Game.State;
 using Numbloom.Game.Tests.Support;
@@ -139,6 +140,49 @@ public sealed class TimeLapseSceneTests : IDisposable
         Assert.Equal(0, menu.Showing);
         // The key closed the menu only: the gallery asks nothing about leaving.
         Assert.Equal(Numbloom.Game.Scenes.GameScenes.Main, game.Host.SceneManager.ActiveScene.Name);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_custom_colour_is_logged_and_the_animation_ends_on_the_finished_capture()
+    {
+        var (_, rm, _) = game.OpenPictureWithSounds();
+        game.Driver.Click("ColorButtons/1");
+        TapArea(rm, 1, 0);
+        game.Driver.Click("ColorButtons/1");
+        game.WaitForColourPanel(rm);
+        rm.picker!.PickColor(Numbloom.Engine.Color.FromBytes(20, 200, 120));
+        game.Driver.Click("CustomColor");
+        game.Driver.Wait(1f);
+        for (int k = 0; k < 3; k++)
+        {
+            game.Driver.Click($"ColorButtons/{k}");
+            game.Driver.Click("HintFill");
+        }
+        game.Driver.Wait(5f);
+        Assert.True(rm.completePanel!.ActiveSelf);
+        var recolor = Assert.Single(Log, e => e.Kind == (int)FillKind.CustomColor);
+        Assert.Equal((1, -1, GameConfig.getRegionCustomColor(PrefKeys.CustomColor("Valentine", 1, 1))), (recolor.Color, recolor.Area, recolor.Detail));
+
+        var record = PictureRecord.Read(game.Host.Services.Assets, game.Prefs, "Valentine", 1, out _)!;
+        var mask = record.LoadMask(game.Host.Services.Assets, out _)!;
+        using var gif = new MemoryStream();
+        TimeLapseEncoder.WriteGif(new TimeLapseSource(mask, record.Layout.Width, record.Layout, record.Script()), 512, gif);
+        using var codec = SkiaSharp.SKCodec.Create(new SkiaSharp.SKMemoryStream(gif.ToArray()));
+        var info = new SkiaSharp.SKImageInfo(512, 512, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bitmap = new SkiaSharp.SKBitmap(info);
+        for (int i = 0; i < codec.FrameCount; i++) codec.GetPixels(info, bitmap.GetPixels(), new SkiaSharp.SKCodecOptions(i, i - 1));
+        var last = bitmap.Bytes;
+
+        var capture = rm.combinedTexture!;
+        var expected = ThumbnailScaler.Shrink(capture.Pixels, capture.Width, 512);
+        int worst = 0;
+        for (int y = 0; y < 512; y++)
+            for (int x = 0; x < 512; x++)
+                for (int c = 0; c < 3; c++)
+                    worst = Math.Max(worst, Math.Abs(last[((511 - y) * 512 + x) * 4 + c] - expected[(y * 512 + x) * 4 + c]));
+        // A grid of three colours fits the palette exactly: nothing to round.
+        Assert.Equal(0, worst);
         game.AssertNoErrors();
     }
 
