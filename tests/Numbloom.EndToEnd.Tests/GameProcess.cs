@@ -29,7 +29,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private static string AppDll
+    internal static string AppDll
     {
         get
         {
