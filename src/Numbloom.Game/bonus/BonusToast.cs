@@ -6,17 +6,8 @@ using Numbloom.Engine.Timing;
 using Numbloom.Engine.Ui;
 
 /// <summary>The bonus scene's message strip: a text shown for <see cref="sceneloader.ToastSeconds"/>.</summary>
-internal sealed class BonusToast
+internal sealed class BonusToast(GameObject strip, Text text)
 {
-    private readonly GameObject strip;
-    private readonly Text text;
-
-    public BonusToast(GameObject strip, Text text)
-    {
-        this.strip = strip;
-        this.text = text;
-    }
-
     /// <summary>The text shown now, or null.</summary>
     public string? Showing => strip.ActiveSelf ? text.text : null;
 

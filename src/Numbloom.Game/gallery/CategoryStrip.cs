@@ -9,22 +9,9 @@ using Numbloom.Game.State;
 /// The category strip: one chip per category in catalog order (a chip's place in the strip is its
 /// category index), the marker on the selected one, and the switch a tap on another chip makes.
 /// </summary>
-internal sealed class CategoryStrip
+/// <param name="grid">Its tiles go at once when another category is chosen.</param>
+internal sealed class CategoryStrip(GameHost host, Template chipTemplate, RectTransform chips, GalleryGrid grid)
 {
-    private readonly GameHost host;
-    private readonly Template chipTemplate;
-    private readonly RectTransform chips;
-    private readonly GalleryGrid grid;
-
-    /// <param name="grid">Its tiles go at once when another category is chosen.</param>
-    public CategoryStrip(GameHost host, Template chipTemplate, RectTransform chips, GalleryGrid grid)
-    {
-        this.host = host;
-        this.chipTemplate = chipTemplate;
-        this.chips = chips;
-        this.grid = grid;
-    }
-
     /// <summary><see cref="GameConfig.categoryIndex"/> names another category: its pictures are to be loaded.</summary>
     public event Action? Changed;
 

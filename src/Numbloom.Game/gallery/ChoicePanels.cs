@@ -9,28 +9,12 @@ using Numbloom.Game.State;
 /// The continue and restart panels: their home positions, the slide in and out, and the guard
 /// that keeps a panel from being sent home while it is still sliding in.
 /// </summary>
-internal sealed class ChoicePanels
+/// <param name="positionTaker">Where a panel that is out rests.</param>
+/// <param name="ratePanel">While the rating prompt is up no panel is sent home.</param>
+internal sealed class ChoicePanels(GameHost host, ChoicePanelView continueView, ChoicePanelView restartView,
+    Transform positionTaker, GameObject overlay, GameObject ratePanel)
 {
     private const float AtRest = 0.01f;
-    private readonly GameHost host;
-    private readonly ChoicePanelView continueView;
-    private readonly ChoicePanelView restartView;
-    private readonly Transform positionTaker;
-    private readonly GameObject overlay;
-    private readonly GameObject ratePanel;
-
-    /// <param name="positionTaker">Where a panel that is out rests.</param>
-    /// <param name="ratePanel">While the rating prompt is up no panel is sent home.</param>
-    public ChoicePanels(GameHost host, ChoicePanelView continueView, ChoicePanelView restartView, Transform positionTaker,
-        GameObject overlay, GameObject ratePanel)
-    {
-        this.host = host;
-        this.continueView = continueView;
-        this.restartView = restartView;
-        this.positionTaker = positionTaker;
-        this.overlay = overlay;
-        this.ratePanel = ratePanel;
-    }
 
     public GameObject ContinuePanel => continueView.gameObject;
     public GameObject RestartPanel => restartView.gameObject;

@@ -11,26 +11,12 @@ using Numbloom.Game.State;
 /// Builds the thumbnail grid: a promotion tile at every <see cref="MainUiHandler.adOffset"/>-th
 /// place until <see cref="MainUiHandler.PromoAds"/> are placed, the pictures in order between them.
 /// </summary>
-internal sealed class GalleryGrid
+/// <param name="tiles">The grid's content; its tiles are made from <paramref name="tileTemplate"/>.</param>
+/// <param name="chips">The category strip's content, laid out with the grid.</param>
+/// <param name="promos">The promoted apps: promotion tile k shows entry k.</param>
+internal sealed class GalleryGrid(GameHost host, Template tileTemplate, RectTransform tiles, RectTransform chips,
+    IReadOnlyList<string> promos)
 {
-    private readonly GameHost host;
-    private readonly Template tileTemplate;
-    private readonly RectTransform tiles;
-    private readonly RectTransform chips;
-    private readonly IReadOnlyList<string> promos;
-
-    /// <param name="tiles">The grid's content; its tiles are made from <paramref name="tileTemplate"/>.</param>
-    /// <param name="chips">The category strip's content, laid out with the grid.</param>
-    /// <param name="promos">The promoted apps: promotion tile k shows entry k.</param>
-    public GalleryGrid(GameHost host, Template tileTemplate, RectTransform tiles, RectTransform chips, IReadOnlyList<string> promos)
-    {
-        this.host = host;
-        this.tileTemplate = tileTemplate;
-        this.tiles = tiles;
-        this.chips = chips;
-        this.promos = promos;
-    }
-
     /// <summary>A tile was tapped; the event system's selected object is the tile.</summary>
     public event Action? TileTapped;
 

@@ -5,24 +5,11 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The music and sound switches with their icons, the rating and the page link.</summary>
-internal sealed class GallerySettings
+/// <param name="musicIcons">Index <see cref="On"/> shows music on, <see cref="Off"/> music off; the same for <paramref name="soundIcons"/>.</param>
+internal sealed class GallerySettings(BottomBarView bar, Texture2D?[] musicIcons, Texture2D?[] soundIcons, OutsideLinks links)
 {
     /// <summary>Stored value of a switch, and the index of its icon.</summary>
     public const int On = 0, Off = 1;
-
-    private readonly BottomBarView bar;
-    private readonly Texture2D?[] musicIcons;
-    private readonly Texture2D?[] soundIcons;
-    private readonly OutsideLinks links;
-
-    /// <param name="musicIcons">Index <see cref="On"/> shows music on, <see cref="Off"/> music off; the same for <paramref name="soundIcons"/>.</param>
-    public GallerySettings(BottomBarView bar, Texture2D?[] musicIcons, Texture2D?[] soundIcons, OutsideLinks links)
-    {
-        this.bar = bar;
-        this.musicIcons = musicIcons;
-        this.soundIcons = soundIcons;
-        this.links = links;
-    }
 
     /// <summary>The icons follow the stored switches.</summary>
     public void ShowStoredSwitches()

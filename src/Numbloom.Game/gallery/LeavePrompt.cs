@@ -8,20 +8,10 @@ using Numbloom.Game.Presentation;
 /// (or the back key again) keeps playing. The window's own close button never asks; progress is
 /// stored as it is made.
 /// </summary>
-internal sealed class LeavePrompt
+/// <param name="panel">The question; without one the back key quits at once.</param>
+internal sealed class LeavePrompt(GameHost host, GameObject? panel, GameObject overlay)
 {
     public const string Question = "Leave Numbloom?";
-    private readonly GameHost host;
-    private readonly GameObject? panel;
-    private readonly GameObject overlay;
-
-    /// <param name="panel">The question; without one the back key quits at once.</param>
-    public LeavePrompt(GameHost host, GameObject? panel, GameObject overlay)
-    {
-        this.host = host;
-        this.panel = panel;
-        this.overlay = overlay;
-    }
 
     public bool IsOpen => panel is { ActiveSelf: true };
 

@@ -9,17 +9,8 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 
 /// <summary>The loading panel: shown full for a moment on return, and filling while "Painter" loads.</summary>
-internal sealed class PainterLoading
+internal sealed class PainterLoading(GameHost host, LoadingPanelView view)
 {
-    private readonly GameHost host;
-    private readonly LoadingPanelView view;
-
-    public PainterLoading(GameHost host, LoadingPanelView view)
-    {
-        this.host = host;
-        this.view = view;
-    }
-
     /// <summary>The load of the colouring scene, once a picture has been chosen.</summary>
     public AsyncOperation? SceneLoad { get; private set; }
 

@@ -10,30 +10,11 @@ using Numbloom.Game.State;
 /// What a tap on a tile opens: a promotion's store page, the restart choice for a finished picture,
 /// the continue choice for a started one, or the colouring scene at once; and the choice made there.
 /// </summary>
-internal sealed class PictureSelection
+/// <param name="folders">The categories' folders, in strip order.</param>
+/// <param name="promos">The promoted apps: promotion tile k opens the store page of entry k.</param>
+internal sealed class PictureSelection(GameHost host, IReadOnlyList<string> folders, IReadOnlyList<string> promos,
+    ChoicePanels panels, PainterLoading loading, ScrollPositions scroll, OutsideLinks links)
 {
-    private readonly GameHost host;
-    private readonly IReadOnlyList<string> folders;
-    private readonly IReadOnlyList<string> promos;
-    private readonly ChoicePanels panels;
-    private readonly PainterLoading loading;
-    private readonly ScrollPositions scroll;
-    private readonly OutsideLinks links;
-
-    /// <param name="folders">The categories' folders, in strip order.</param>
-    /// <param name="promos">The promoted apps: promotion tile k opens the store page of entry k.</param>
-    public PictureSelection(GameHost host, IReadOnlyList<string> folders, IReadOnlyList<string> promos, ChoicePanels panels,
-        PainterLoading loading, ScrollPositions scroll, OutsideLinks links)
-    {
-        this.host = host;
-        this.folders = folders;
-        this.promos = promos;
-        this.panels = panels;
-        this.loading = loading;
-        this.scroll = scroll;
-        this.links = links;
-    }
-
     /// <summary>The tile the event system has selected was tapped.</summary>
     public void TileTapped()
     {

@@ -7,16 +7,10 @@ using Numbloom.Game.State;
 /// The grid's and the strip's scroll positions: kept in the shared state when a picture is opened,
 /// so the gallery comes back where the player left it.
 /// </summary>
-internal sealed class ScrollPositions
+internal sealed class ScrollPositions(ScrollRect grid, ScrollRect strip)
 {
-    public ScrollPositions(ScrollRect grid, ScrollRect strip)
-    {
-        Grid = grid;
-        Strip = strip;
-    }
-
-    public ScrollRect Grid { get; }
-    public ScrollRect Strip { get; }
+    public ScrollRect Grid { get; } = grid;
+    public ScrollRect Strip { get; } = strip;
 
     public void Save()
     {
