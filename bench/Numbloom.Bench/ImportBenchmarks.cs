@@ -48,7 +48,7 @@ public class ImportBenchmarks
         driver = new GameDriver(host);
         host.SceneManager.LoadImmediately(GameScenes.Main);
         driver.Frame();
-        prepared = ImportPreview.Make(PictureImportJob.Read(new Numbloom.Platform.DiskUserFiles(), photo), ImportPreset.Medium).Package!;
+        prepared = ImportPreview.Make(PictureImportJob.Read(new Numbloom.Platform.DiskUserFiles(), photo), ImportPreset.Medium, CropSquare.Centred, null, null, CancellationToken.None).Package!;
     }
 
     [GlobalCleanup]

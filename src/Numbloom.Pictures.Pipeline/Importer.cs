@@ -4,22 +4,30 @@ using Numbloom.Pictures.Pipeline.Quantizing;
 
 namespace Numbloom.Pictures.Pipeline;
 
-/// <summary>A player's photo or drawing to a picture package: crop to a centred square, k-means in
-/// CIELAB, noise cleanup, then the usual merge, ink and labels.</summary>
+/// <summary>A player's photo or drawing to a picture package: the chosen square (centred unless
+/// given), edge-preserving smoothing, k-means in CIELAB, smoothed outlines, then the usual merge,
+/// ink and labels.</summary>
 public static class Importer
 {
     public const int DefaultColors = 16;
     public const ulong DefaultSeed = 1;
 
-    public static PicturePackage Import(RgbaImage image, ImportPreset preset, int? colors = null, ulong seed = DefaultSeed, IProgress<double>? progress = null)
+    /// <summary>Window radius and edge contrast of the smoothing before the colours are chosen.</summary>
+    const int SmoothRadius = 10;
+    const float SmoothEdge = 28;
+
+    public static PicturePackage Import(RgbaImage image, ImportPreset preset, int? colors = null, ulong seed = DefaultSeed,
+        IProgress<double>? progress = null, CropSquare? crop = null)
     {
         int k = colors ?? preset.Colors;
         if (k < 2 || k > preset.Build.MaxColors)
             throw new ForgeException($"--colors must be from 2 to {preset.Build.MaxColors}, got {k}");
-        var fitted = ImageScaler.FitSmooth(image, preset.Build.Size, preset.Blur);
+        var fitted = ImageScaler.FitSmooth(image, preset.Build.Size, preset.Blur, crop ?? CropSquare.Centred);
+        fitted = EdgePreservingSmoother.Smooth(fitted, SmoothRadius, SmoothEdge);
         progress?.Report(0.15);
         var indexed = KMeansQuantizer.Quantize(fitted, k, seed);
         progress?.Report(0.3);
+        indexed = ContourSmoother.Smooth(indexed, preset.Contour);
         indexed = ModeFilter.Apply(indexed, preset.CleanupPasses);
         progress?.Report(0.4);
         return PictureBuilder.Build(indexed, preset.Build, Converter.Scaled(progress, 0.4));

@@ -9,7 +9,7 @@ namespace Numbloom.Forge.Tests;
 public class ImportTests
 {
     // A small photo-like picture: a sky gradient, hills, two rows of balloons, and per-pixel noise.
-    static RgbaImage Photo(int width, int height, ulong seed)
+    internal static RgbaImage Photo(int width, int height, ulong seed)
     {
         var random = new SeededRandom(seed);
         var image = new RgbaImage(width, height);
@@ -140,5 +140,36 @@ public class PhotoPreviewTests
         using var ms = new MemoryStream();
         new StbImageWriteSharp.ImageWriter().WriteBmp(image.Pixels, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
         return ms.ToArray();
+    }
+}
+
+public class PresetLadderTests
+{
+    static RgbaImage Stripes(int bands, int size = 240)
+    {
+        var image = new RgbaImage(size, size);
+        Rgba[] wood = [new(150, 100, 60), new(190, 140, 90), new(110, 70, 40)];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++) image[x, y] = wood[(y * bands / size + x / 60) % 3];
+        return image;
+    }
+
+    public static TheoryData<string> Images() => ["photo", "balloons", "wood"];
+
+    [Theory]
+    [MemberData(nameof(Images))]
+    public void Each_preset_has_the_area_ratio_to_the_next_or_says_why_not(string name)
+    {
+        var image = name switch { "photo" => ImportTests.Photo(300, 220, 5), "balloons" => ImportTests.Photo(220, 300, 9), _ => Stripes(9) };
+        var player = (ImportPreset p) => p with { Build = p.Build with { MinColors = 1, MinAreas = 1 } };
+        var medium = PresetLadder.Make(image, player(ImportPreset.Medium), CropSquare.Centred);
+        int areas = medium.Package.Stats.Areas;
+        var easy = PresetLadder.Make(image, player(ImportPreset.Easy), CropSquare.Centred, areas);
+        var detailed = PresetLadder.Make(image, player(ImportPreset.Detailed), CropSquare.Centred, areas);
+        string counts = $"{easy.Package.Stats.Areas} / {areas} / {detailed.Package.Stats.Areas}";
+        Assert.True(easy.Note is not null || easy.Package.Stats.Areas * PresetLadder.Ratio <= areas, counts);
+        Assert.True(detailed.Note is not null || detailed.Package.Stats.Areas >= PresetLadder.Ratio * areas, counts);
+        // A photo with sky, hills and shapes has the detail for it: no excuse there.
+        if (name == "photo") Assert.True(easy.Note is null && detailed.Note is null, $"{counts}: {easy.Note} {detailed.Note}");
     }
 }

@@ -16,8 +16,9 @@ public static class ImportPreview
     /// <summary>The decoded image and a small texture of it; or why the file cannot be used.</summary>
     public sealed record Source(RgbaImage? Image, Texture2D? Preview, string? Error);
 
-    /// <summary>A preset's picture: its package (saved as is on "Create") and its line art.</summary>
-    public sealed record Outline(ImportPreset Preset, PicturePackage? Package, Texture2D? LineArt, string? Error);
+    /// <summary>A preset's picture of a square: its package (saved as is on "Create"), its line art, and why it
+    /// differs less from its neighbour preset than it should.</summary>
+    public sealed record Outline(ImportPreset Preset, CropSquare Crop, PicturePackage? Package, Texture2D? LineArt, string? Note, string? Error);
 
     public static Source Load(IUserFiles files, string file)
     {
@@ -32,17 +33,18 @@ public static class ImportPreview
         }
     }
 
-    public static Outline Make(RgbaImage image, ImportPreset preset)
+    public static Outline Make(RgbaImage image, ImportPreset preset, CropSquare crop, int? mediumAreas,
+        Action<ImportStage, float>? progress, CancellationToken cancel)
     {
         try
         {
-            var package = Importer.Import(image, PictureImportJob.ForPlayer(preset));
-            var lineArt = Png.TryDecode(package.Small, out _, "ImportOutline");
-            return new Outline(preset, package, lineArt, null);
+            var made = PictureImportJob.Make(image, preset, crop, mediumAreas, progress, cancel);
+            var lineArt = Png.TryDecode(made.Package.Small, out _, "ImportOutline");
+            return new Outline(preset, crop, made.Package, lineArt, made.Note, null);
         }
         catch (ForgeException e)
         {
-            return new Outline(preset, null, null, e.Message);
+            return new Outline(preset, crop, null, null, null, e.Message);
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class PictureImportJob
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     private readonly IUserFiles files;
+    private readonly CropSquare crop;
     private readonly int highestKey;
     private readonly ILog? log;
     private readonly string file;
@@ -36,14 +37,15 @@ public sealed class PictureImportJob
 
     /// <param name="prepared">The package the panel already made of this file with this preset: only checked and saved.</param>
     public PictureImportJob(IUserFiles files, string file, ImportPreset preset, MyPictures store, CancellationToken cancel, Action<ImportStage, float>? progress = null,
-        Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null, int highestKey = 0, ILog? log = null)
+        Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null, int highestKey = 0, ILog? log = null, CropSquare? crop = null)
     {
+        this.crop = crop ?? CropSquare.Centred;
         this.highestKey = highestKey;
         this.log = log;
         this.prepared = prepared;
         this.files = files;
         this.file = file;
-        this.preset = ForPlayer(preset);
+        this.preset = preset;
         this.store = store;
         this.cancel = cancel;
         this.progress = progress;
@@ -59,7 +61,7 @@ public sealed class PictureImportJob
                 Report(ImportStage.Reading, 0);
                 var image = Read(files, file);
                 cancel.ThrowIfCancellationRequested();
-                package = Importer.Import(image, preset, progress: new StageProgress(this));
+                package = Make(image, preset, crop, null, progress, cancel).Package;
             }
             cancel.ThrowIfCancellationRequested();
             var report = PackageValidator.Check(package.Mask, package.Regions, package.Small, PackageRules.PlayerPicture);
@@ -132,7 +134,7 @@ public sealed class PictureImportJob
         return true;
     }
 
-    private static string Sentence(string message)
+    internal static string Sentence(string message)
     {
         var s = PrintableText.Of(message);
         if (s.Length > 0) s = char.ToUpperInvariant(s[0]) + s[1..];
@@ -141,14 +143,24 @@ public sealed class PictureImportJob
 
     private void Report(ImportStage stage, float value) => progress?.Invoke(stage, value);
 
-    /// <summary>The pipeline's own progress, mapped onto the stages; a cancel stops it at its next report.</summary>
-    private sealed class StageProgress(PictureImportJob job) : IProgress<double>
+    /// <summary>
+    /// The picture a preset makes of an image and square, for the panel and for an import alike, so both
+    /// give the same bytes. Easy and detailed are measured against medium's areas, made first when not given.
+    /// A cancel stops the work at its next progress report.
+    /// </summary>
+    public static PresetLadder.Result Make(RgbaImage image, ImportPreset preset, CropSquare crop, int? mediumAreas,
+        Action<ImportStage, float>? progress, CancellationToken cancel)
     {
-        public void Report(double value)
+        bool medium = preset.Name == ImportPreset.Medium.Name;
+        int planned = medium || mediumAreas is not null ? 1 : 2;
+        Action<int, double> Runs(int before) => (run, local) =>
         {
-            job.cancel.ThrowIfCancellationRequested();
-            var stage = value < 0.3 ? ImportStage.Colours : value < 0.7 ? ImportStage.Areas : ImportStage.Numbers;
-            job.Report(stage, (float)(0.05 + 0.85 * value));
-        }
+            cancel.ThrowIfCancellationRequested();
+            var stage = local < 0.3 ? ImportStage.Colours : local < 0.7 ? ImportStage.Areas : ImportStage.Numbers;
+            progress?.Invoke(stage, (float)(0.05 + 0.85 * Math.Min(1, (before + run + local) / planned)));
+        };
+        if (!medium && mediumAreas is null)
+            mediumAreas = PresetLadder.Make(image, ForPlayer(ImportPreset.Medium), crop, null, Runs(0)).Package.Stats.Areas;
+        return PresetLadder.Make(image, ForPlayer(preset), crop, mediumAreas, Runs(planned - 1));
     }
 }

@@ -63,9 +63,11 @@ public sealed class PictureImportService : Component, IReplayTarget
     }
 
     /// <summary>Starts the import of the chosen (or given) file; the picture opens when it is saved.</summary>
-    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null, Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null)
+    public BackgroundJob<ImportOutcome>? Start(string? file = null, ImportPreset? preset = null, Numbloom.Pictures.Pipeline.Packaging.PicturePackage? prepared = null,
+        CropSquare? crop = null)
     {
-        if (State == ImportState.Working) return job;
+        if (State == ImportState.Working && !Waiting) return job;
+        Waiting = false;
         File = file ?? File;
         if (preset is not null) Preset = preset;
         if (File is null) return null;
@@ -74,15 +76,47 @@ public sealed class PictureImportService : Component, IReplayTarget
         stage = (int)ImportStage.Reading;
         Message = null;
         var work = new PictureImportJob(Host.Services.UserFiles, File, Preset, new MyPictures(Host.Services.Files), cancel.Token, (s, v) => { stage = (int)s; progress = v; }, prepared,
-            MyPictures.HighestKeyNumber(Host.Services.Prefs), Host.Log);
+            MyPictures.HighestKeyNumber(Host.Services.Prefs), Host.Log, crop);
         job = Host.Background.Run(work.Run, Finished, this);
         Set(ImportState.Working);
         return job;
     }
 
+    /// <summary>"Create" before the panel's picture is ready: working, with the panel's progress, until it
+    /// hands the picture to <see cref="Start"/> (or <see cref="Fail"/>s). Nothing is made twice.</summary>
+    public void BeginWaiting()
+    {
+        if (State != ImportState.Choosing) return;
+        Waiting = true;
+        progress = 0;
+        stage = (int)ImportStage.Reading;
+        Set(ImportState.Working);
+    }
+
+    /// <summary>True while "Create" waits for the panel's picture.</summary>
+    public bool Waiting { get; private set; }
+
+    /// <summary>The panel's progress while <see cref="Waiting"/>.</summary>
+    public void ReportWaiting(ImportStage at, float value)
+    {
+        if (!Waiting) return;
+        stage = (int)at;
+        progress = value;
+    }
+
+    /// <summary>What the panel was waiting for could not be made.</summary>
+    public void Fail(string message)
+    {
+        Waiting = false;
+        Host.Log.Warning($"My pictures: {File} was not imported: {message}");
+        Message = message;
+        Set(ImportState.Failed);
+    }
+
     /// <summary>Cancel: stops a running import (nothing is saved) or closes the choice.</summary>
     public void Cancel()
     {
+        if (Waiting) { Waiting = false; Message = null; Set(ImportState.Idle); return; }
         if (State == ImportState.Working) cancel?.Cancel();
         else if (State != ImportState.Idle) { Message = null; Set(ImportState.Idle); }
     }

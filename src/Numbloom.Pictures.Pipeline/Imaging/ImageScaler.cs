@@ -38,9 +38,9 @@ public static class ImageScaler
 
     /// <summary>Smooth fit for photos and drawings: filtered resampling, composited over white. A slight
     /// blur takes out sensor noise, so colour bands get smooth edges after quantising.</summary>
-    public static RgbaImage FitSmooth(RgbaImage src, int size, float blurSigma = 0)
+    public static RgbaImage FitSmooth(RgbaImage src, int size, float blurSigma = 0, CropSquare? crop = null)
     {
-        var (ox, oy, w, h) = Fit(src.Width, src.Height, size);
+        var (ox, oy, w, h) = crop is { } square ? Cropped(src.Width, src.Height, size, square) : Fit(src.Width, src.Height, size);
         var handle = GCHandle.Alloc(src.Pixels, GCHandleType.Pinned);
         try
         {
@@ -62,6 +62,14 @@ public static class ImageScaler
         {
             handle.Free();
         }
+    }
+
+    /// <summary>Where the whole image goes so that the crop square fills the size-square.</summary>
+    static (float X, float Y, float W, float H) Cropped(int width, int height, int size, CropSquare crop)
+    {
+        var (x, y, side) = crop.InPixels(width, height);
+        float scale = (float)size / side;
+        return (-x * scale, -y * scale, width * scale, height * scale);
     }
 
     static (int X, int Y, int W, int H) Fit(int width, int height, int size)
