@@ -23,8 +23,7 @@ public class TimeLapseBenchmarks
         string pictures = Path.Combine(root, "assets", "pictures", "Food");
         var image = PngCodec.Decode(File.ReadAllBytes(Path.Combine(pictures, "Large", "8.png")));
         int side = image.Width;
-        var mask = new byte[image.Pixels.Length];
-        for (int y = 0; y < side; y++) Buffer.BlockCopy(image.Pixels, (side - 1 - y) * side * 4, mask, y * side * 4, side * 4);
+        var mask = Numbloom.Engine.Imaging.Png.FlipRows(image.Pixels, side, side);
         var layout = RegionLayout.Parse(File.ReadAllText(Path.Combine(pictures, "Regions", "8.json")));
         var own = layout.Colors.Select(c => new Color32((byte)c.Color[0], (byte)c.Color[1], (byte)c.Color[2], (byte)c.Color[3])).ToArray();
         var counts = layout.Colors.Select(c => c.Areas.Count).ToArray();

@@ -145,8 +145,7 @@ public static class PrintPage
                     gray[y * n + x] = pixels[((n - 1 - y) * n + x) * 4];
             return SKImage.FromPixelCopy(new SKImageInfo(n, n, SKColorType.Gray8, SKAlphaType.Opaque), gray);
         }
-        var top = new byte[pixels.Length];
-        for (int y = 0; y < n; y++) Buffer.BlockCopy(pixels, (n - 1 - y) * n * 4, top, y * n * 4, n * 4);
-        return SKImage.FromPixelCopy(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Opaque), top);
+        Numbloom.Engine.Imaging.Png.FlipRowsInPlace(pixels, n, n);
+        return SKImage.FromPixelCopy(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Opaque), pixels);
     }
 }

@@ -1,12 +1,10 @@
 namespace Numbloom.Game.Export;
 
-using System.Globalization;
 using Numbloom.Engine;
 using Numbloom.Engine.Input;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
-using Numbloom.Game.Gallery;
 using Numbloom.Game.Mine;
 using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
@@ -55,13 +53,7 @@ public sealed class TileMenu : Component
             return;
         }
         if (Host.SceneManager.ActiveScene.Name != GameScenes.Main || GameConfig.folderName == MyPictures.Folder) return;
-        if (input.Frame.SecondaryPressed && PictureAt(input.mousePosition) is > 0 and var n) Show(n);
-    }
-
-    private int PictureAt(System.Numerics.Vector2 screen)
-    {
-        var tile = Host.EventSystem.RaycastUi(screen)?.gameObject.GetComponentInParent<GalleryTileView>();
-        return tile is { IsPromotion: false } && int.TryParse(tile.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index + 1 : 0;
+        if (input.Frame.SecondaryPressed && DeletePanel.PictureAt(Host, input.mousePosition) is > 0 and var n) Show(n);
     }
 
     /// <summary>Opens the menu for picture <paramref name="number"/> of the selected category.</summary>

@@ -50,7 +50,6 @@ public static class TimeLapseEncoder
         try
         {
             var frame = new byte[size * size * 4];
-            var top = new byte[frame.Length];
             int shown = 0;
             var encoded = new SKWebpEncoderFrame[frames.Count];
             for (int f = 0; f < frames.Count; f++)
@@ -58,7 +57,7 @@ public static class TimeLapseEncoder
                 cancel.ThrowIfCancellationRequested();
                 for (; shown < frames[f].StepsShown; shown++) canvas.Apply(source.Script.Steps[shown]);
                 canvas.Render(frame, size);
-                for (int y = 0; y < size; y++) Buffer.BlockCopy(frame, (size - 1 - y) * size * 4, top, y * size * 4, size * 4);
+                var top = Numbloom.Engine.Imaging.Png.FlipRows(frame, size, size);
                 var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
                 System.Runtime.InteropServices.Marshal.Copy(top, 0, bitmap.GetPixels(), top.Length);
                 bitmaps.Add(bitmap);

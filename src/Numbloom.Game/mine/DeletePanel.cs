@@ -82,9 +82,12 @@ public sealed class DeletePanel : Component
         Ask(n);
     }
 
-    private int PictureAt(Vector2 screen)
+    private int PictureAt(Vector2 screen) => PictureAt(Host, screen);
+
+    /// <summary>The number of the picture whose gallery tile is under <paramref name="screen"/>, or 0.</summary>
+    internal static int PictureAt(GameHost host, Vector2 screen)
     {
-        var tile = Host.EventSystem.RaycastUi(screen)?.gameObject.GetComponentInParent<GalleryTileView>();
+        var tile = host.EventSystem.RaycastUi(screen)?.gameObject.GetComponentInParent<GalleryTileView>();
         return tile is { IsPromotion: false } && int.TryParse(tile.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index + 1 : 0;
     }
 
