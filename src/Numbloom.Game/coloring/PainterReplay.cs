@@ -13,14 +13,13 @@ using Numbloom.Game.State;
 public sealed class PainterReplay : Component, IReplayTarget
 {
     /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
-    public Tooltips? tooltips;
+    public required Tooltips Tooltips { get; init; }
 
-    private RegionsManager? manager;
+    public required RegionsManager Manager { get; init; }
 
-    private RegionsManager M => manager ??= GetComponent<RegionsManager>()
-        ?? throw new InvalidOperationException($"{nameof(PainterReplay)} needs a {nameof(RegionsManager)} on its object.");
+    private RegionsManager M => Manager;
 
-    private CompletionStars? Stars => M.completePanel?.GetComponent<CompletionStars>();
+    private CompletionStars? Stars => M.completePanel.GetComponent<CompletionStars>();
 
     public string SnapshotKey => "painter";
 
@@ -59,7 +58,7 @@ public sealed class PainterReplay : Component, IReplayTarget
         if (args.Count != 3 || !args.All(s => byte.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
             throw new ReplayException("pick takes three numbers from 0 to 255");
         var m = M;
-        if (m.picker is null || !m.IsColorSelectionOpen) throw new ReplayException("the colour panel is not open");
+        if (!m.IsColorSelectionOpen) throw new ReplayException("the colour panel is not open");
         var b = args.Select(s => byte.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         m.picker.PickColor(Color.FromBytes(b[0], b[1], b[2]));
         return true;
@@ -111,17 +110,17 @@ public sealed class PainterReplay : Component, IReplayTarget
             },
             ["panels"] = new Dictionary<string, object>
             {
-                ["tutorial"] = m.tutorialPanel?.ActiveSelf ?? false,
+                ["tutorial"] = m.tutorialPanel.ActiveSelf,
                 ["colorSelection"] = m.IsColorSelectionOpen,
-                ["watchVideo"] = m.watchVideo?.ActiveSelf ?? false,
-                ["complete"] = m.completePanel?.ActiveSelf ?? false,
-                ["loading"] = m.loadingPanel?.ActiveSelf ?? false,
+                ["watchVideo"] = m.watchVideo.ActiveSelf,
+                ["complete"] = m.completePanel.ActiveSelf,
+                ["loading"] = m.loadingPanel.ActiveSelf,
                 ["completeStars"] = Stars?.Count ?? 0,
                 ["completeStarsHidden"] = Stars?.Hidden ?? 0,
-                ["share"] = m.sharePanel?.isOpen ?? false,
+                ["share"] = m.sharePanel.isOpen,
             },
             ["toast"] = m.Toasts.Showing is { } toast ? Host.Texts.Translate(toast) : null,
-            ["tooltip"] = tooltips?.Shown,
+            ["tooltip"] = Tooltips.Shown,
             ["customColor"] = string.IsNullOrEmpty(custom) ? null : custom,
             ["error"] = m.LoadError,
             ["thumbnail"] = m.LastThumbnailPath,

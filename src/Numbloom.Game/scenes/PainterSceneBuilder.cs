@@ -61,7 +61,6 @@ public static partial class PainterSceneBuilder
         var parts = MakeParts(host, ui.Views, paint, share, routines);
         var manager = picture.AddComponent(new RegionsManager(ui.Views, parts));
         foreach (var bind in binds) bind(manager);
-        picture.AddComponent<PainterReplay>();
 
         // After the controller: the layout arranges the strip the controller fills at start.
         var layout = ui.Canvas.AddComponent(new PainterLayout
@@ -85,6 +84,6 @@ public static partial class PainterSceneBuilder
         pan.View.freeArea = () => layout.IsLandscape
             ? RectF.FromMinMax(0, 0, bottomRt.WorldRect.X, topRt.WorldRect.Y)
             : RectF.FromMinMax(0, Math.Max(bottomRt.WorldRect.YMax, resetRt.WorldRect.YMax), host.Graphics.ScreenWidth, topRt.WorldRect.Y);
-        picture.GetComponent<PainterReplay>()!.tooltips = Ui.TooltipLayer(host);
+        picture.AddComponent(new PainterReplay { Manager = manager, Tooltips = Ui.TooltipLayer(host) });
     }
 }
