@@ -24,11 +24,7 @@ public sealed class PainterPanelsPinnedTests : IDisposable
     public void The_finished_picture_grows_to_full_size_in_two_seconds_and_its_rate_and_like_open_the_right_pages()
     {
         var rm = Open();
-        for (int k = 0; k < rm.regionsInfo!.regions.Count; k++)
-        {
-            game.Driver.Click("ColorButtons/" + k);
-            for (int a = 0; a < rm.regionsInfo.regions[k].totalRegions; a++) game.Tap(rm.LabelScreenPoint(rm.AreaNode(k, a)));
-        }
+        game.ColourAll(rm);
         var picture = rm.completePanel!.Transform.Find("Picture")!;
         var start = picture.LocalScale;
         Assert.True(start.X < 1f);
