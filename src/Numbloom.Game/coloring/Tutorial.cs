@@ -5,10 +5,13 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The three-page first-run tutorial.</summary>
-public sealed class Tutorial(TutorialView view, GameObject overlay, PanelStack panels)
+public sealed class Tutorial(TutorialView view, GameObject overlay)
 {
     public const string NextText = "Next";
     public const string DoneText = "Done";
+
+    /// <summary>Shown or hidden: the picture's input follows.</summary>
+    public event Action? InputChanged;
 
     public int currentTutorial;
 
@@ -16,14 +19,14 @@ public sealed class Tutorial(TutorialView view, GameObject overlay, PanelStack p
     {
         overlay.SetActive(true);
         view.gameObject.SetActive(true);
-        panels.Refresh();
+        InputChanged?.Invoke();
     }
 
     public void Hide()
     {
         overlay.SetActive(false);
         view.gameObject.SetActive(false);
-        panels.Refresh();
+        InputChanged?.Invoke();
     }
 
     /// <summary>Next page, or on the last ("Done") close it for good and set the first page up again.</summary>

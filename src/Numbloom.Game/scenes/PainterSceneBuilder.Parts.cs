@@ -37,7 +37,10 @@ public static partial class PainterSceneBuilder
         glide.Arrived += finished.AfterMoveHome;
 
         var counts = new HintCounts(v.HintBadges);
-        var offer = new VideoOffer(host, v.WatchVideo, v.Overlay, panels, hintState, counts, toasts);
+        var offer = new VideoOffer(host, v.WatchVideo, v.Overlay, hintState, counts, toasts);
+        offer.InputChanged += panels.Refresh;
+        var tutorial = new Tutorial(v.Tutorial, v.Overlay);
+        tutorial.InputChanged += panels.Refresh;
         var rules = new HintRules(selection, progress, toasts, counts, offer);
         var timeLapse = new TimeLapseActions(host, v.TimeLapse, v.TimeLapseProgress, toasts.Post);
         v.Share.onTimeLapse = timeLapse.SaveToShare;
@@ -52,7 +55,7 @@ public static partial class PainterSceneBuilder
             Glide = glide,
             Panels = panels,
             Toasts = toasts,
-            Tutorial = new Tutorial(v.Tutorial, v.Overlay, panels),
+            Tutorial = tutorial,
             Links = new OutsideLinks(host),
             Shot = shot,
             Export = export,

@@ -7,6 +7,7 @@ using Numbloom.Engine.Headless;
 using Numbloom.Engine.Platform;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Coloring;
+using Numbloom.Game.Ads;
 using Numbloom.Game.Coloring.Hints;
 using Numbloom.Game.State;
 using EngineCamera = Numbloom.Engine.Rendering.Camera;
@@ -124,5 +125,64 @@ public sealed class PartsOnTheirOwnTests
         Assert.Equal(5, GameConfig.getUserHints(2));
         Assert.Equal(Color.Black, badges[2].color);
         Assert.Equal(new[] { "", "", "5" }, badges.Select(b => b.text ?? "").ToArray());
+    }
+
+    private GameObject Panel(string name)
+    {
+        var go = new GameObject(host, name, ui: true);
+        go.SetActive(false);
+        return go;
+    }
+
+    [Fact]
+    public void The_tutorial_pages_on_to_done_and_done_closes_it_for_good_with_its_first_page_ready_again()
+    {
+        var pages = Enumerable.Range(0, 3).Select(i => Panel("Page" + i)).ToArray();
+        pages[0].SetActive(true);
+        var panel = Panel("Tutorial");
+        var caption = new GameObject(host, "Caption", ui: true).AddComponent<Text>();
+        caption.text = Tutorial.NextText;
+        var view = panel.AddComponent(new TutorialView { Pages = pages, NextCaption = caption });
+        var overlay = Panel("Overlay");
+        var tutorial = new Tutorial(view, overlay);
+        int inputChanges = 0;
+        tutorial.InputChanged += () => inputChanges++;
+
+        tutorial.Show();
+        Assert.True(panel.ActiveSelf && overlay.ActiveSelf);
+        tutorial.Next();
+        tutorial.Next();
+        Assert.Equal(new[] { false, false, true }, pages.Select(p => p.ActiveSelf).ToArray());
+        Assert.Equal(Tutorial.DoneText, caption.text);
+        Assert.Equal(0, GameConfig.IsTutorialSkiped());
+
+        tutorial.Next();
+        Assert.False(panel.ActiveSelf || overlay.ActiveSelf);
+        Assert.Equal(new[] { true, false, false }, pages.Select(p => p.ActiveSelf).ToArray());
+        Assert.Equal(Tutorial.NextText, caption.text);
+        Assert.NotEqual(0, GameConfig.IsTutorialSkiped());
+        Assert.Equal(2, inputChanges);
+    }
+
+    [Theory]
+    [InlineData(true, AdSettings.BlinkHintsReward, VideoOffer.Rewarded)]
+    [InlineData(false, 0, VideoOffer.Skipped)]
+    public void The_videos_answer_refills_the_hint_that_ran_out_only_when_watched_and_lets_go_of_the_reward(bool watched, int count, string toast)
+    {
+        new GameObject(host, "Ads").AddComponent<AdIds>();
+        AdSettings.Apply(AdIds.instance!);
+        var badges = Enumerable.Range(0, 3).Select(i => new GameObject(host, "Badge" + i, ui: true).AddComponent<Text>()).ToArray();
+        var state = new HintState(routines) { clickedUserHint = BlinkHint.Type };
+        var toasts = new Toasts(routines, NewToast());
+        var offer = new VideoOffer(host, Panel("WatchVideoPanel"), Panel("Overlay"), state, new HintCounts(badges), toasts);
+        int settled = 0;
+        offer.RewardSettled += () => settled++;
+        GameConfig.setUserHints(BlinkHint.Type, 0);
+
+        offer.Answer(watched);
+        driver.Frame();
+        Assert.Equal(count, GameConfig.getUserHints(BlinkHint.Type));
+        Assert.Equal(toast, toasts.Showing);
+        Assert.Equal(1, settled);
     }
 }

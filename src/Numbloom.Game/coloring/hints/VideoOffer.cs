@@ -9,8 +9,7 @@ using Numbloom.Game.Presentation;
 /// Each video gets one answer, for the hint it was asked for (see <see cref="RewardedVideo"/>);
 /// when the scene goes, its answer goes with it.
 /// </summary>
-public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overlay, PanelStack panels, HintState state,
-    HintCounts counts, Toasts toasts)
+public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overlay, HintState state, HintCounts counts, Toasts toasts)
 {
     public const string NotAvailable = "Video Ad Not Available";
     public const string Rewarded = "Hints have been Rewarded";
@@ -19,6 +18,9 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
     /// <summary>The answer came or the scene ends: the reward handler goes.</summary>
     public event Action? RewardSettled;
 
+    /// <summary>Shown or closed: the picture's input follows.</summary>
+    public event Action? InputChanged;
+
     public bool IsShown => panel.ActiveSelf;
 
     public void Show()
@@ -26,7 +28,7 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
         host.Services.Analytics.DesignEvent("rewardedVideoPanelShown");
         panel.SetActive(true);
         overlay.SetActive(true);
-        panels.Refresh();
+        InputChanged?.Invoke();
     }
 
     /// <summary>Close the offer and give the picture its input back.</summary>
@@ -35,7 +37,7 @@ public sealed class VideoOffer(GameHost host, GameObject panel, GameObject overl
         if (!IsShown) return;
         panel.SetActive(false);
         overlay.SetActive(false);
-        panels.Refresh();
+        InputChanged?.Invoke();
     }
 
     public void Watch()
