@@ -101,7 +101,6 @@ public sealed partial class MainUiHandler : Component, IGridProgress
     /// <summary>The category buttons, in strip order.</summary>
     public IEnumerable<CategoryChipView> Chips => strip.Chips;
 
-    internal ChoicePanels Panels => panels;
     internal ScrollPositions Scroll => scroll;
 
     internal IReadOnlyList<int> SelectedPictures =>
