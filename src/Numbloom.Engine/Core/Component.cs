@@ -20,6 +20,8 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal long CreationOrder { get; set; }
+    /// <summary>The component's type has an Update of its own: the frame calls no other.</summary>
+    internal bool HasUpdate { get; set; } = true;
 
     /// <summary>Active in the hierarchy and enabled.</summary>
     public bool isActiveAndEnabled => enabled && owner is { ActiveInHierarchy: true } && !IsDestroyed;

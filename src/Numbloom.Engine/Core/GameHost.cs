@@ -122,7 +122,7 @@ public sealed class GameHost
         for (int i = 0; i < count; i++)
         {
             var c = walk[i];
-            if (!c.Started || !c.isActiveAndEnabled) continue;
+            if (!c.HasUpdate || !c.Started || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ReportError(e, $"{c}.Update"); }
         }
@@ -157,9 +157,29 @@ public sealed class GameHost
 
     private InputFrame captured = InputFrame.Empty;
 
+    // Most components of a big scene (the cards of a long grid) have no Update: a frame skips them
+    // without looking up their place in the hierarchy.
+    private readonly Dictionary<Type, bool> updates = new();
+
+    private bool OverridesUpdate(Type type)
+    {
+        if (!updates.TryGetValue(type, out bool has))
+        {
+            try
+            {
+                var update = type.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+                has = update is null || update.DeclaringType != typeof(Component);
+            }
+            catch (System.Reflection.AmbiguousMatchException) { has = true; }
+            updates[type] = has;
+        }
+        return has;
+    }
+
     internal void RegisterComponent(Component c)
     {
         c.CreationOrder = creationCounter++;
+        c.HasUpdate = OverridesUpdate(c.GetType());
         components.Add(c);
         if (SceneManager.BuildingScene != null || inUpdate) pendingAwake.Add(c);
         else Wake(c);

@@ -94,16 +94,28 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in world units (screen pixels for UI under a canvas).</summary>
-    public RectF WorldRect
+    public RectF WorldRect => World(Position, LossyScale, LocalRect);
+
+    /// <summary>
+    /// <see cref="WorldRect"/> of a child of this transform, given this one's world position, scale
+    /// and local rectangle, worked out once by the caller: each item of a long list then costs a few
+    /// multiplications instead of a walk up the hierarchy.
+    /// </summary>
+    internal RectF ChildWorldRect(RectTransform child, Vector3 position, Vector3 scale, RectF local)
     {
-        get
-        {
-            var p = Position;
-            var s = LossyScale;
-            var r = LocalRect;
-            float x0 = p.X + s.X * r.X, y0 = p.Y + s.Y * r.Y;
-            float x1 = p.X + s.X * r.XMax, y1 = p.Y + s.Y * r.YMax;
-            return RectF.FromMinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
-        }
+        // Size and LocalPivotInParent of the child, with this rectangle as its parent's.
+        var size = new Vector2((child.AnchorMax.X - child.AnchorMin.X) * local.Width, (child.AnchorMax.Y - child.AnchorMin.Y) * local.Height) + child.SizeDelta;
+        var amin = new Vector2(local.X + child.AnchorMin.X * local.Width, local.Y + child.AnchorMin.Y * local.Height);
+        var amax = new Vector2(local.X + child.AnchorMax.X * local.Width, local.Y + child.AnchorMax.Y * local.Height);
+        var pivot = new Vector3(amin + (amax - amin) * child.Pivot + child.AnchoredPosition, child.LocalPosition.Z);
+        var rect = new RectF(-child.Pivot.X * size.X, -child.Pivot.Y * size.Y, size.X, size.Y);
+        return World(position + scale * pivot, scale * child.LocalScale, rect);
+    }
+
+    private static RectF World(Vector3 p, Vector3 s, RectF r)
+    {
+        float x0 = p.X + s.X * r.X, y0 = p.Y + s.Y * r.Y;
+        float x1 = p.X + s.X * r.XMax, y1 = p.Y + s.Y * r.YMax;
+        return RectF.FromMinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 }

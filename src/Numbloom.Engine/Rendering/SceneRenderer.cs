@@ -1,5 +1,6 @@
 namespace Numbloom.Engine.Rendering;
 
+using System.Numerics;
 using Numbloom.Engine.Ui;
 
 /// <summary>
@@ -62,7 +63,7 @@ public sealed class SceneRenderer
         g.BeginTarget(null, screenCams.Count > 0 ? screenCams[0].backgroundColor : ScreenClearColor);
         foreach (var cam in screenCams) DrawWorld(g, cam);
         cameraLists.Return(screenCams);
-        var ui = RentUiDrawOrder();
+        var ui = RentUiDrawOrder(cull: true);
         foreach (var (graphic, clip) in ui)
         {
             g.SetClip(clip);
@@ -169,29 +170,40 @@ public sealed class SceneRenderer
     /// <see cref="UiDrawOrder"/> in a lent list, for the walks of every frame; give it back with
     /// <see cref="ReturnUiDrawOrder"/>.
     /// </summary>
-    internal List<(Graphic Graphic, RectF? Clip)> RentUiDrawOrder()
+    /// <param name="cull">
+    /// Leave out the items of scroll views that lie well outside their view (further than their
+    /// own size), which nothing can see or hit: a list of thousands then costs what a screen of it does.
+    /// </param>
+    internal List<(Graphic Graphic, RectF? Clip)> RentUiDrawOrder(bool cull = false)
     {
         var list = uiLists.Rent();
-        FillUiDrawOrder(list);
+        FillUiDrawOrder(list, cull);
         return list;
     }
 
     internal void ReturnUiDrawOrder(List<(Graphic Graphic, RectF? Clip)> list) => uiLists.Return(list);
 
-    private void FillUiDrawOrder(List<(Graphic Graphic, RectF? Clip)> into)
+    private void FillUiDrawOrder(List<(Graphic Graphic, RectF? Clip)> into, bool cull = false)
     {
-        var objects = RentLiveObjects();
+        // Only root canvases draw: the roots are all there is to look at.
         var canvases = canvasLists.Rent();
-        foreach (var o in objects)
-            if (o.GetComponent<Canvas>() is { isActiveAndEnabled: true } c && c.transform.Parent is null) canvases.Add(c);
-        objectLists.Return(objects);
+        AddRootCanvases(host.SceneManager.ActiveScene, canvases);
+        AddRootCanvases(host.SceneManager.PersistentScene, canvases);
         SortStable(canvases, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var canvas in canvases)
         {
             canvas.UpdateLayout();
-            Collect(canvas.gameObject, null, into);
+            Collect(canvas.gameObject, null, into, cull, items: false);
         }
         canvasLists.Return(canvases);
+    }
+
+    private static void AddRootCanvases(Scene scene, List<Canvas> into)
+    {
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed && roots[i].GetComponent<Canvas>() is { isActiveAndEnabled: true } c) into.Add(c);
     }
 
     // An insertion sort: stable, so ties keep scene order as OrderBy did, and with nothing to
@@ -207,18 +219,35 @@ public sealed class SceneRenderer
         }
     }
 
-    private static void Collect(GameObject go, RectF? clip, List<(Graphic, RectF?)> into)
+    /// <param name="items">The children of <paramref name="go"/> are a scroll view's items, to cull when asked.</param>
+    private static void Collect(GameObject go, RectF? clip, List<(Graphic, RectF?)> into, bool cull, bool items)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         foreach (var c in go.ComponentList)
             if (c is Graphic g && g.enabled) into.Add((g, clip));
-        if (go.GetComponent<ScrollRect>() is { enabled: true })
+        var scroll = go.GetComponent<ScrollRect>();
+        if (scroll is { enabled: true })
         {
             var r = go.RectTransform.WorldRect;
             clip = clip is { } c0 ? Intersect(c0, r) : r;
         }
-        foreach (var child in go.Transform.ChildList) Collect(child.gameObject, clip, into);
+        bool culling = items && cull && clip is not null && go.Transform is RectTransform;
+        var list = culling ? (RectTransform)go.Transform : null;
+        Vector3 position = default, scale = default;
+        RectF local = default;
+        if (list != null) (position, scale, local) = (list.Position, list.LossyScale, list.LocalRect);
+        foreach (var child in go.Transform.ChildList)
+        {
+            if (list != null && child is RectTransform item && FarOutside(list.ChildWorldRect(item, position, scale, local), clip!.Value)) continue;
+            Collect(child.gameObject, clip, into, cull, items: scroll is { enabled: true } && ReferenceEquals(scroll.content, child));
+        }
     }
+
+    // An item's parts stay within about its own size of it (a badge, a shadow): one further out
+    // than that from the view shows nothing in it.
+    private static bool FarOutside(RectF item, RectF view) =>
+        item.XMax + item.Width < view.X || item.X - item.Width > view.XMax
+        || item.YMax + item.Height < view.Y || item.Y - item.Height > view.YMax;
 
     private static RectF Intersect(RectF a, RectF b) =>
         RectF.FromMinMax(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y), Math.Max(Math.Max(a.X, b.X), Math.Min(a.XMax, b.XMax)), Math.Max(Math.Max(a.Y, b.Y), Math.Min(a.YMax, b.YMax)));

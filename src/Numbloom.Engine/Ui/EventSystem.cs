@@ -140,7 +140,7 @@ public sealed class EventSystem
     public Graphic? RaycastUi(Vector2 screen)
     {
         Graphic? top = null;
-        var order = host.Renderer.RentUiDrawOrder();
+        var order = host.Renderer.RentUiDrawOrder(cull: true);
         foreach (var (graphic, clip) in order)
         {
             if (!graphic.raycastTarget) continue;
