@@ -36,7 +36,7 @@ public static class Compositions
         return s.ToImage();
     }
 
-    /// <summary>A subject so large the picture's edges crop it, with a smaller one in the free corner.</summary>
+    /// <summary>A subject so large the picture's edges cut into it, with a smaller one in the free corner.</summary>
     public static RgbaImage Cropped(EmojiSet emoji, string icon, string pattern, string palette, ulong seed, string? second)
     {
         var c = Palettes.Get(palette);
@@ -44,9 +44,11 @@ public static class Compositions
         float n = s.Size;
         Patterns.Draw(s, pattern, [c[0], c[1], c[2]], Scale(seed) * 0.8f);
         bool left = s.Chance(0.5), up = s.Chance(0.5);
-        float big = n * (float)s.Random.Range(0.95, 1.2);
-        float cx = n * (left ? 0.38f : 0.62f), cy = n * (up ? 0.4f : 0.6f);
-        s.Circle(cx, cy, big * 0.47f, c[4]);
+        // Large enough to run off an edge, small enough that the subject still reads as itself.
+        float big = n * (float)s.Random.Range(0.8, 0.92);
+        float cx = n * (left ? 0.4f : 0.6f), cy = n * (up ? 0.42f : 0.58f);
+        // The disc stays inside the subject's outline, so no wide empty dome shows around it.
+        s.Circle(cx, cy, big * 0.34f, c[4]);
         s.Emoji(icon, cx, cy, big, s.Jitter(12), s.Chance(0.5));
         if (second is not null)
         {

@@ -8,11 +8,18 @@ namespace Numbloom.Forge.Generators;
 /// stands on its shore. Drawn, not traced, so every line is smooth.</summary>
 public static class Landscapes
 {
-    public static readonly string[] Kinds = ["lake", "sunset", "hills", "desert", "forest", "island", "snow", "river", "dawn", "canyon", "valley", "harbour"];
+    public static readonly string[] Kinds = ["lake", "sunset", "hills", "desert", "forest", "island", "snow", "river", "dawn", "canyon", "valley", "harbour", "volcano", "beach", "alpine", "moonlit"];
 
     public static RgbaImage Make(string kind, ulong seed, EmojiSet? emoji = null)
     {
         using var s = new Sketch(emoji, seed);
+        Draw(s, kind, emoji);
+        return s.ToImage();
+    }
+
+    /// <summary>Draws the scenery onto a sketch, for scenes that set their subjects in it.</summary>
+    public static void Draw(Sketch s, string kind, EmojiSet? emoji)
+    {
         float n = s.Size;
         switch (kind)
         {
@@ -56,6 +63,14 @@ public static class Landscapes
                 for (int k = 0; k < greens.Length; k++)
                 {
                     float y = n * (0.4f + k * 0.12f);
+                    if (kind == "valley")
+                    {
+                        // Slopes falling in from both sides, so the valley opens in the middle.
+                        bool left = k % 2 == 0;
+                        float edge = left ? -10 : n + 10, reach = n * (0.75f - k * 0.08f) * (left ? 1 : -1);
+                        s.Polygon(greens[k], new(edge, y - n * 0.12f), new(edge + reach * 0.5f, y + n * 0.02f), new(edge + reach, y + n * 0.2f), new(edge + reach, n + 10), new(edge, n + 10));
+                        continue;
+                    }
                     Hill(s, y, 30 + k * 8, 1.2f + k * 0.5f, s.Jitter(3), greens[k]);
                     if (k == 1 || k == 3)
                         for (int t = 0; t < 3; t++) RoundTree(s, n * (float)s.Random.Range(0.08, 0.92), y + 30, n * (0.12f + k * 0.03f), H("#6d4c41"), H("#2e7d32"), H("#388e3c"));
@@ -71,16 +86,127 @@ public static class Landscapes
                 }
                 break;
             }
-            case "desert":
             case "canyon":
+            {
+                SkyBands(s, n * 0.7f, n * 0.1f, n * 0.1f, Hex("#4a90d9", "#6aa6e0", "#8dbce8", "#b3d3ee", "#f3dcb0"), 12);
+                var rock = Hex("#c0643c", "#d98250", "#a44f2e", "#e8a070");
+                for (int k = 0; k < 4; k++)
+                {
+                    // Flat-topped mesas in layers, each striped where the rock changes.
+                    float x = n * (k * 0.3f - 0.1f) + s.Jitter(40), w = n * (float)s.Random.Range(0.28, 0.4), top = n * (float)s.Random.Range(0.25, 0.42);
+                    s.Polygon(rock[k % 4], new(x, n * 0.75f), new(x + w * 0.12f, top), new(x + w * 0.88f, top), new(x + w, n * 0.75f));
+                    for (int band = 1; band < 4; band++)
+                    {
+                        float y = top + band * (n * 0.75f - top) / 4;
+                        s.Rect(x + w * 0.12f * (1 - (y - top) / (n * 0.75f - top)) + 4, y, w * (0.76f + 0.24f * (y - top) / (n * 0.75f - top)) - 8, 22, rock[(k + band) % 4]);
+                    }
+                }
+                Hill(s, n * 0.74f, 14, 2, s.Jitter(3), H("#e0b074"));
+                using (var river = new SKPathBuilder())
+                {
+                    for (int i = 0; i <= 30; i++) { float t = i / 30f, x = n * 0.5f + n * 0.3f * MathF.Sin(t * 4 + 1), y = n * 0.76f + t * n * 0.26f, w = 20 + t * 90; if (i == 0) river.MoveTo(x - w, y); else river.LineTo(x - w, y); }
+                    for (int i = 30; i >= 0; i--) { float t = i / 30f, x = n * 0.5f + n * 0.3f * MathF.Sin(t * 4 + 1), y = n * 0.76f + t * n * 0.26f, w = 20 + t * 90; river.LineTo(x + w, y); }
+                    river.Close();
+                    s.Fill(river, H("#3f8fc8"));
+                }
+                Stones(s, n * 0.8f, n * 0.97f, 10, H("#8d6e63"), H("#b07a4a"));
+                for (int k = 0; k < 2; k++) Cactus(s, n * (0.1f + k * 0.8f), n * 0.95f, n * 0.18f);
+                break;
+            }
+            case "volcano":
+            {
+                SkyBands(s, n * 0.5f, n * 0.3f, n * 0.1f, Hex("#5b3a6b", "#8a4a6a", "#c05a5a", "#e07a50", "#f5a050", "#ffd080"), 16);
+                s.Polygon(H("#5d4037"), new(-10, n * 0.8f), new(n * 0.38f, n * 0.3f), new(n * 0.62f, n * 0.3f), new(n + 10, n * 0.8f));
+                s.Polygon(H("#795548"), new(n * 0.2f, n * 0.8f), new(n * 0.42f, n * 0.36f), new(n * 0.5f, n * 0.8f));
+                // Lava running down from the crater.
+                for (int k = 0; k < 3; k++)
+                {
+                    float x = n * (0.43f + k * 0.07f);
+                    s.Polygon(k == 1 ? H("#ff7043") : H("#ffa726"), new(x - 14, n * 0.3f), new(x + 14, n * 0.3f), new(x + 40 * (k - 1) + 20, n * (0.55f + k * 0.05f)), new(x + 40 * (k - 1) - 20, n * (0.55f + k * 0.05f)));
+                }
+                for (int k = 0; k < 5; k++) Cloud(s, n * (0.4f + k * 0.05f) + s.Jitter(20), n * (0.22f - k * 0.04f), n * (0.05f + k * 0.012f), k % 2 == 0 ? H("#9e9e9e") : H("#bdbdbd"));
+                Hill(s, n * 0.78f, 24, 2.2f, s.Jitter(3), H("#558b2f"));
+                Hill(s, n * 0.88f, 18, 3, s.Jitter(3), H("#33691e"));
+                for (int k = 0; k < 4; k++) Palm(s, n * (0.1f + k * 0.27f) + s.Jitter(20), n * 0.98f, n * 0.2f, k % 2 == 0 ? 1 : -1);
+                break;
+            }
+            case "beach":
+            {
+                SkyBands(s, n * 0.8f, n * 0.12f, n * 0.1f, Hex("#1e88e5", "#42a5f5", "#64b5f6", "#90caf9", "#bbdefb"), 12);
+                Sun(s, n * 0.8f, n * 0.12f, n * 0.06f, H("#ffd54f"), H("#ffca28"), 10);
+                float horizon = n * 0.42f;
+                using (var sea = new SKPathBuilder()) { sea.AddRect(new SKRect(-10, horizon, n + 10, n * 0.7f)); s.Fill(sea, H("#26a69a")); }
+                for (int k = 1; k < 5; k++) Hill(s, horizon + k * n * 0.06f, 8 + k * 2, 5 + k, k * 1.1f, k % 2 == 0 ? H("#26a69a") : H("#4db6ac"));
+                Hill(s, n * 0.66f, 30, 1.5f, s.Jitter(3), H("#ffe0a3"));
+                Hill(s, n * 0.64f, 16, 3, 1 + s.Jitter(2), H("#e0f2f1"), n * 0.7f);
+                // A striped umbrella and a towel on the sand.
+                float ux = n * (float)s.Random.Range(0.3, 0.7), uy = n * 0.72f;
+                s.Rect(ux - 6, uy, 12, n * 0.2f, H("#8d6e63"));
+                for (int k = 0; k < 6; k++)
+                {
+                    float a0 = MathF.PI + k * MathF.PI / 6, a1 = a0 + MathF.PI / 6;
+                    s.Polygon(k % 2 == 0 ? H("#e53935") : H("#fff59d"), new(ux, uy), new(ux + n * 0.2f * MathF.Cos(a0), uy + n * 0.12f * MathF.Sin(a0)), new(ux + n * 0.2f * MathF.Cos(a1), uy + n * 0.12f * MathF.Sin(a1)));
+                }
+                s.Canvas.Save();
+                s.Canvas.RotateDegrees(-8, ux - n * 0.25f, n * 0.86f);
+                for (int k = 0; k < 4; k++) s.Rect(ux - n * 0.35f + k * n * 0.05f, n * 0.82f, n * 0.05f, n * 0.1f, k % 2 == 0 ? H("#5c6bc0") : H("#ffb74d"));
+                s.Canvas.Restore();
+                Stones(s, n * 0.93f, n * 0.99f, 7, H("#ffcc80"), H("#ffb74d"));
+                if (emoji is not null)
+                {
+                    s.Emoji("spiral-shell", n * 0.85f, n * 0.88f, n * 0.1f);
+                    s.Emoji("sailboat", n * 0.2f, horizon + n * 0.1f, n * 0.14f);
+                }
+                break;
+            }
+            case "alpine":
+            {
+                SkyBands(s, n * 0.2f, n * 0.15f, n * 0.1f, Hex("#2f7fd0", "#4f98dc", "#72b0e6", "#98c8ee", "#c0def4"), 12);
+                Ridge(s, n * 0.5f, n * 0.38f, 2, H("#7986cb"), H("#f5f7ff"));
+                Ridge(s, n * 0.58f, n * 0.25f, 3, H("#5c6bc0"), H("#e8eaf6"));
+                Hill(s, n * 0.6f, 30, 1.8f, s.Jitter(3), H("#9ccc65"));
+                // A chalet on the meadow.
+                float cx = n * (float)s.Random.Range(0.25, 0.75), cy = n * 0.72f;
+                s.Rect(cx - n * 0.1f, cy - n * 0.1f, n * 0.2f, n * 0.12f, H("#a1887f"));
+                s.Polygon(H("#6d4c41"), new(cx - n * 0.14f, cy - n * 0.1f), new(cx, cy - n * 0.2f), new(cx + n * 0.14f, cy - n * 0.1f));
+                s.Rect(cx - n * 0.025f, cy - n * 0.05f, n * 0.05f, n * 0.07f, H("#5d4037"));
+                s.Rect(cx - n * 0.085f, cy - n * 0.075f, n * 0.04f, n * 0.035f, H("#fff59d"));
+                s.Rect(cx + n * 0.045f, cy - n * 0.075f, n * 0.04f, n * 0.035f, H("#fff59d"));
+                Hill(s, n * 0.8f, 22, 2.4f, s.Jitter(3), H("#7cb342"));
+                Fence(s, n * 0.86f, n * 0.08f, n * 0.04f, H("#d7b98a"), H("#bc9a6a"));
+                Flowers(s, n * 0.9f, n * 0.98f, 9, Hex("#f06292", "#ffd54f", "#ba68c8"), H("#fff3c4"));
+                for (int k = 0; k < 3; k++) Pine(s, n * (k == 1 ? 0.9f : 0.08f + k * 0.3f), n * 0.78f, n * 0.2f, H("#5d4037"), H("#2e6b35"), H("#1e5128"));
+                break;
+            }
+            case "moonlit":
+            {
+                SkyBands(s, n * 0.3f, n * 0.18f, n * 0.1f, Hex("#0d1440", "#17215a", "#223070", "#34448a", "#4a5aa0"), 12);
+                s.Circle(n * 0.3f, n * 0.18f, n * 0.08f, H("#fff8d0"));
+                for (int k = 0; k < 30; k++)
+                {
+                    using var star = Frames.Make("star", n * (float)s.Random.Range(0.03, 0.97), n * (float)s.Random.Range(0.03, 0.45), (float)s.Random.Range(13, 20));
+                    s.Fill(star, H("#ffe9a8"));
+                }
+                Hill(s, n * 0.55f, 40, 1.4f, s.Jitter(3), H("#2d3a6a"));
+                float quay = n * 0.66f, x = -10;
+                for (int k = 0; x < n; k++)
+                {
+                    float w = (float)s.Random.Range(90, 140), h = (float)s.Random.Range(n * 0.1, n * 0.2);
+                    s.Rect(x, quay - h, w, h + 4, k % 2 == 0 ? H("#3d4a80") : H("#4a5890"));
+                    s.Polygon(H("#2a335c"), new(x - 4, quay - h), new(x + w / 2, quay - h - 40), new(x + w + 4, quay - h));
+                    s.Rect(x + w * 0.25f, quay - h * 0.7f, w * 0.2f, h * 0.25f, H("#ffd54f"));
+                    s.Rect(x + w * 0.55f, quay - h * 0.7f, w * 0.2f, h * 0.25f, H("#ffca28"));
+                    x += w;
+                }
+                using (var lake = new SKPathBuilder()) { lake.AddRect(new SKRect(-10, quay, n + 10, n + 10)); s.Fill(lake, H("#1f2a5a")); }
+                for (int k = 1; k < 6; k++) Hill(s, quay + k * n * 0.065f, 8, 5 + k, k * 1.4f, k % 2 == 0 ? H("#1f2a5a") : H("#2a3770"));
+                Glints(s, n * 0.3f, quay + 6, n * 0.95f, n * 0.22f, H("#fff3b0"));
+                break;
+            }
+            case "desert":
             {
                 SkyBands(s, n * 0.3f, n * 0.25f, n * 0.1f, Hex("#d9607a", "#f08a5d", "#f5a26a", "#f8bb7a", "#fbd38d", "#fde7a8"), 16);
                 s.Circle(n * 0.3f, n * 0.25f, n * 0.09f, H("#fff1b0"));
-                if (kind == "canyon")
-                {
-                    Ridge(s, n * 0.6f, n * 0.28f, 3, H("#c0643c"), null);
-                    Ridge(s, n * 0.68f, n * 0.18f, 4, H("#a44f2e"), null);
-                }
                 var sand = Hex("#e9b872", "#dca35c", "#c98b4f", "#b3743e");
                 for (int k = 0; k < sand.Length; k++) Hill(s, n * (0.55f + k * 0.11f), 34 - k * 4, 1.4f + k * 0.4f, s.Jitter(3), sand[k]);
                 Stones(s, n * 0.9f, n * 0.97f, 8, H("#8d6e63"), H("#a1887f"));
@@ -204,7 +330,6 @@ public static class Landscapes
                 break;
             }
         }
-        return s.ToImage();
     }
 
     /// <summary>Draws a reflection: the drawing flipped about the line y and slightly lowered.</summary>

@@ -14,6 +14,11 @@ public static class Scenes
     public static RgbaImage Make(EmojiSet emoji, string scene, string[] icons, ulong seed)
     {
         using var s = new Sketch(emoji, seed);
+        if (scene.StartsWith("land:", StringComparison.Ordinal))
+        {
+            Outdoors(s, scene[5..], icons);
+            return s.ToImage();
+        }
         switch (scene)
         {
             case "aquarium": Aquarium(s, icons); break;
@@ -54,6 +59,16 @@ public static class Scenes
                 float x = region.Left + (c + 0.5f) * cw + s.Jitter(cw * 0.2f), y = region.Top + (r + 0.5f) * ch + s.Jitter(ch * 0.2f);
                 s.Emoji(icons[k++ % icons.Length], x, y, size * (float)s.Random.Range(0.8, 1.2), s.Jitter(20), s.Chance(0.5));
             }
+    }
+
+    /// <summary>Subjects standing in a generated landscape: a row in front, two more further back.</summary>
+    static void Outdoors(Sketch s, string kind, string[] icons)
+    {
+        if (!Landscapes.Kinds.Contains(kind)) throw new ForgeException($"unknown landscape '{kind}'; use {string.Join(", ", Landscapes.Kinds)}");
+        float n = s.Size;
+        Landscapes.Draw(s, kind, null);
+        Row(s, icons, 2, n * 0.15f, n * 0.85f, n * 0.62f, n * 0.17f, 10, 6, 3);
+        Row(s, icons, 3, 0, n, n * 0.84f, n * 0.26f, 12, 8);
     }
 
     static void Aquarium(Sketch s, string[] icons)

@@ -8,7 +8,8 @@ namespace Numbloom.Forge.Generators;
 /// so every pane is its own area.</summary>
 public static class StainedGlassGenerator
 {
-    public static readonly string[] Motifs = ["heart", "star", "flower", "sun", "moon", "drop"];
+    public static readonly string[] Motifs =
+        ["heart", "star", "flower", "sun", "moon", "drop", "diamond", "cross", "leaf", "tree", "house", "butterfly", "fish", "crown", "snowflake", "cat"];
 
     /// <summary>Width of the lead band around the motif, as a share of the picture's side.</summary>
     const float LeadWidth = 0.022f;
@@ -129,6 +130,53 @@ public static class StainedGlassGenerator
                 return r <= 0.4 || (r <= 0.8 && Math.Cos(8 * a) > 0.35);
             case "moon":
                 return r <= 0.7 && (x - 0.3) * (x - 0.3) + (y - 0.15) * (y - 0.15) > 0.36;
+            case "diamond":
+                return Math.Abs(x) / 0.62 + Math.Abs(y) / 0.85 <= 1;
+            case "cross":
+                return (Math.Abs(x) <= 0.22 && Math.Abs(y) <= 0.82) || (Math.Abs(y - 0.2) <= 0.22 && Math.Abs(x) <= 0.6);
+            case "leaf":
+            {
+                // A lens between two circles, turned a quarter, on a short stem.
+                double u = (x + y) / Math.Sqrt(2), v = (y - x) / Math.Sqrt(2);
+                return ((u - 0.55) * (u - 0.55) + v * v <= 0.81 && (u + 0.55) * (u + 0.55) + v * v <= 0.81)
+                    || (Math.Abs(u) <= 0.06 && v < 0 && v > -0.85);
+            }
+            case "tree":
+                return (y <= 0.8 && y >= -0.1 && Math.Abs(x) <= (0.8 - y) * 0.6) || (y < -0.1 && y >= -0.45 && Math.Abs(x) <= (0.25 - y) * 0.9)
+                    || (Math.Abs(x) <= 0.12 && y < -0.45 && y >= -0.85);
+            case "house":
+                return (Math.Abs(x) <= 0.55 && y <= 0.15 && y >= -0.75) || (y > 0.15 && y <= 0.8 && Math.Abs(x) <= (0.8 - y) * 1.15);
+            case "butterfly":
+            {
+                double ax = Math.Abs(x);
+                bool upper = (ax - 0.42) * (ax - 0.42) / 0.16 + (y - 0.25) * (y - 0.25) / 0.2 <= 1;
+                bool lower = (ax - 0.32) * (ax - 0.32) / 0.09 + (y + 0.38) * (y + 0.38) / 0.1 <= 1;
+                return upper || lower || (ax <= 0.07 && Math.Abs(y) <= 0.7);
+            }
+            case "fish":
+                return (x + 0.12) * (x + 0.12) / 0.36 + y * y / 0.16 <= 1 || (x > 0.35 && x <= 0.85 && Math.Abs(y) <= (x - 0.35) * 1.1);
+            case "crown":
+            {
+                if (y < -0.55 || Math.Abs(x) > 0.75) return false;
+                if (y <= 0.05) return true;
+                // Three points over the band.
+                double t = (x + 0.75) / 1.5 * 3 % 1;
+                return y <= 0.05 + 0.7 * (1 - Math.Abs(t * 2 - 1));
+            }
+            case "snowflake":
+            {
+                if (r <= 0.2) return true;
+                if (r > 0.85) return false;
+                double sector = Math.PI / 3, k = Math.Round(a / sector) * sector, off = Math.Abs(r * Math.Sin(a - k));
+                return off <= 0.075 || (r > 0.45 && r < 0.7 && off <= 0.075 + (0.7 - r) * 0.45 && off <= 0.17);
+            }
+            case "cat":
+            {
+                bool head = x * x / 0.42 + (y + 0.08) * (y + 0.08) / 0.33 <= 1;
+                double ax = Math.Abs(x);
+                bool ear = y > 0.2 && y <= 0.8 && ax >= 0.2 && ax <= 0.62 && (ax - 0.2) / 0.42 >= (y - 0.2) / 0.6 * 0.5 && (0.62 - ax) / 0.42 >= (y - 0.2) / 0.6 * 0.5;
+                return head || ear;
+            }
             default:
             {
                 // A drop: a circle below and a point above.
