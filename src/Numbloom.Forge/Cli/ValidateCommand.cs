@@ -8,19 +8,23 @@ public sealed class ValidateCommand : Command
     public override string Name => "validate";
     public override string Summary => "check every package of a library folder";
     public override string Help => """
-        usage: forge validate DIR
+        usage: forge validate DIR [--shipped]
 
         Checks catalog.json, every picture package of DIR (mask format and areas, label seeds,
         distances and boxes, palette, thumbnail) and the promotion icons in DIR/../Promos when that
         folder exists. Prints one line per fault and a summary table; exits 1 when there are faults.
+        --shipped also holds the library as a whole to what the game ships: at least 16 categories of
+        at least 16 pictures, 60 to 400 areas a picture, a median of at least 120.
         """;
+
+    protected override string[] FlagOptions => ["shipped"];
 
     protected override int Run(Args args, TextWriter output)
     {
         var dir = One(args, "library folder");
         LibraryReport report;
         using (var bar = new ProgressBar("validate"))
-            report = LibraryValidator.Validate(dir, bar);
+            report = LibraryValidator.Validate(dir, bar, args.Has("shipped") ? LibraryRules.Shipped : null);
         foreach (var fault in report.Faults) output.WriteLine(fault);
         WriteTable(output, report);
         output.WriteLine(report.Faults.Count == 0 ? "no faults" : $"{report.Faults.Count} fault(s)");

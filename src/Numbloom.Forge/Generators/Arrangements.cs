@@ -13,21 +13,22 @@ public static class Arrangements
         var c = Palettes.Get(palette);
         using var s = new Sketch(emoji, seed);
         float n = s.Size, cx = n / 2, cy = n / 2;
-        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(60, 90));
-        s.Circle(cx, cy, n * 0.47f, c[3]);
-        s.Circle(cx, cy, n * 0.45f, c[4]);
+        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(44, 60));
+        float outer = n * (float)s.Random.Range(0.44, 0.48), around = outer - n * 0.12f;
+        s.Circle(cx, cy, outer, c[3]);
+        s.Circle(cx, cy, outer - n * 0.02f, c[4]);
         string medallion = s.Pick(new[] { "circle", "scallop", "hexagon", "star", "octagon" });
         float inner = n * (float)s.Random.Range(0.22, 0.27);
         using (var ring = Frames.Make(medallion, cx, cy, inner)) s.Fill(ring, c[3]);
         using (var fill = Frames.Make(medallion, cx, cy, inner - 18)) s.Fill(fill, c[2]);
         s.Emoji(icon, cx, cy, inner * 1.45f);
-        int count = 8 + (int)(seed % 3);
+        int count = 10 + (int)(seed % 3);
         float phase = s.Jitter(0.3f);
         for (int k = 0; k < count; k++)
         {
             float a = phase + k * MathF.Tau / count;
-            s.Emoji(companions.Length == 0 ? icon : companions[k % companions.Length], cx + n * 0.345f * MathF.Cos(a), cy + n * 0.345f * MathF.Sin(a),
-                n * 0.15f, a * 180 / MathF.PI + 90, k % 2 == 1);
+            s.Emoji(companions.Length == 0 ? icon : companions[k % companions.Length], cx + around * MathF.Cos(a), cy + around * MathF.Sin(a),
+                n * 0.14f, a * 180 / MathF.PI + 90, k % 2 == 1);
         }
         return s.ToImage();
     }
@@ -40,7 +41,7 @@ public static class Arrangements
         var c = Palettes.Get(palette);
         using var s = new Sketch(emoji, seed);
         float n = s.Size;
-        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(56, 80));
+        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(44, 60));
         bool across = seed % 2 == 0;
         using (var band = new SKPathBuilder())
         {
@@ -66,6 +67,10 @@ public static class Arrangements
             using (var inner = Frames.Make(frame, x, y, r - 22)) s.Fill(inner, k == 0 ? c[4] : c[2]);
             s.Emoji(k == 0 ? first : second, x, y, r * 1.3f, s.Jitter(8), k == 1);
         }
+        // Small echoes of the pair in the free corners.
+        var corners = new[] { (0.1f, 0.1f), (0.9f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f) };
+        for (int k = 0; k < corners.Length; k++)
+            s.Emoji(k % 2 == 0 ? first : second, corners[k].Item1 * n, corners[k].Item2 * n, n * 0.13f, s.Jitter(20), k >= 2);
         return s.ToImage();
     }
 
@@ -75,7 +80,7 @@ public static class Arrangements
         var c = Palettes.Get(palette);
         using var s = new Sketch(emoji, seed);
         float n = s.Size;
-        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(64, 96));
+        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(50, 70));
         int shelves = icons.Length >= 9 ? 3 : 2, per = Math.Max(2, icons.Length / shelves);
         float step = n / shelves;
         int k = 0;
@@ -99,14 +104,15 @@ public static class Arrangements
         var c = Palettes.Get(palette);
         using var s = new Sketch(emoji, seed);
         float n = s.Size;
-        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(90, 130));
+        Patterns.Draw(s, pattern, [c[0], c[1], c[2]], (float)s.Random.Range(60, 90));
         float cx = n / 2 + s.Jitter(30), cy = n / 2 + s.Jitter(30);
-        using (var blob = Frames.Make("scallop", cx, cy, n * 0.4f)) s.Fill(blob, c[3]);
-        using (var blob = Frames.Make("scallop", cx, cy, n * 0.4f - 24)) s.Fill(blob, c[4]);
-        s.Emoji(icon, cx, cy, n * 0.62f, s.Jitter(6), s.Chance(0.5));
-        var corners = new[] { (0.1f, 0.1f), (0.9f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f) };
-        for (int k = 0; k < corners.Length; k++)
-            s.Emoji(companions.Length == 0 ? icon : companions[k % companions.Length], corners[k].Item1 * n, corners[k].Item2 * n, n * 0.15f, s.Jitter(20), k % 2 == 1);
+        // The subject overlaps its backing, so no wide blank rim is left around a narrow subject.
+        using (var blob = Frames.Make("scallop", cx, cy, n * 0.33f)) s.Fill(blob, c[3]);
+        using (var blob = Frames.Make("scallop", cx, cy, n * 0.33f - 24)) s.Fill(blob, c[4]);
+        s.Emoji(icon, cx, cy, n * 0.68f, s.Jitter(6), s.Chance(0.5));
+        var spots = new[] { (0.1f, 0.1f), (0.9f, 0.1f), (0.1f, 0.9f), (0.9f, 0.9f), (0.5f, 0.07f), (0.07f, 0.5f), (0.93f, 0.5f), (0.5f, 0.93f) };
+        for (int k = 0; k < spots.Length; k++)
+            s.Emoji(companions.Length == 0 ? icon : companions[k % companions.Length], spots[k].Item1 * n, spots[k].Item2 * n, n * (k < 4 ? 0.15f : 0.11f), s.Jitter(20), k % 2 == 1);
         return s.ToImage();
     }
 }

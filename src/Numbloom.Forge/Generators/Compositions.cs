@@ -9,7 +9,7 @@ public static class Compositions
 {
     /// <summary>Pattern cells by seed, finest first: pictures of one category range from quick to
     /// detailed.</summary>
-    static readonly float[] Scales = [40, 76, 48, 92, 56, 64];
+    static readonly float[] Scales = [40, 56, 44, 64, 48, 52];
 
     static float Scale(ulong seed) => Scales[(int)(seed % (ulong)Scales.Length)];
 
@@ -23,13 +23,13 @@ public static class Compositions
         Patterns.Draw(s, pattern, [c[0], c[1], c[2]], Scale(seed));
         float cx = n / 2 + s.Jitter(40), cy = n / 2 + s.Jitter(30), r = n * (float)s.Random.Range(0.33, 0.4);
         using (var outer = Frames.Make(frame, cx, cy, r)) s.Fill(outer, c[3]);
-        using (var inner = Frames.Make(frame, cx, cy, r - 28)) s.Fill(inner, c[4]);
+        using (var inner = Frames.Make(frame, cx, cy, r - FrameWidth)) s.Fill(inner, c[4]);
+        Beads(s, frame, cx, cy, r, c[2]);
         float art = r * (frame is "heart" or "star" ? 1.05f : 1.35f);
         s.Emoji(icon, cx, cy + (frame == "heart" ? -r * 0.05f : 0), art);
         var corners = new[] { (0.14f, 0.14f), (0.86f, 0.14f), (0.14f, 0.86f), (0.86f, 0.86f) };
         for (int k = 0; k < corners.Length && companions.Length > 0; k++)
         {
-            if (!s.Chance(0.75)) continue;
             var (fx, fy) = corners[k];
             s.Emoji(companions[(k + (int)(seed % 7)) % companions.Length], fx * n + s.Jitter(20), fy * n + s.Jitter(20), n * 0.17f, s.Jitter(20), s.Chance(0.5));
         }
@@ -47,8 +47,6 @@ public static class Compositions
         // Large enough to run off an edge, small enough that the subject still reads as itself.
         float big = n * (float)s.Random.Range(0.8, 0.92);
         float cx = n * (left ? 0.4f : 0.6f), cy = n * (up ? 0.42f : 0.58f);
-        // The disc stays inside the subject's outline, so no wide empty dome shows around it.
-        s.Circle(cx, cy, big * 0.34f, c[4]);
         s.Emoji(icon, cx, cy, big, s.Jitter(12), s.Chance(0.5));
         if (second is not null)
         {
@@ -119,6 +117,20 @@ public static class Compositions
         using var inner = Frames.Make(medallion, cx, cy, r - 26);
         s.Clipped(inner, () => Patterns.Draw(s, s.Pick(new[] { "rings", "sunburst", "petals", "stars" }), [c[4], c[2], c[1]], r / 3));
         return s.ToImage();
+    }
+
+    const float FrameWidth = 36;
+
+    /// <summary>Beads along a frame's band, each as wide as the band, so the band becomes a string
+    /// of beads and links to colour instead of one long ring.</summary>
+    static void Beads(Sketch s, string frame, float cx, float cy, float r, Rgba c)
+    {
+        using var middle = Frames.Make(frame, cx, cy, r - FrameWidth / 2);
+        using var measure = new SKPathMeasure(middle, true);
+        float length = measure.Length, step = 96;
+        int count = Math.Max(8, (int)(length / step));
+        for (int k = 0; k < count; k++)
+            if (measure.GetPosition(k * length / count, out var at)) s.Circle(at.X, at.Y, FrameWidth / 2 + 1, c);
     }
 
     static (string, string) Split(string style, string a, string b)

@@ -14,6 +14,8 @@ public static class Landscapes
     {
         using var s = new Sketch(emoji, seed);
         Draw(s, kind, emoji);
+        // A foreground of little flowers gives the eye (and the brush) somewhere to start.
+        Flowers(s, s.Size * 0.955f, s.Size * 0.985f, 12, Hex("#f06292", "#ffd54f", "#ba68c8", "#4fc3f7"), H("#fff3c4"));
         return s.ToImage();
     }
 
@@ -45,6 +47,7 @@ public static class Landscapes
                 float sx = n * (float)s.Random.Range(0.35, 0.65), horizon = n * 0.58f;
                 SkyBands(s, sx, horizon, n * 0.085f, Hex("#2b1055", "#4b1d6b", "#7a2a7a", "#b13e7a", "#e0587a", "#f57f6a", "#ffa866", "#ffd27a"), 18);
                 s.Circle(sx, horizon, n * 0.12f, H("#fff0a0"));
+                s.Circle(sx, horizon, n * 0.07f, H("#ffd86a"));
                 using (var sea = new SKPathBuilder()) { sea.AddRect(new SKRect(-10, horizon, n + 10, n + 10)); s.Fill(sea, H("#3a1f5c")); }
                 for (int k = 1; k < 8; k++) Hill(s, horizon + k * n * 0.055f, 6 + k * 1.5f, 4 + k, k * 1.7f, k % 2 == 0 ? H("#3a1f5c") : H("#4c2a70"));
                 Glints(s, sx, horizon + 4, n * 0.95f, n * 0.28f, H("#ffb07a"));
@@ -110,6 +113,8 @@ public static class Landscapes
                     s.Fill(river, H("#3f8fc8"));
                 }
                 Stones(s, n * 0.8f, n * 0.97f, 10, H("#8d6e63"), H("#b07a4a"));
+                Flowers(s, n * 0.9f, n * 0.99f, 8, Hex("#f06292", "#ffd54f"), H("#fff3c4"));
+                for (int k = 0; k < 3; k++) Cloud(s, n * (0.2f + k * 0.3f) + s.Jitter(30), n * (0.08f + (k % 2) * 0.06f), n * 0.05f, H("#f2f7fd"));
                 for (int k = 0; k < 2; k++) Cactus(s, n * (0.1f + k * 0.8f), n * 0.95f, n * 0.18f);
                 break;
             }
@@ -152,6 +157,8 @@ public static class Landscapes
                 for (int k = 0; k < 4; k++) s.Rect(ux - n * 0.35f + k * n * 0.05f, n * 0.82f, n * 0.05f, n * 0.1f, k % 2 == 0 ? H("#5c6bc0") : H("#ffb74d"));
                 s.Canvas.Restore();
                 Stones(s, n * 0.93f, n * 0.99f, 7, H("#ffcc80"), H("#ffb74d"));
+                Stones(s, n * 0.76f, n * 0.8f, 9, H("#ffe082"), H("#ffcc80"));
+                for (int k = 0; k < 3; k++) Cloud(s, n * (0.15f + k * 0.25f) + s.Jitter(30), n * (0.1f + (k % 2) * 0.08f), n * 0.05f, H("#f2f7fd"));
                 if (emoji is not null)
                 {
                     s.Emoji("spiral-shell", n * 0.85f, n * 0.88f, n * 0.1f);
@@ -207,6 +214,7 @@ public static class Landscapes
             {
                 SkyBands(s, n * 0.3f, n * 0.25f, n * 0.1f, Hex("#d9607a", "#f08a5d", "#f5a26a", "#f8bb7a", "#fbd38d", "#fde7a8"), 16);
                 s.Circle(n * 0.3f, n * 0.25f, n * 0.09f, H("#fff1b0"));
+                s.Circle(n * 0.3f, n * 0.25f, n * 0.055f, H("#ffe27a"));
                 var sand = Hex("#e9b872", "#dca35c", "#c98b4f", "#b3743e");
                 for (int k = 0; k < sand.Length; k++) Hill(s, n * (0.55f + k * 0.11f), 34 - k * 4, 1.4f + k * 0.4f, s.Jitter(3), sand[k]);
                 Stones(s, n * 0.9f, n * 0.97f, 8, H("#8d6e63"), H("#a1887f"));

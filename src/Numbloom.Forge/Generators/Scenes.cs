@@ -67,7 +67,7 @@ public static class Scenes
         if (!Landscapes.Kinds.Contains(kind)) throw new ForgeException($"unknown landscape '{kind}'; use {string.Join(", ", Landscapes.Kinds)}");
         float n = s.Size;
         Landscapes.Draw(s, kind, null);
-        Row(s, icons, 2, n * 0.15f, n * 0.85f, n * 0.62f, n * 0.17f, 10, 6, 3);
+        Row(s, icons, 3, n * 0.05f, n * 0.95f, n * 0.62f, n * 0.16f, 10, 6, 3);
         Row(s, icons, 3, 0, n, n * 0.84f, n * 0.26f, 12, 8);
     }
 
@@ -199,9 +199,9 @@ public static class Scenes
             for (int i = 24; i >= 0; i--) { float t = i / 24f; float x = x0 + (x1 - x0) * t, yy = y + 30 * MathF.Sin(t * 3 + side) + 22 * (1 - t) + 6; b.LineTo(x, yy); }
             b.Close();
             s.Fill(b, H("#795548"));
-            for (int k = 0; k < 6; k++)
+            for (int k = 0; k < 10; k++)
             {
-                float t = 0.1f + k * 0.15f, x = x0 + (x1 - x0) * t, yy = y + 30 * MathF.Sin(t * 3 + side);
+                float t = 0.06f + k * 0.09f, x = x0 + (x1 - x0) * t, yy = y + 30 * MathF.Sin(t * 3 + side);
                 s.Canvas.Save();
                 s.Canvas.RotateDegrees(k % 2 == 0 ? -35 : 35, x, yy);
                 s.Oval(x, yy + (k % 2 == 0 ? -40 : 40), 22, 42, k % 2 == 0 ? H("#66bb6a") : H("#9ccc65"));
@@ -241,8 +241,13 @@ public static class Scenes
     static void Winter(Sketch s, string[] icons)
     {
         float n = s.Size;
-        SkyBands(s, n * (float)s.Random.Range(0.3, 0.7), n * 1.2f, n * 0.16f, Hex("#1a237e", "#283593", "#3949ab", "#5c6bc0", "#7986cb", "#9fa8da", "#b39ddb"), 16);
+        SkyBands(s, n * (float)s.Random.Range(0.3, 0.7), n * 0.95f, n * 0.13f, Hex("#1a237e", "#283593", "#3949ab", "#5c6bc0", "#7986cb", "#9fa8da", "#b39ddb"), 16);
         s.Emoji("crescent-moon", n * 0.82f, n * 0.13f, n * 0.15f);
+        for (int k = 0; k < 26; k++)
+        {
+            using var star = Frames.Make("star", n * (float)s.Random.Range(0.03, 0.97), n * (float)s.Random.Range(0.03, 0.5), (float)s.Random.Range(13, 20));
+            s.Fill(star, k % 2 == 0 ? H("#fff59d") : H("#e3f2fd"));
+        }
         Hill(s, n * 0.58f, 40, 1.8f, s.Jitter(3), H("#cfe3f7"));
         for (int k = 0; k < 4; k++) Pine(s, n * (0.08f + k * 0.28f) + s.Jitter(30), n * 0.62f, n * 0.26f, H("#6d4c41"), H("#2e7d32"), H("#1b5e20"));
         Hill(s, n * 0.74f, 30, 2.4f, s.Jitter(3), H("#b0cdee"));
@@ -266,10 +271,11 @@ public static class Scenes
             s.Clipped(p, () =>
             {
                 for (int k = 1; k < 6; k++) Hill(s, n * 0.42f + k * n * 0.1f, 10, 4 + k, k * 1.1f, k % 2 == 0 ? H("#4fa3d9") : H("#3f8fc8"));
-                for (int k = 0; k < 6; k++) s.Oval(n * (float)s.Random.Range(0.1, 0.9), n * (float)s.Random.Range(0.55, 0.95), 60, 30, H("#66bb6a"));
+                for (int k = 0; k < 10; k++) s.Oval(n * (float)s.Random.Range(0.1, 0.9), n * (float)s.Random.Range(0.55, 0.95), 60, 30, H("#66bb6a"));
             });
         }
         Hill(s, n * 0.95f, 10, 5, s.Jitter(3), H("#7cb342"));
+        Flowers(s, n * 0.96f, n * 0.99f, 10, Hex("#f06292", "#ffd54f", "#ba68c8"), H("#fff3c4"));
         Scatter(s, icons, new SKRect(n * 0.05f, n * 0.5f, n * 0.95f, n * 0.92f), 3, 2, n * 0.2f, 0.8);
     }
 

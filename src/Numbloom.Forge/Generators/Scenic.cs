@@ -158,6 +158,8 @@ public static class Scenic
                 new(x + r * 1.12f * MathF.Cos(a1), y + r * 1.12f * MathF.Sin(a1)));
         }
         s.Circle(x, y, r, core);
+        // A glow inside the disc, so a large sun is not one blank shape.
+        if (r > 40) s.Circle(x, y, r * 0.62f, Shade(core, -10));
     }
 
     public static void RoundTree(Sketch s, float x, float y, float h, Rgba trunk, Rgba leaves, Rgba leaves2)

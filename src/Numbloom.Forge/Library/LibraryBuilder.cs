@@ -51,7 +51,7 @@ public static class LibraryBuilder
             File.WriteAllText(CatalogFile.PathIn(pictures), catalog.ToJson());
             for (int k = 0; k < LibraryRecipes.PromoIcons.Count; k++)
                 File.WriteAllBytes(Path.Combine(promos, $"{k}Icon.png"), PngCodec.Encode(PromoIconRenderer.Render(emoji, LibraryRecipes.PromoIcons[k], k)));
-            var report = LibraryValidator.Validate(pictures);
+            var report = LibraryValidator.Validate(pictures, shipped: LibraryRules.Shipped);
             if (report.Faults.Count > 0)
                 throw new ForgeException("the new library has faults; the old one is kept:" + Environment.NewLine + string.Join(Environment.NewLine, report.Faults));
             Replace(pictures, Path.Combine(assetsDir, "pictures"));

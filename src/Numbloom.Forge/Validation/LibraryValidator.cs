@@ -14,8 +14,12 @@ public static class LibraryValidator
 {
     public const int PromoCount = 16;
     public const int PromoSize = 256;
+    /// <summary>Similarity of the layouts under the motifs from which two pictures of a category
+    /// count as one template used twice.</summary>
+    public const double SharedLayout = 0.45;
 
-    public static LibraryReport Validate(string libraryDir, IProgress<double>? progress = null)
+    /// <param name="shipped">Rules for the library as a whole, when it is the one the game ships.</param>
+    public static LibraryReport Validate(string libraryDir, IProgress<double>? progress = null, LibraryRules? shipped = null)
     {
         var faults = new List<string>();
         var summaries = new List<CategorySummary>();
@@ -75,6 +79,11 @@ public static class LibraryValidator
         foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x.InkMap)]))
             faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{jobs[a].Folder}/{jobs[a].Number} and {jobs[b].Folder}/{jobs[b].Number}: nearly the same drawing (ink maps correlate {r:0.00}, at most {MaskSimilarity.NearCopy:0.00} allowed)"));
+        // Pictures of one category may share a motif but never the layout under it.
+        foreach (var (a, b, r) in MaskSimilarity.SharedLayouts([.. reports.Select(x => x.LayoutMap)], SharedLayout, (i, j) => jobs[i].Folder == jobs[j].Folder))
+            faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{jobs[a].Folder}/{jobs[a].Number} and {jobs[b].Folder}/{jobs[b].Number}: drawn on the same layout ({r:P0} of the layout under the motifs alike, less than {SharedLayout:P0} allowed in one category)"));
+        if (shipped is not null) faults.AddRange(shipped.Check(jobs, reports, [.. catalog.Categories.Select(c => c.Folder).Distinct()]));
         int promos = CheckPromos(libraryDir, faults);
         return new LibraryReport(faults, summaries, promos);
     }

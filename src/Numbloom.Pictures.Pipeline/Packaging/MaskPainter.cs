@@ -19,7 +19,7 @@ public static class MaskPainter
     };
 
     /// <summary>Returns the alpha channel of the mask and its areas in component order. Pieces of an
-    /// area cut off by ink that are too narrow to hold a label are filled with ink.</summary>
+    /// area cut off by ink that are too narrow to hold a label join the neighbour they border most.</summary>
     public static byte[] Paint(AreaMerger.Result merged, int size, out List<Area> areas)
     {
         var alpha = new byte[size * size];
@@ -29,7 +29,7 @@ public static class MaskPainter
             for (int x = 0, i = y * size; x < size; x++, i++) alpha[i] = InkAlpha(d2[i]);
         });
         int minD2 = (int)(PictureBuilder.MinMaskRadius * PictureBuilder.MinMaskRadius);
-        while (true)
+        for (int round = 0; ; round++)
         {
             var (_, found) = FindAreas(alpha, size);
             var slivers = found.Where(a => a.MaxDistance2 < minD2).ToList();
@@ -38,8 +38,77 @@ public static class MaskPainter
                 areas = found;
                 return alpha;
             }
-            InkOver(alpha, size, slivers);
+            // Only a piece that nothing will take (walled in by ink, or still a sliver after a few
+            // rounds) is inked over.
+            var alone = round < 4 ? JoinNeighbours(alpha, size, slivers) : slivers;
+            if (alone.Count > 0) InkOver(alpha, size, alone);
         }
+    }
+
+    /// <summary>Opens the ink between each piece and the area it borders most, so the next search
+    /// finds them as one area: a sliver becomes part of its neighbour instead of a blot of solid ink.
+    /// Ink that also touches a third area stays, so no other areas run together. Returns the pieces
+    /// that could not be joined (no neighbour, or no ink between them that is theirs alone).</summary>
+    public static List<Area> JoinNeighbours(byte[] alpha, int size, IReadOnlyList<Area> pieces)
+    {
+        var alone = new List<Area>();
+        if (pieces.Count == 0) return alone;
+        var labels = pieces[0].ComponentLabels;
+        const int Reach = 3;
+        var tallies = pieces.ToDictionary(p => p.Label, _ => new Dictionary<int, int>());
+        for (int i = 0; i < labels.Length; i++)
+        {
+            if (labels[i] < 0 || !tallies.TryGetValue(labels[i], out var tally)) continue;
+            int x = i % size, y = i / size;
+            for (int d = 0; d < 4; d++)
+            {
+                int dx = d == 0 ? 1 : d == 1 ? -1 : 0, dy = d == 2 ? 1 : d == 3 ? -1 : 0;
+                for (int step = 1; step <= Reach + 1; step++)
+                {
+                    int nx = x + dx * step, ny = y + dy * step;
+                    if (nx < 0 || ny < 0 || nx >= size || ny >= size) break;
+                    int l = labels[ny * size + nx];
+                    if (l == labels[i]) break;
+                    if (l < 0) continue;
+                    tally[l] = tally.GetValueOrDefault(l) + 1;
+                    break;
+                }
+            }
+        }
+        var partner = new Dictionary<int, int>();
+        foreach (var piece in pieces)
+        {
+            var tally = tallies[piece.Label];
+            if (tally.Count == 0) { alone.Add(piece); continue; }
+            partner[piece.Label] = tally.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
+        }
+        var open = new List<(int Pixel, int Piece)>();
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            if (labels[i] >= 0) continue;
+            int x = i % size, y = i / size, piece = -1, other = -1;
+            bool third = false;
+            for (int dy = -Reach; dy <= Reach && !third; dy++)
+                for (int dx = -Reach; dx <= Reach; dx++)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
+                    int l = labels[ny * size + nx];
+                    if (l < 0) continue;
+                    if (partner.ContainsKey(l) && (piece == -1 || piece == l)) piece = l;
+                    else if (other == -1 || other == l) other = l;
+                    else { third = true; break; }
+                }
+            if (!third && piece >= 0 && other >= 0 && partner[piece] == other) open.Add((i, piece));
+        }
+        var joined = new HashSet<int>();
+        foreach (var (i, piece) in open)
+        {
+            alpha[i] = 0;
+            joined.Add(piece);
+        }
+        alone.AddRange(pieces.Where(p => partner.ContainsKey(p.Label) && !joined.Contains(p.Label)));
+        return alone;
     }
 
     /// <summary>Fills the given areas (all of one <see cref="FindAreas"/> call) with solid ink.</summary>

@@ -49,11 +49,14 @@ public static class PictureBuilder
                 indices = ThinPieceFolder.Fold(merged.Indices, thin, options.Size);
                 continue;
             }
-            if (thin.Count > 0)
+            for (int round = 0; thin.Count > 0 && round < 4; round++)
             {
-                // No neighbour would take them: ink them over, as the ink does with any sliver.
-                MaskPainter.InkOver(mask, options.Size, thin);
+                // No colour would take them: open the ink to the neighbour they border most, and ink
+                // over only a piece that borders nothing.
+                var alone = MaskPainter.JoinNeighbours(mask, options.Size, thin);
+                MaskPainter.InkOver(mask, options.Size, alone);
                 areas = MaskPainter.FindAreas(mask, options.Size).Areas;
+                thin = areas.Where(a => a.MaxDistance2 < PackageValidator.MinRadius * PackageValidator.MinRadius).ToList();
             }
             progress?.Report(0.8);
             var package = Encode(mask, areas, merged.Indices, palette, options);

@@ -10,7 +10,7 @@ namespace Numbloom.Pictures.Pipeline.Validation;
 /// (so two buttons never look alike). Distances are CIEDE2000.</summary>
 public static class ColourRules
 {
-    public const double MinToClear = 10, MinToHighlight = 10, MinToBlink = 8, MinBetween = 8;
+    public const double MinToClear = 15, MinToHighlight = 10, MinToBlink = 8, MinBetween = 8;
 
     static readonly (Rgba Color, string Name, double Min)[] Markers =
     [

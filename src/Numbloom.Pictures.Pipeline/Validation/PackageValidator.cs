@@ -6,8 +6,9 @@ namespace Numbloom.Pictures.Pipeline.Validation;
 /// <summary>What one package was found to be.</summary>
 /// <param name="SmallestColorDistance">CIEDE2000 distance of the closest pair of colours.</param>
 /// <param name="InkMap">Coarse ink map of the mask, for finding near-copies in a library.</param>
+/// <param name="LayoutMap">The same for the layout under the motifs, for finding shared templates.</param>
 public sealed record PackageReport(IReadOnlyList<string> Faults, int Colors, int Areas, double SmallestRadius,
-    double SmallestColorDistance = double.NaN, float[]? InkMap = null);
+    double SmallestColorDistance = double.NaN, float[]? InkMap = null, int[]? LayoutMap = null);
 
 /// <summary>Checks one picture package against everything the game relies on: the mask's format and
 /// areas, each label's seed pixel, distance from ink and box, the palette, and the thumbnail.</summary>
@@ -28,6 +29,7 @@ public static class PackageValidator
         int colors = 0, areaCount = 0;
         double smallest = double.NaN, closest = double.NaN;
         float[]? inkMap = null;
+        int[]? layoutMap = null;
         if (mask is null) faults.Add("Large: file missing");
         var alpha = mask is null ? null : CheckMask(mask, faults);
         RegionLayout? layout = null;
@@ -50,12 +52,14 @@ public static class PackageValidator
             Limit(faults, areas.Where(a => a.MaxDistance2 < MinRadius * MinRadius)
                 .Select(a => $"Large: area at {Where(a.Pole)} has inscribed radius {Math.Sqrt(a.MaxDistance2):0.0} (< {MinRadius:0})"));
             if (rules.RefuseLetterbox) Limit(faults, LetterboxRule.Check(labels, areas, MaskSize));
+            if (rules.ShapeRules) Limit(faults, ShapeRules.Check(alpha, labels, areas, MaskSize));
             inkMap = MaskSimilarity.InkMap(alpha, MaskSize);
+            layoutMap = MaskSimilarity.LayoutMap(labels, areas, MaskSize);
             if (layout is not null) CheckLabels(layout, alpha, labels, areas, faults);
         }
         if (small is null) faults.Add("Small: file missing");
         else CheckImage(small, ThumbnailSize, "Small", faults);
-        return new PackageReport(faults, colors, areaCount, smallest, closest, inkMap);
+        return new PackageReport(faults, colors, areaCount, smallest, closest, inkMap, layoutMap);
     }
 
     static string Where(int pole) => $"({pole % MaskSize}, {pole / MaskSize})";
