@@ -23,7 +23,10 @@ public class LibraryTests
         var art = WriteChecker(dir.Path);
         var output = new StringWriter();
         Assert.Equal(0, ForgeCli.Run(["convert", art, "--library", lib, "--category", "Valentine"], output, Console.Error));
-        Assert.Equal(0, ForgeCli.Run(["import", art, "--library", lib, "--category", "Valentine", "--preset", "easy"], output, Console.Error));
+        // A drawing of its own: the same art twice in one category is one layout used twice.
+        var other = Path.Combine(dir.Path, "other.png");
+        File.WriteAllBytes(other, Fixtures.Png(Fixtures.Checker(512, 96, Fixtures.Four)));
+        Assert.Equal(0, ForgeCli.Run(["import", other, "--library", lib, "--category", "Valentine", "--preset", "easy"], output, Console.Error));
         Assert.Equal(0, ForgeCli.Run(["generate", "stained-glass", "--seed", "2", "--library", lib, "--category", "My Glass"], output, Console.Error));
         Assert.Contains("Valentine/2", output.ToString());
 

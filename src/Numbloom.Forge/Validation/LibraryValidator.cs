@@ -62,7 +62,7 @@ public static class LibraryValidator
                 reasons.Add($"{rel}: {why}");
             }
             var text = files[1] is { } regions ? System.Text.Encoding.UTF8.GetString(regions).TrimStart('\uFEFF') : null;
-            var report = PackageValidator.Check(files[0], text, files[2]);
+            var report = PackageValidator.Check(files[0], text, files[2], PackageRules.Drawn);
             // A file that could not be read is named once, with its reason.
             var named = report.Faults.Where(f => !unusable.Contains(f)).Select(f => Named(folder, n, f));
             reports[j] = report with { Faults = [.. reasons, .. named] };
