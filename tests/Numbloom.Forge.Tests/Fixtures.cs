@@ -6,6 +6,17 @@ namespace Numbloom.Forge.Tests;
 /// <summary>Small synthetic pictures whose areas are known exactly.</summary>
 static class Fixtures
 {
+    /// <summary>A stand-in icon set: every icon a round face with a square and a dot, in three colours
+    /// (or the body <paramref name="bodyOf"/> gives it).</summary>
+    public static Generators.EmojiSet FakeIcons(TempDir dir, IEnumerable<string> names, Func<string, string?>? bodyOf = null)
+    {
+        const string face = "<circle cx=\"16\" cy=\"16\" r=\"15\" fill=\"#e8743b\"/><rect x=\"9\" y=\"9\" width=\"14\" height=\"9\" fill=\"#2f5fb3\"/><circle cx=\"16\" cy=\"24\" r=\"4\" fill=\"#f5d547\"/>";
+        var icons = names.Distinct().ToDictionary(n => n, n => new { body = bodyOf?.Invoke(n) ?? face });
+        var path = Path.Combine(dir.Path, "icons.json");
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(new { prefix = "test", width = 32, height = 32, icons }));
+        return Generators.EmojiSet.Load(path);
+    }
+
     public static readonly Rgba[] Four = [new(200, 40, 40), new(40, 160, 60), new(30, 60, 200), new(240, 200, 40)];
 
     /// <summary>A checkerboard of square cells cycling through the colours (no two neighbours equal).</summary>

@@ -9,16 +9,6 @@ public class GeneratorTests
 {
     static readonly string[] SceneIcons = ["coral", "spiral-shell", "crescent-moon", "snowflake", "sailboat", "canoe", "ship", "bird", "tropical-fish", "fish", "octopus", "crab"];
 
-    /// <summary>A stand-in icon set: every icon a round face with a square and a dot, in three colours.</summary>
-    static EmojiSet FakeIcons(TempDir dir, IEnumerable<string> names)
-    {
-        const string body = "<circle cx=\"16\" cy=\"16\" r=\"15\" fill=\"#e8743b\"/><rect x=\"9\" y=\"9\" width=\"14\" height=\"9\" fill=\"#2f5fb3\"/><circle cx=\"16\" cy=\"24\" r=\"4\" fill=\"#f5d547\"/>";
-        var icons = names.Distinct().ToDictionary(n => n, _ => new { body });
-        var path = Path.Combine(dir.Path, "icons.json");
-        File.WriteAllText(path, JsonSerializer.Serialize(new { prefix = "test", width = 32, height = 32, icons }));
-        return EmojiSet.Load(path);
-    }
-
     static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -30,7 +20,7 @@ public class GeneratorTests
     public void Every_composition_kind_is_the_same_for_the_same_seed_and_differs_for_another()
     {
         using var dir = new TempDir();
-        using var icons = FakeIcons(dir, SceneIcons.Append("rose"));
+        using var icons = Fixtures.FakeIcons(dir, SceneIcons.Append("rose"));
         var makers = new Func<ulong, Numbloom.Pictures.Imaging.RgbaImage>[]
         {
             seed => Compositions.Framed(icons, "rose", "heart/hearts", "love", seed, ["fish"]),
@@ -39,6 +29,11 @@ public class GeneratorTests
             seed => Compositions.Patchwork("hexagons,waves,bricks", "sunny", seed),
             seed => Scenes.Make(icons, "aquarium", ["fish", "octopus"], seed),
             seed => Landscapes.Make("harbour", seed, icons),
+            seed => Scenes.Make(icons, "land:canyon", ["fish", "crab"], seed),
+            seed => Arrangements.Wreath(icons, "rose", "polka", "rose", seed, ["fish"]),
+            seed => Arrangements.Duo(icons, "rose", "fish", "circle/scales", "sea", seed),
+            seed => Arrangements.Shelves(icons, ["rose", "fish", "crab", "octopus"], "bricks", "peach", seed),
+            seed => Arrangements.Portrait(icons, "rose", "rings", "mint", seed, ["fish"]),
         };
         foreach (var make in makers)
         {
@@ -52,7 +47,7 @@ public class GeneratorTests
     public void Shipped_generated_pictures_rebuild_byte_for_byte()
     {
         using var dir = new TempDir();
-        using var icons = FakeIcons(dir, SceneIcons);
+        using var icons = Fixtures.FakeIcons(dir, SceneIcons);
         var root = Path.Combine(RepoRoot(), "assets", "pictures");
         // Pictures whose recipes need no emoji art, so the fake icon set builds them exactly.
         foreach (var (folder, number) in new[] { ("Patterns", 1), ("Scenery", 4), ("Mandalas", 3) })
@@ -69,8 +64,20 @@ public class GeneratorTests
     public void The_library_has_twelve_categories_of_twelve_valentine_first()
     {
         Assert.Equal("Valentine", LibraryRecipes.All[0].Folder);
-        Assert.True(LibraryRecipes.All.Count >= 12);
-        Assert.All(LibraryRecipes.All, c => Assert.True(c.Pictures.Count >= 12, $"{c.Folder} has {c.Pictures.Count} pictures"));
+        Assert.True(LibraryRecipes.All.Count >= 16);
+        Assert.All(LibraryRecipes.All, c => Assert.True(c.Pictures.Count >= 16, $"{c.Folder} has {c.Pictures.Count} pictures"));
+    }
+
+    [Fact]
+    public void No_category_lays_two_pictures_out_the_same_way()
+    {
+        foreach (var c in LibraryRecipes.All)
+        {
+            var twice = c.Pictures.GroupBy(LibraryRecipes.Template).Where(g => g.Count() > 1).Select(g => g.Key);
+            Assert.True(!twice.Any(), $"{c.Folder} uses {string.Join(", ", twice)} more than once");
+        }
+        var glass = LibraryRecipes.All.Single(c => c.Folder == "StainedGlass").Pictures;
+        Assert.Equal(glass.Count, glass.Select(r => r.Subject).Distinct().Count());
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public class QualityRuleTests
     public static TheoryData<string, string> ColourFaults() => new()
     {
         { Recolour(0, 250, 250, 250), "from the uncoloured white" },
+        // A cream that is a colour, but too faint to tell from an unfilled area at a glance.
+        { Recolour(0, 255, 236, 200), "is 14.2 from the uncoloured white" },
         { Recolour(1, 214, 218, 214), "from the highlight grey" },
         { Recolour(2, 186, 190, 192), "from the blink grey" },
         // Colour 0 of the fixture is (200, 40, 40): a shade the eye cannot tell from it.
