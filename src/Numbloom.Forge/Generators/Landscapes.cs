@@ -10,12 +10,16 @@ public static class Landscapes
 {
     public static readonly string[] Kinds = ["lake", "sunset", "hills", "desert", "forest", "island", "snow", "river", "dawn", "canyon", "valley", "harbour", "volcano", "beach", "alpine", "moonlit"];
 
+    static readonly string[] WaterInFront = ["sunset", "island", "harbour", "moonlit"];
+
     public static RgbaImage Make(string kind, ulong seed, EmojiSet? emoji = null)
     {
         using var s = new Sketch(emoji, seed);
         Draw(s, kind, emoji);
-        // A foreground of little flowers gives the eye (and the brush) somewhere to start.
-        Flowers(s, s.Size * 0.955f, s.Size * 0.985f, 12, Hex("#f06292", "#ffd54f", "#ba68c8", "#4fc3f7"), H("#fff3c4"));
+        // A foreground of little flowers gives the eye (and the brush) somewhere to start, where the
+        // foreground is land; the corner under the colouring scene's recentre button stays clear.
+        if (!WaterInFront.Contains(kind))
+            Flowers(s, s.Size * 0.955f, s.Size * 0.985f, 10, Hex("#f06292", "#ffd54f", "#ba68c8", "#4fc3f7"), H("#fff3c4"), s.Size * 0.8f);
         return s.ToImage();
     }
 

@@ -120,11 +120,12 @@ public static class Scenic
     }
 
     /// <summary>Little five-petal flowers scattered between heights y0 and y1.</summary>
-    public static void Flowers(Sketch s, float y0, float y1, int count, Rgba[] petals, Rgba heart)
+    public static void Flowers(Sketch s, float y0, float y1, int count, Rgba[] petals, Rgba heart, float width = 0)
     {
+        if (width <= 0) width = s.Size;
         for (int k = 0; k < count; k++)
         {
-            float x = (k + 0.5f) * s.Size / count + s.Jitter(s.Size / count * 0.3f), y = (float)s.Random.Range(y0, y1), r = (float)s.Random.Range(13, 18);
+            float x = (k + 0.5f) * width / count + s.Jitter(width / count * 0.3f), y = (float)s.Random.Range(y0, y1), r = (float)s.Random.Range(13, 18);
             var c = petals[k % petals.Length];
             for (int p = 0; p < 5; p++)
             {
