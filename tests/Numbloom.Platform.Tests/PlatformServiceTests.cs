@@ -138,6 +138,13 @@ public sealed class PlatformServiceTests : IDisposable
         Assert.Equal(new[] { odd }, File.ReadAllLines(record));
         Assert.False(opener.OpenFolder(Path.Combine(dir.Path, "missing")));
         Assert.False(opener.OpenFolder("relative/folder"));
+        // A printed page opens the same way, as a file that must be there.
+        string page = Path.Combine(odd, "page $(id).pdf");
+        File.WriteAllBytes(page, [1]);
+        Assert.True(opener.OpenFile(page));
+        Assert.Equal(new[] { page }, File.ReadAllLines(record));
+        Assert.False(opener.OpenFile(odd));
+        Assert.False(opener.OpenFile("page.pdf"));
 
         var none = new DesktopFolderOpener(log, "xdg-open", n => n == "PATH" ? dir.File("empty") : null);
         Assert.False(none.CanOpenFolders);
