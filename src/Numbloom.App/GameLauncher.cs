@@ -233,6 +233,7 @@ public static class GameLauncher
             ShareSheet = new InGameShareSheet(log),
             LocalClock = new SystemLocalClock(),
             Background = background,
+            Video = new FfmpegVideoEncoder(prepared.DataFolder),
         };
     }
 

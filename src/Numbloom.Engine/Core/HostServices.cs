@@ -25,4 +25,6 @@ public sealed class HostServices
     public required IShareSheet ShareSheet { get; init; }
     public required ILocalClock LocalClock { get; init; }
     public required IBackgroundWork Background { get; init; }
+    /// <summary>The one optional service: MP4 is offered only where a host gives an encoder that is available.</summary>
+    public IVideoEncoder? Video { get; init; }
 }

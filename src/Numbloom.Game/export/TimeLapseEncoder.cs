@@ -75,6 +75,38 @@ public static class TimeLapseEncoder
         }
     }
 
+    /// <summary>
+    /// Writes an MP4 through <paramref name="video"/>: the GIF's frames at its pace, each repeated for
+    /// as many ticks as it stays; the frames are drawn as the encoder takes them. Returns the ticks.
+    /// </summary>
+    public static int WriteMp4(TimeLapseSource source, int size, Numbloom.Engine.Platform.IVideoEncoder video, Stream output, Action<float>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(video);
+        var frames = source.Script.Frames(GifFrameMs);
+        int ticks = frames.Sum(f => Math.Max(1, f.DelayMs / GifFrameMs));
+        output.Write(video.EncodeMp4(Ticks(source, size, frames, ticks, progress), size, size, 1000 / GifFrameMs));
+        return ticks;
+    }
+
+    private static IEnumerable<byte[]> Ticks(TimeLapseSource source, int size, List<TimeLapseFrame> frames, int ticks, Action<float>? progress)
+    {
+        var canvas = new TimeLapseCanvas(source.Mask, source.Side, source.Layout, source.Script.StartColors);
+        var frame = new byte[size * size * 4];
+        int shown = 0, done = 0;
+        foreach (var f in frames)
+        {
+            for (; shown < f.StepsShown; shown++) canvas.Apply(source.Script.Steps[shown]);
+            canvas.Render(frame, size);
+            var top = Numbloom.Engine.Imaging.Png.FlipRows(frame, size, size);
+            for (int t = Math.Max(1, f.DelayMs / GifFrameMs); t > 0; t--)
+            {
+                yield return top;
+                progress?.Invoke(0.9f * ++done / ticks);
+            }
+        }
+    }
+
     // Every pixel of a frame is either its blank or its finished look, or a mix of them along an
     // edge: the blank and the finished frame, and every colour a number takes, give the palette.
     private static GifPalette BuildPalette(TimeLapseScript script, TimeLapseCanvas canvas, byte[] frame, int size)

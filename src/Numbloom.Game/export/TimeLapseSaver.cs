@@ -10,6 +10,8 @@ public enum TimeLapseFormat
 {
     Gif,
     Webp,
+    /// <summary>Only where the host has a video encoder (the machine's ffmpeg).</summary>
+    Mp4,
 }
 
 /// <summary>
@@ -54,7 +56,8 @@ public sealed class TimeLapseSaver
         var assets = services.Assets;
         var pictures = services.Pictures;
         var log = services.Log;
-        string fileName = PictureFileNames.Gallery(services.LocalClock.Now, format == TimeLapseFormat.Gif ? ".gif" : ".webp");
+        string fileName = PictureFileNames.Gallery(services.LocalClock.Now, format switch { TimeLapseFormat.Gif => ".gif", TimeLapseFormat.Webp => ".webp", _ => ".mp4" });
+        var video = services.Video;
         var script = record.Script();
         background.Run(() =>
         {
@@ -62,7 +65,12 @@ public sealed class TimeLapseSaver
             var source = new TimeLapseSource(mask, record.Layout.Width, record.Layout, script);
             using var file = new MemoryStream();
             Action<float> report = p => Volatile.Write(ref progress, 0.95f * p);
-            int frames = format == TimeLapseFormat.Gif ? TimeLapseEncoder.WriteGif(source, size, file, report) : TimeLapseEncoder.WriteWebp(source, size, file, report);
+            int frames = format switch
+            {
+                TimeLapseFormat.Gif => TimeLapseEncoder.WriteGif(source, size, file, report),
+                TimeLapseFormat.Webp => TimeLapseEncoder.WriteWebp(source, size, file, report),
+                _ => TimeLapseEncoder.WriteMp4(source, size, video ?? throw new IOException("this machine makes no MP4"), file, report),
+            };
             return (Result: pictures.Save(Product.Name, fileName, file.ToArray()), Frames: frames);
         }, job =>
         {

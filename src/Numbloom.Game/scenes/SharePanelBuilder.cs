@@ -53,11 +53,15 @@ public static class SharePanelBuilder
             ("ShareTimeLapse", "Time-lapse", TimeLapseFormat.Gif, 512),
             ("ShareTimeLapse1024", "GIF 1024", TimeLapseFormat.Gif, 1024),
             ("ShareTimeLapseWebp", "WebP", TimeLapseFormat.Webp, 512),
+            ("ShareTimeLapseMp4", "MP4", TimeLapseFormat.Mp4, 512),
         };
+        // MP4 only where the machine has an encoder for it.
+        if (host.Services.Video is not { Available: true }) formats = formats[..^1];
+        float width = 480f / formats.Length;
         for (int i = 0; i < formats.Length; i++)
         {
             var f = formats[i];
-            Ui.Button(host, f.Name, card.Transform, at: new Vector2(-165 + i * 165, -425), size: new Vector2(150, 68),
+            Ui.Button(host, f.Name, card.Transform, at: new Vector2((i - (formats.Length - 1) / 2f) * width, -425), size: new Vector2(width - 14, 68),
                 new ButtonLook(Theme.Secondary, f.Caption, FontSize: 22)).AddListener(() => panel.onTimeLapseClick(f.Format, f.Size));
         }
 

@@ -26,7 +26,8 @@ public sealed class TestGame : IDisposable
     /// <param name="splash">Show the opening animation on the first gallery start (most tests tap the gallery at once).</param>
     /// <param name="background">Inline background work unless given (a held one shows what waits for it).</param>
     public TestGame(string? assetsRoot = null, IPreferenceStore? prefs = null, int width = 600, int height = 1000, bool drawScreen = false,
-        IShareSheet? shareSheet = null, bool splash = false, IBackgroundWork? background = null, IUserFiles? userFiles = null)
+        IShareSheet? shareSheet = null, bool splash = false, IBackgroundWork? background = null, IUserFiles? userFiles = null,
+        IVideoEncoder? video = null)
     {
         ShareSheet = shareSheet ?? new InGameShareSheet(Log);
         // A process of its own, as far as the game can tell: tests run side by side.
@@ -55,6 +56,7 @@ public sealed class TestGame : IDisposable
             ShareSheet = ShareSheet,
             LocalClock = LocalClock,
             Background = background ?? new InlineBackgroundWork(),
+            Video = video,
         });
         GameScenes.Register(Host);
         Driver = new GameDriver(Host);
