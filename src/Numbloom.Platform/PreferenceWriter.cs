@@ -27,6 +27,8 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly List<FillLogEntry> waitingFills = new();
     private readonly List<string> waitingClears = new();
     private bool failing, disposed;
+    // Waiting changes include keys that must commit together: the retry then commits all in one transaction.
+    private bool waitingTogether;
 
     public PreferenceWriter(SqliteConnection connection, ILog log, TimeSpan interval)
     {
@@ -75,6 +77,35 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>Commit several changes in one transaction; when the lock refuses them they wait together.</summary>
+    public void WriteAll(IReadOnlyDictionary<string, object?> changes)
+    {
+        lock (gate)
+        {
+            if (disposed || changes.Count == 0) return;
+            if (!Waiting)
+            {
+                int rc = Transaction(() =>
+                {
+                    int r = SqliteDone;
+                    foreach (var (key, value) in changes)
+                        if ((r = Commit(key, value)) != SqliteDone) return r;
+                    return r;
+                });
+                if (!IsBusy(rc))
+                {
+                    Report(rc, "a change of several keys");
+                    return;
+                }
+                log.Warning($"Preference database {path} is locked by another process; changes are kept and saved as soon as it is free.");
+                retry.Change(interval, interval);
+            }
+            foreach (var (key, value) in changes) waiting[key] = value;
+            waitingTogether = true;
+            Flush();
+        }
+    }
+
     /// <summary>Forget a picture's fill log; entries of it still waiting are dropped.</summary>
     public void ClearLog(string picture)
     {
@@ -113,7 +144,7 @@ internal sealed class PreferenceWriter : IDisposable
     private void Flush()
     {
         if (!Waiting) return;
-        if (waitingFills.Count > 0 || waitingClears.Count > 0)
+        if (waitingFills.Count > 0 || waitingClears.Count > 0 || waitingTogether)
         {
             // Log entries belong with their keys: all that waits commits together, in order.
             int rc = Transaction(CommitAllWaiting);
@@ -122,6 +153,7 @@ internal sealed class PreferenceWriter : IDisposable
             waiting.Clear();
             waitingFills.Clear();
             waitingClears.Clear();
+            waitingTogether = false;
             retry.Change(Timeout.Infinite, Timeout.Infinite);
             log.Info($"Preference database {path} is free again; every kept change is saved.");
             return;

@@ -7,7 +7,7 @@ using Numbloom.Engine.Platform;
 /// Preferences in one SQLite file. Every write is its own committed transaction, so nothing is lost
 /// when the process dies right after a write; reads are served from an in-memory copy.
 /// </summary>
-public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IPreferenceTransactions, IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -185,6 +185,23 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         ArgumentNullException.ThrowIfNull(key);
         if (!values.Remove(key)) return;
         writer?.Write(key, null);
+    }
+
+    /// <summary>Several keys committed in one transaction (kept together for the retry when the file is locked).</summary>
+    public void Apply(IReadOnlyDictionary<string, object?> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var (key, value) in changes)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (value is not (null or int or string)) throw new ArgumentException($"A preference holds an int or a string, not {value.GetType().Name}.", nameof(changes));
+        }
+        foreach (var (key, value) in changes)
+        {
+            if (value is null) values.Remove(key);
+            else values[key] = value;
+        }
+        writer?.WriteAll(changes);
     }
 
     /// <summary>Commits what is still waiting (briefly retrying a held lock), then closes the file.</summary>

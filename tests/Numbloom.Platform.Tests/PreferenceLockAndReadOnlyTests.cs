@@ -122,4 +122,24 @@ public sealed class PreferenceLockAndReadOnlyTests : IDisposable
         Assert.Contains(log.Lines, l => l.Message.Contains("is read-only") && l.Message.Contains("cannot be saved"));
         Assert.Equal(-1, StoredInt(db, "Valentine1_0_1"));
     }
+
+    [Fact]
+    public void Keys_changed_together_commit_in_one_transaction_even_after_waiting_for_a_lock()
+    {
+        string db = dir.File("prefs.db");
+        using var store = Assert.IsType<SqlitePreferenceStore>(PreferenceStoreFactory.Open(dir.Path, log));
+        store.SetInt("Valentine1_0_0", 1);
+        store.Apply(new Dictionary<string, object?> { ["Valentine1_0_0"] = null, ["Valentine1_0_5"] = 1, ["Valentine1Color0"] = "FF0000FF" });
+        Assert.Equal(-1, StoredInt(db, "Valentine1_0_0"));
+        Assert.Equal(1, StoredInt(db, "Valentine1_0_5"));
+
+        var locker = HoldWriteLock(db);
+        store.Apply(new Dictionary<string, object?> { ["Valentine1_0_5"] = null, ["Valentine1_0_0"] = 1 });
+        Assert.Equal(1, store.GetInt("Valentine1_0_0", 0));
+        Assert.Equal(2, store.PendingWrites);
+        locker.Dispose();
+        for (int i = 0; i < 200 && store.PendingWrites > 0; i++) Thread.Sleep(25);
+        Assert.Equal(1, StoredInt(db, "Valentine1_0_0"));
+        Assert.Equal(-1, StoredInt(db, "Valentine1_0_5"));
+    }
 }

@@ -1,7 +1,7 @@
 namespace Numbloom.Engine.Platform;
 
 /// <summary>In-memory preference store: the test double, and the fallback when nothing can be written.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore, IFillLog
+public sealed class MemoryPreferenceStore : IPreferenceStore, IFillLog, IPreferenceTransactions
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<FillLogEntry>> logs = new(StringComparer.Ordinal);
@@ -16,6 +16,20 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IFillLog
     public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public void SetString(string key, string value) => values[key] = value;
     public void DeleteKey(string key) => values.Remove(key);
+
+    public void Apply(IReadOnlyDictionary<string, object?> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var (key, value) in changes)
+        {
+            if (value is not (null or int or string)) throw new ArgumentException($"A preference holds an int or a string, not {value.GetType().Name}.", nameof(changes));
+        }
+        foreach (var (key, value) in changes)
+        {
+            if (value is null) values.Remove(key);
+            else values[key] = value;
+        }
+    }
 
     public void WriteLogged(string key, object? value, FillLogEntry entry)
     {

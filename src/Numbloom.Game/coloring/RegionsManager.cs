@@ -156,6 +156,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
             Fail("The picture could not be opened: " + layoutError + ".");
             return;
         }
+        // A rebuilt or renumbered picture carries its stored areas over to the new numbering first.
+        if (mPaintInstance.texHeight == texWidth)
+            AreaRemap.OnOpen(GameConfig.Store, Host.Services.Files, Host.Log, F, N, layout, mPaintInstance.maskPixels, texWidth);
         Progress.Attach(RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform));
 
         if (GameConfig.resetRegionProgress) clearRegionProgress();
