@@ -149,12 +149,24 @@ public static class ExternalCommand
             RedirectStandardError = redirectOutput,
         };
         foreach (string a in arguments) psi.ArgumentList.Add(a);
-        // Held across the start so StopAll never misses a helper that is just starting.
-        lock (Gate)
+        for (int attempt = 0; ; attempt++)
         {
-            var p = Process.Start(psi);
-            if (p != null) Running.Add(p);
-            return p;
+            try
+            {
+                // Held across the start so StopAll never misses a helper that is just starting.
+                lock (Gate)
+                {
+                    var p = Process.Start(psi);
+                    if (p != null) Running.Add(p);
+                    return p;
+                }
+            }
+            // ETXTBSY: a file being written as another thread starts a process is briefly held open
+            // in the child until it execs; the helper itself is fine a moment later.
+            catch (Win32Exception e) when (e.NativeErrorCode == 26 && attempt < 5)
+            {
+                Thread.Sleep(20 << attempt);
+            }
         }
     }
 
