@@ -195,7 +195,7 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
         DeleteKey(PrefKeys.IsEdited(F, N));
         if (!PathSafety.IsSafeName(F)) return;
         string file = GameConfig.regionIconPath() + "/" + PicturePaths.SavedThumbnailName(N);
-                var files = host.Services.Files;
+        var files = host.Services.Files;
         try
         {
             if (!files.FileExists(file)) return;
@@ -214,7 +214,8 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
         }
     }
 
-    private static void DeleteKey(string key)
+    /// <summary>Remove a stored key if it is there.</summary>
+    public static void DeleteKey(string key)
     {
         if (GameConfig.HasKey(key)) GameConfig.deleteFromPref(key);
     }

@@ -249,10 +249,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     public void clearRegionProgress() => Progress.Clear();
 
-    public static void checkAndDeleteKey(string myKey)
-    {
-        if (GameConfig.HasKey(myKey)) GameConfig.deleteFromPref(myKey);
-    }
+    public static void checkAndDeleteKey(string myKey) => PictureProgress.DeleteKey(myKey);
 
     /// <summary>Called by the paint surface after every fill made by a tap.</summary>
     public void checkProgress() => Fills.AfterTap();
