@@ -29,6 +29,8 @@ public sealed record AppOptions
     public string Preset { get; init; } = "medium";
     /// <summary>The language asked for on the command line (a language code), or null to follow the settings and the desktop.</summary>
     public string? Lang { get; init; }
+    /// <summary>The date the local clock tells instead of the machine's (tests and replays), or null.</summary>
+    public DateOnly? Date { get; init; }
 
     /// <summary>The window opens before anything else: there is one, and no import must finish first.</summary>
     public bool WindowFirst => !Headless && Import == null;

@@ -21,6 +21,7 @@ internal sealed record CommandLineValues
     public string? Import { get; init; }
     public string Preset { get; init; } = "medium";
     public string? Lang { get; init; }
+    public string? Date { get; init; }
 
     /// <summary>The options, or null with the reason on stderr (exit code 2).</summary>
     public AppOptions? ToOptions()
@@ -45,9 +46,20 @@ internal sealed record CommandLineValues
             }
             lang = code;
         }
+        DateOnly? date = null;
+        if (Date != null)
+        {
+            if (!DateOnly.TryParseExact(Date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day))
+            {
+                Console.Error.WriteLine($"--date must be a date written YYYY-MM-DD, not '{Date}'.");
+                return null;
+            }
+            date = day;
+        }
         return new AppOptions
         {
             Lang = lang,
+            Date = date,
             DataDir = DataDir,
             Width = size.W,
             Height = size.H,
@@ -86,11 +98,12 @@ internal sealed class FullCommandLine
     private readonly Option<bool> noPacing = new("--no-pacing") { Description = "Do not wait for 60 frames per second (replays run as fast as they draw)" };
     private readonly Option<string?> import = new("--import") { Description = "Add an image (PNG, JPEG, BMP or GIF) to My pictures and open it" };
     private readonly Option<string> preset = new("--preset") { Description = "Detail of the imported picture: easy, medium or detailed", DefaultValueFactory = _ => "medium" };
+    private readonly Option<string?> date = new("--date") { Description = "The local clock's date, YYYY-MM-DD (tests and replays)" };
     private readonly Option<string?> lang = new("--lang") { Description = "Language of the game's texts (de, fr, es, it, pt, pl; others speak English)" };
 
     public FullCommandLine()
     {
-        Root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset, lang };
+        Root = new RootCommand("Numbloom: colour pictures by numbers.") { dataDir, window, fullscreen, headless, replay, seed, scene, noSplash, ads, frameLog, noPacing, import, preset, lang, date };
     }
 
     public RootCommand Root { get; }
@@ -111,6 +124,7 @@ internal sealed class FullCommandLine
         Import = parsed.GetValue(import),
         Preset = parsed.GetValue(preset)!,
         Lang = parsed.GetValue(lang),
+        Date = parsed.GetValue(date),
     };
 }
 
@@ -123,7 +137,7 @@ internal sealed class FullCommandLine
 internal static class QuickCommandLine
 {
     private static readonly string[] Flags = ["--fullscreen", "--headless", "--no-splash", "--no-pacing"];
-    private static readonly string[] Valued = ["--data-dir", "--window", "--replay", "--seed", "--scene", "--ads", "--frame-log", "--import", "--preset", "--lang"];
+    private static readonly string[] Valued = ["--data-dir", "--window", "--replay", "--seed", "--scene", "--ads", "--frame-log", "--import", "--preset", "--lang", "--date"];
 
     /// <summary>The values, or null when the command line needs the full parser.</summary>
     public static CommandLineValues? TryParse(IReadOnlyList<string> args)
@@ -164,6 +178,7 @@ internal static class QuickCommandLine
                 case "--frame-log": values = values with { FrameLog = value }; break;
                 case "--import": values = values with { Import = value }; break;
                 case "--lang": values = values with { Lang = value }; break;
+                case "--date": values = values with { Date = value }; break;
                 default: values = values with { Preset = value }; break;
             }
         }

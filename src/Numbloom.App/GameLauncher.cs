@@ -213,7 +213,7 @@ public static class GameLauncher
         catch (Exception) { return null; }
     }
 
-    private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background)
+    private static HostServices Services(Prepared prepared, ILog log, int seed, IAudioDevice audio, IClipboard clipboard, IBackgroundWork background, DateOnly? date = null)
     {
         return new HostServices
         {
@@ -231,7 +231,7 @@ public static class GameLauncher
             Pictures = new DesktopPictureSaver(DataFolders.PicturesFolder),
             // A desktop has no share sheet of its own: the game's panel is it.
             ShareSheet = new InGameShareSheet(log),
-            LocalClock = new SystemLocalClock(),
+            LocalClock = new SystemLocalClock(date),
             Background = background,
             Video = new FfmpegVideoEncoder(prepared.DataFolder),
         };
@@ -253,6 +253,7 @@ public static class GameLauncher
         // The window's font was rasterised for the language the desktop or the command line names; a
         // choice stored in the settings may need other letters.
         Languages.Use(host, prepared.Texts);
+        Numbloom.Game.Daily.DailyPictures.Enable(host);
         GameScenes.Register(host);
         MediationTemplate.SetProfile(host, o.Ads);
         host.SceneManager.LoadImmediately(o.StartScene);
@@ -263,7 +264,7 @@ public static class GameLauncher
     {
         var graphics = new HeadlessGraphics(o.Width, o.Height);
         var host = MakeHost(graphics, Services(prepared, log, o.Seed,
-            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork()), prepared, o);
+            new SilentAudioDevice(), new DesktopClipboard(null, log), new InlineBackgroundWork(), o.Date), prepared, o);
         host.FrameObserver = timer;
         var overlay = new FrameStatsOverlay();
         var driver = new GameDriver(host, input =>
@@ -310,7 +311,7 @@ public static class GameLauncher
     private static int RunWindow(RaylibWindow window, AppOptions o, ILog log, Prepared prepared, ReplayScript? script, FrameTimer timer, InstanceLock? instance)
     {
         var host = MakeHost(window.Graphics, Services(prepared, log, o.Seed,
-            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork()), prepared, o);
+            window.Audio, new DesktopClipboard(window.SetClipboardText, log), new ThreadPoolBackgroundWork(), o.Date), prepared, o);
         host.FrameObserver = timer;
         var overlay = new FrameStatsOverlay();
         void RunFrame(InputFrame input, float deltaTime)

@@ -18,4 +18,10 @@ public sealed class HostItems
             return made;
         }
     }
+
+    /// <summary>The item of type <typeparamref name="T"/> when one was made, else null.</summary>
+    public T? Find<T>() where T : class
+    {
+        lock (items) return items.TryGetValue(typeof(T), out var item) ? (T)item : null;
+    }
 }

@@ -133,7 +133,7 @@ public static class Backdrop
         }
     }
 
-    public static SKColor ToSk(Rgba c) => new(c.R, c.G, c.B, c.A);
+    public static SKColor ToSk(Rgba c) => Shapes.ToSk(c);
 
     static void DrawPath(this SKCanvas canvas, SKPathBuilder builder, SKPaint paint)
     {
@@ -151,17 +151,6 @@ public static class Backdrop
         using (path) return path.Detach();
     }
 
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float startDegrees)
-    {
-        var path = new SKPathBuilder();
-        for (int i = 0; i < points * 2; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = (startDegrees + i * 180f / points) * MathF.PI / 180f;
-            float x = cx + r * MathF.Cos(a), y = cy + r * MathF.Sin(a);
-            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
-        }
-        path.Close();
-        using (path) return path.Detach();
-    }
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float startDegrees) =>
+        Shapes.Star(cx, cy, outer, inner, points, startDegrees);
 }

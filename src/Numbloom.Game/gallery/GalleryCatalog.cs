@@ -25,7 +25,9 @@ public sealed class GalleryCatalog
     public static GalleryCatalog For(GameHost host)
     {
         var cache = host.Items.Get(() => new Cache());
-        return cache.Current ??= Merged(host);
+        var catalog = cache.Current ??= Merged(host);
+        // The picture of the day leads the strip; it changes with the date, so it is not cached.
+        return Daily.DailyPictures.Of(host) is { } daily ? new GalleryCatalog([daily.Category(), .. catalog.Categories]) : catalog;
     }
 
     /// <summary>The player's pictures changed: the next <see cref="For"/> reads the catalogs again.</summary>

@@ -55,6 +55,7 @@ internal sealed class GalleryGrid(GameHost host, Template tileTemplate, RectTran
         AdCounter = 0;
         int total = TileCount(pictures.Count, showPromos ? MainUiHandler.PromoAds : 0, MainUiHandler.adOffset);
         if (folder == Mine.MyPictures.Folder) Mine.AddPictureTile.Add(host, tileTemplate, tiles);
+        if (folder == Daily.DailyPictures.Folder) Daily.DailyTile.AddPlaceholder(host, tileTemplate, tiles, pictures);
         for (int i = 0; i < total; i++)
         {
             var tile = tileTemplate.Instantiate(host, tiles).GetComponent<GalleryTileView>()

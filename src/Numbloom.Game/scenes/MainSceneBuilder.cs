@@ -120,6 +120,7 @@ public static partial class MainSceneBuilder
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
+        controller.AddComponent(new Daily.DailyGallery { handler = m });
         controller.AddComponent(new MainReplayAdapter
         {
             parts = parts, progress = m, folders = folders, tileLayout = tileLayout,

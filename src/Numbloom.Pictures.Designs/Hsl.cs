@@ -1,5 +1,3 @@
-using Numbloom.Forge.Imaging;
-
 namespace Numbloom.Forge.Generators;
 
 /// <summary>Colours by hue (degrees), saturation and lightness (0 to 1): easier to pick harmonious

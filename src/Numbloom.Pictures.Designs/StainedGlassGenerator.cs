@@ -1,6 +1,3 @@
-using Numbloom.Forge.Imaging;
-using Numbloom.Forge.Packaging;
-
 namespace Numbloom.Forge.Generators;
 
 /// <summary>Stained glass: Voronoi cells of jittered seed points, cut along a motif's outline, with

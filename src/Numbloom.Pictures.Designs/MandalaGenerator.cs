@@ -1,4 +1,3 @@
-using Numbloom.Forge.Imaging;
 using SkiaSharp;
 
 namespace Numbloom.Forge.Generators;
@@ -22,9 +21,9 @@ public static class MandalaGenerator
             int k;
             do k = random.Next(1, palette.Length); while (k == last);
             last = k;
-            return Backdrop.ToSk(palette[k]);
+            return Shapes.ToSk(palette[k]);
         }
-        c.Clear(Backdrop.ToSk(palette[0]));
+        c.Clear(Shapes.ToSk(palette[0]));
         // Rays behind the circle and fans in the corners: the background is more than one plain area.
         paint.Color = Next();
         for (int k = 0; k < fold * 2; k += 2)
@@ -80,7 +79,7 @@ public static class MandalaGenerator
                     c.DrawCircle(mid, mid, inner - depth * 0.15f, paint);
                     break;
                 case "star":
-                    using (var s = Backdrop.Star(mid, mid, r, inner, count, offset - 90))
+                    using (var s = Shapes.Star(mid, mid, r, inner, count, offset - 90))
                         c.DrawPath(s, paint);
                     paint.Color = Next();
                     c.DrawCircle(mid, mid, inner * 0.96f, paint);

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using Numbloom.Forge.Generators;
+using Numbloom.Forge.Library;
+using Numbloom.Forge.Packaging;
+
+namespace Numbloom.Forge.Cli;
+
+/// <summary>Draws a run of days' pictures as the game would, checks each, and looks for near-copies among them.</summary>
+public sealed class DailyCommand : Command
+{
+    public override string Name => "daily";
+    public override string Summary => "the pictures of the day for a run of dates, checked for faults and near-copies";
+    public override string Help => """
+        usage: forge daily --from YYYY-MM-DD [--days N] [--sheet OUT.png]
+
+        Makes the picture of each day from the first date on (as the game does), checks every
+        package, and reports any two days that are nearly the same drawing. Exits non-zero on
+        any fault.
+
+          --days N         how many days (default 1, at most 1000)
+          --sheet OUT.png  a contact sheet of the days, blank and finished
+        """;
+    protected override string[] ValueOptions => ["from", "days", "sheet"];
+
+    protected override int Run(Args args, TextWriter output)
+    {
+        var fromText = args.Require("from");
+        if (!DateOnly.TryParseExact(fromText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var from))
+            throw new ForgeException($"--from must be a date written YYYY-MM-DD, not '{fromText}'");
+        int days = args.GetInt("days", 1, 1000) ?? 1;
+        var faults = new string?[days];
+        var packages = new PicturePackage?[days];
+        var seconds = new double[days];
+        Parallel.For(0, days, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, d =>
+        {
+            var clock = Stopwatch.StartNew();
+            try { packages[d] = DailyDesign.Make(from.AddDays(d)); }
+            catch (ForgeException e) { faults[d] = e.Message; }
+            seconds[d] = clock.Elapsed.TotalSeconds;
+        });
+        var all = faults.OfType<string>().ToList();
+        var reports = packages.Select(p => p is null ? null : PackageValidator.Check(p.Mask, p.Regions, p.Small, PackageRules.Drawn)).ToList();
+        foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x?.InkMap)]))
+            all.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{from.AddDays(a):yyyy-MM-dd} and {from.AddDays(b):yyyy-MM-dd}: nearly the same drawing (ink maps correlate {r:0.00})"));
+        foreach (var f in all) output.WriteLine(f);
+        var made = reports.OfType<PackageReport>().ToList();
+        if (made.Count > 0)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{made.Count} of {days} days made; areas {made.Min(r => r.Areas)}-{made.Max(r => r.Areas)} (median {made.Select(r => r.Areas).Order().ElementAt(made.Count / 2)}), colours {made.Min(r => r.Colors)}-{made.Max(r => r.Colors)}; seconds per day {seconds.Min():0.00}-{seconds.Max():0.00} (mean {seconds.Average():0.00}, {Environment.ProcessorCount / 2} at once)"));
+        if (args.Get("sheet") is { } sheet)
+        {
+            var entries = new List<ContactSheet.Entry>();
+            for (int d = 0; d < days; d++)
+                if (packages[d] is { } p && reports[d] is { } r)
+                    entries.Add(new ContactSheet.Entry($"{from.AddDays(d):yyyy-MM-dd} {DailyDesign.Describe(from.AddDays(d))}", p.Small, PreviewRenderer.Render(p.Mask, p.Regions), r.Colors, r.Areas, r.SmallestRadius));
+            var image = ContactSheet.Render([("Today", entries)], null);
+            File.WriteAllBytes(sheet + ".tmp", PngCodec.Encode(image));
+            File.Move(sheet + ".tmp", sheet, overwrite: true);
+            output.WriteLine($"{sheet}: {entries.Count} days");
+        }
+        return all.Count == 0 ? 0 : 1;
+    }
+}
