@@ -31,11 +31,11 @@ public sealed class GalleryLoopTests : IDisposable
         return sb.ToString();
     }
 
-    /// <summary>Strip position of a shipped category, from the catalog.</summary>
+    /// <summary>Strip position of a shipped category, from the catalog (after "Today", which leads the strip).</summary>
     private static int CategoryIndex(string folder)
     {
         var catalog = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.RepoRoot, "assets", "pictures", "catalog.json"))).RootElement;
-        return catalog.GetProperty("categories").EnumerateArray().Select(c => c.GetProperty("folder").GetString()).ToList().IndexOf(folder);
+        return catalog.GetProperty("categories").EnumerateArray().Select(c => c.GetProperty("folder").GetString()).ToList().IndexOf(folder) is >= 0 and var k ? k + 1 : -1;
     }
 
     /// <summary>The last picture of a shipped category with no label under the recentre button, which
@@ -58,6 +58,8 @@ public sealed class GalleryLoopTests : IDisposable
         int picture = PictureClearOfTheButton("Scenery");
         string tile = (picture - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var script = $"""
+            wait 1
+            category 1
             wait 1
             shot {"{work}"}/1-gallery.png
             picture 1

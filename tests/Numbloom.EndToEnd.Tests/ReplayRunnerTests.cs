@@ -36,7 +36,7 @@ public sealed class ReplayRunnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("picture 1", "Painter")]
+    [InlineData("category 1\npicture 1", "Painter")]
     [InlineData("click Bonus", "Bonus")]
     public void AScriptsFirstLineReachesTheLaidOutScene(string first, string scene)
     {

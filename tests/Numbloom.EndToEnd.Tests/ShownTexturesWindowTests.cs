@@ -18,6 +18,8 @@ public sealed class ShownTexturesWindowTests : IDisposable
     {
         var (code, output) = game.Run("""
             wait 1
+            category 1
+            wait 1
             shot {work}/first.png
             picture 2
             wait 1.5

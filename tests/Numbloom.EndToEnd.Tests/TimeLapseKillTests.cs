@@ -15,7 +15,7 @@ public sealed class TimeLapseKillTests : IDisposable
     // Birds 5 has eight numbers: the fill hint finishes it.
     private static string FinishAndSave(string dump, string after) => $"""
         wait 0.3
-        category 2
+        category 3
         picture 5
         wait 1.5
         click TutorialNext

@@ -17,7 +17,7 @@ public sealed class VisitMemoryTests : IDisposable
         var areas = layout.GetProperty("colors").EnumerateArray()
             .SelectMany((c, k) => Enumerable.Range(0, c.GetProperty("areas").GetArrayLength()).Select(a => (K: k, A: a))).ToList();
         Assert.True(areas.Count > 31, "the picture needs an area for every visit");
-        var sb = new StringBuilder("wait 0.5\npicture 1\nclick TutorialNext\nclick TutorialNext\nclick TutorialNext\n");
+        var sb = new StringBuilder("wait 0.5\ncategory 1\nwait 0.5\npicture 1\nclick TutorialNext\nclick TutorialNext\nclick TutorialNext\n");
         sb.Append($"color {areas[0].K}\narea {areas[0].K} {areas[0].A}\nclick Back\nwait 3\n");
         for (int visit = 1; visit <= 30; visit++)
         {
