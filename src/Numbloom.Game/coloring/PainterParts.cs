@@ -17,6 +17,7 @@ public sealed class PainterParts
     public required Toasts Toasts { get; init; }
     public required Tutorial Tutorial { get; init; }
     public required OutsideLinks Links { get; init; }
+    public required BrushMode Brush { get; init; }
     public required PictureShot Shot { get; init; }
     public required PictureExport Export { get; init; }
     public required Leaving Leaving { get; init; }

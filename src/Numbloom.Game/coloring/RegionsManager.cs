@@ -296,12 +296,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
 
     public bool IsColorSelectionOpen => ColorPanel.IsOpen;
 
-    public void selectBrushMode()
-    {
-        GameConfig.brushEnabled = !GameConfig.brushEnabled;
-        brush.sprite = brushes[GameConfig.brushEnabled ? 1 : 0];
-        brushButton.tooltip = PainterTooltips.Brush(GameConfig.brushEnabled);
-    }
+    public void selectBrushMode() => parts.Brush.Toggle();
 
     // Camera moves and leaving.
 

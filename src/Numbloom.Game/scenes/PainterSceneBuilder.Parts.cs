@@ -57,6 +57,7 @@ public static partial class PainterSceneBuilder
             Toasts = toasts,
             Tutorial = tutorial,
             Links = new OutsideLinks(host),
+            Brush = new BrushMode(v.BrushButton, v.BrushIcon, v.BrushSprites),
             Shot = shot,
             Export = export,
             Leaving = leaving,
