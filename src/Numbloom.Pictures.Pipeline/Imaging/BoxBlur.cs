@@ -6,7 +6,7 @@ static class BoxBlur
 {
     public static void Apply(float[] values, int width, int height, int radius, float[] scratch)
     {
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PipelineThreads.Options, y =>
         {
             int row = y * width;
             float sum = 0;
@@ -21,7 +21,7 @@ static class BoxBlur
         });
         // Columns in strips of rows' width, so each worker walks memory in order.
         const int strip = 64;
-        Parallel.For(0, (width + strip - 1) / strip, s =>
+        Parallel.For(0, (width + strip - 1) / strip, PipelineThreads.Options, s =>
         {
             int x0 = s * strip, x1 = Math.Min(width, x0 + strip), n = x1 - x0;
             Span<float> sums = stackalloc float[strip];

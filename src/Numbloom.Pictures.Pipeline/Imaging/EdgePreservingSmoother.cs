@@ -22,7 +22,7 @@ public static class EdgePreservingSmoother
         var scratch = new float[n];
         for (int c = 0; c < 3; c++)
         {
-            Parallel.For(0, h, y =>
+            Parallel.For(0, h, PipelineThreads.Options, y =>
             {
                 for (int i = y * w, end = i + w; i < end; i++)
                 {
@@ -34,7 +34,7 @@ public static class EdgePreservingSmoother
             BoxBlur.Apply(mean, w, h, radius, scratch);
             BoxBlur.Apply(square, w, h, radius, scratch);
             // square becomes a, mean becomes b: out = mean(a) * I + mean(b).
-            Parallel.For(0, h, y =>
+            Parallel.For(0, h, PipelineThreads.Options, y =>
             {
                 for (int i = y * w, end = i + w; i < end; i++)
                 {
@@ -46,7 +46,7 @@ public static class EdgePreservingSmoother
             });
             BoxBlur.Apply(square, w, h, radius, scratch);
             BoxBlur.Apply(mean, w, h, radius, scratch);
-            Parallel.For(0, h, y =>
+            Parallel.For(0, h, PipelineThreads.Options, y =>
             {
                 for (int i = y * w, end = i + w; i < end; i++)
                     dst[i * 4 + c] = (byte)Math.Clamp(square[i] * src[i * 4 + c] + mean[i] + 0.5f, 0, 255);

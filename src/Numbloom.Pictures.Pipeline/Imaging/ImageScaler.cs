@@ -20,7 +20,7 @@ public static class ImageScaler
         var dst = RgbaImage.Filled(size, size, White);
         var sp = src.Pixels;
         var dp = dst.Pixels;
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, PipelineThreads.Options, y =>
         {
             int sy = Math.Clamp((int)((y - oy + 0.5) * src.Height / h), 0, src.Height - 1);
             for (int x = 0; x < size; x++)

@@ -34,7 +34,7 @@ public static class AreaMerger
             if (!any || count == 1 || pass > 200)
                 return new Result(idx, labels, count, d2);
             var colorOf = MergeSmall(idx, labels, count, size, small, width, height);
-            Parallel.For(0, height, y =>
+            Parallel.For(0, height, PipelineThreads.Options, y =>
             {
                 int row = y * width;
                 for (int x = 0; x < width; x++) idx[row + x] = colorOf[labels[row + x]];
@@ -49,7 +49,7 @@ public static class AreaMerger
         int chunks = Math.Min(Environment.ProcessorCount, 16);
         var sizes = new int[chunks][];
         var maxima = new int[chunks][];
-        Parallel.For(0, chunks, c =>
+        Parallel.For(0, chunks, PipelineThreads.Options, c =>
         {
             var size = sizes[c] = new int[count];
             var maxD2 = maxima[c] = new int[count];
@@ -77,7 +77,7 @@ public static class AreaMerger
     public static int[] BoundaryDistance(int[] labels, int width, int height)
     {
         var edge = new byte[labels.Length];
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PipelineThreads.Options, y =>
         {
             int row = y * width;
             for (int x = 0; x < width; x++)

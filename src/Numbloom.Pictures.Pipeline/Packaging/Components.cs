@@ -45,7 +45,7 @@ public static class Components
             int r = Find(parent, p);
             final[p] = r == p ? count++ : final[r];
         }
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PipelineThreads.Options, y =>
         {
             for (int i = y * width, e = i + width; i < e; i++)
                 if (labels[i] >= 0) labels[i] = final[labels[i]];

@@ -12,7 +12,7 @@ public static class DistanceTransform
     public static int[] Squared(int width, int height, Func<int, bool> isSource)
     {
         var d = new int[width * height];
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PipelineThreads.Options, y =>
         {
             int row = y * width;
             for (int x = 0; x < width; x++) d[row + x] = isSource(row + x) ? 0 : Infinity;
@@ -25,7 +25,7 @@ public static class DistanceTransform
     public static int[] Squared(int width, int height, byte[] source)
     {
         var d = new int[width * height];
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PipelineThreads.Options, y =>
         {
             for (int i = y * width, e = i + width; i < e; i++) d[i] = source[i] != 0 ? 0 : Infinity;
         });
@@ -55,7 +55,7 @@ public static class DistanceTransform
 
     static void Rows(int[] d, int width, int height, int longest)
     {
-        Parallel.For(0, height, () => new Scratch(longest), (y, _, s) =>
+        Parallel.For(0, height, PipelineThreads.Options, () => new Scratch(longest), (y, _, s) =>
         {
             int row = y * width;
             Array.Copy(d, row, s.F, 0, width);
@@ -69,7 +69,7 @@ public static class DistanceTransform
     static void Transpose(int[] src, int[] dst, int width, int height)
     {
         const int Tile = 32;
-        Parallel.For(0, (height + Tile - 1) / Tile, by =>
+        Parallel.For(0, (height + Tile - 1) / Tile, PipelineThreads.Options, by =>
         {
             int y0 = by * Tile, y1 = Math.Min(height, y0 + Tile);
             for (int x0 = 0; x0 < width; x0 += Tile)

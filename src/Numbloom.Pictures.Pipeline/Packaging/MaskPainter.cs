@@ -24,7 +24,7 @@ public static class MaskPainter
     {
         var alpha = new byte[size * size];
         var d2 = merged.Distance2;
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, PipelineThreads.Options, y =>
         {
             for (int x = 0, i = y * size; x < size; x++, i++) alpha[i] = InkAlpha(d2[i]);
         });
@@ -118,7 +118,7 @@ public static class MaskPainter
         var labels = pieces[0].ComponentLabels;
         var inked = new bool[pieces.Max(a => a.Label) + 1];
         foreach (var a in pieces) inked[a.Label] = true;
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, PipelineThreads.Options, y =>
         {
             for (int i = y * size, e = i + size; i < e; i++)
             {
@@ -137,7 +137,7 @@ public static class MaskPainter
         int count;
         try
         {
-            Parallel.For(0, size, y =>
+            Parallel.For(0, size, PipelineThreads.Options, y =>
             {
                 for (int i = y * size, e = i + size; i < e; i++) open[i] = alpha[i] <= 128 ? 0 : -1;
             });
@@ -149,7 +149,7 @@ public static class MaskPainter
         }
         var dist = DistanceTransform.Squared(size, size, alpha);
         // Outside the image counts as ink too: a label box must stay inside the picture.
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, PipelineThreads.Options, y =>
         {
             int dy = Math.Min(y + 1, size - y);
             for (int x = 0, i = y * size; x < size; x++, i++)

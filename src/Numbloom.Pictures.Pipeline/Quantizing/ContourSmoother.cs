@@ -26,14 +26,14 @@ public static class ContourSmoother
         {
             if (!used[k]) continue;
             int colour = k;
-            Parallel.For(0, h, y =>
+            Parallel.For(0, h, PipelineThreads.Options, y =>
             {
                 for (int i = y * w, end = i + w; i < end; i++) coverage[i] = src[i] == colour ? 1f : 0f;
             });
             // Twice a box is close to a Gaussian, without its cost.
             BoxBlur.Apply(coverage, w, h, radius, scratch);
             BoxBlur.Apply(coverage, w, h, radius, scratch);
-            Parallel.For(0, h, y =>
+            Parallel.For(0, h, PipelineThreads.Options, y =>
             {
                 for (int i = y * w, end = i + w; i < end; i++)
                     if (coverage[i] > best[i]) { best[i] = coverage[i]; result[i] = colour; }

@@ -23,7 +23,7 @@ public static class KMeansQuantizer
         int chunks = Math.Max(Math.Min(Environment.ProcessorCount, 16), (int)((n + MaxChunkPixels - 1) / MaxChunkPixels));
         var partial = new int[chunks][];
         var pool = System.Buffers.ArrayPool<int>.Shared;
-        Parallel.For(0, chunks, c =>
+        Parallel.For(0, chunks, PipelineThreads.Options, c =>
         {
             var h = partial[c] = pool.Rent(Bins * 4);
             Array.Clear(h, 0, Bins * 4);
@@ -41,7 +41,7 @@ public static class KMeansQuantizer
         });
         var sum = new long[Bins * 4];
         const int BinBlock = 4096;
-        Parallel.For(0, Bins * 4 / BinBlock, blk =>
+        Parallel.For(0, Bins * 4 / BinBlock, PipelineThreads.Options, blk =>
         {
             int from = blk * BinBlock, to = from + BinBlock;
             foreach (var h in partial)
@@ -67,7 +67,7 @@ public static class KMeansQuantizer
         for (int it = 0; it < iterations; it++)
         {
             bool changed = false;
-            Parallel.For(0, m, j =>
+            Parallel.For(0, m, PipelineThreads.Options, j =>
             {
                 int best = Nearest(centers, points[j]);
                 if (best != assign[j]) { assign[j] = best; changed = true; }
@@ -89,7 +89,7 @@ public static class KMeansQuantizer
         var binToColor = new int[Bins];
         for (int j = 0; j < m; j++) binToColor[occupied[j]] = assign[j];
         var indices = new int[n];
-        Parallel.For(0, image.Height, y =>
+        Parallel.For(0, image.Height, PipelineThreads.Options, y =>
         {
             for (int i = y * image.Width, e = i + image.Width; i < e; i++) indices[i] = binToColor[bin[i]];
         });

@@ -15,7 +15,7 @@ public static class ModeFilter
         {
             var from = src;
             var to = dst;
-            Parallel.For(0, h, () => (new int[colors], new int[9]), (y, _, scratch) =>
+            Parallel.For(0, h, PipelineThreads.Options, () => (new int[colors], new int[9]), (y, _, scratch) =>
             {
                 var (counts, near) = scratch;
                 int y0 = Math.Max(0, y - 1) * w, y1 = y * w, y2 = Math.Min(h - 1, y + 1) * w;

@@ -63,7 +63,7 @@ public static class MaskSimilarity
     public static List<(int A, int B, double Correlation)> NearCopies(IReadOnlyList<float[]?> maps, double limit = NearCopy, Func<int, int, bool>? compare = null)
     {
         var found = new List<(int, int, double)>[maps.Count];
-        Parallel.For(0, maps.Count, i =>
+        Parallel.For(0, maps.Count, PipelineThreads.Options, i =>
         {
             var list = new List<(int, int, double)>();
             for (int j = i + 1; j < maps.Count; j++)
