@@ -9,5 +9,5 @@ internal static class BenchServices
 {
     public static HostServices Create(IPreferenceStore prefs, string dataFolder, string assetsRoot, ILog log) => RecordingServices.Create(
         prefs, new DiskFileSystem(dataFolder), new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)), log,
-        new SystemLocalClock(), new ThreadPoolBackgroundWork());
+        new SystemLocalClock(), new ThreadPoolBackgroundWork(), new DiskUserFiles());
 }

@@ -14,7 +14,7 @@ public static class Importer
 
     /// <summary>Window radius and edge contrast of the smoothing before the colours are chosen.</summary>
     const int SmoothRadius = 10;
-    const float SmoothEdge = 28;
+    const float SmoothEdge = 36;
 
     public static PicturePackage Import(RgbaImage image, ImportPreset preset, int? colors = null, ulong seed = DefaultSeed,
         IProgress<double>? progress = null, CropSquare? crop = null)
@@ -22,8 +22,7 @@ public static class Importer
         int k = colors ?? preset.Colors;
         if (k < 2 || k > preset.Build.MaxColors)
             throw new ForgeException($"--colors must be from 2 to {preset.Build.MaxColors}, got {k}");
-        var fitted = ImageScaler.FitSmooth(image, preset.Build.Size, preset.Blur, crop ?? CropSquare.Centred);
-        fitted = EdgePreservingSmoother.Smooth(fitted, SmoothRadius, SmoothEdge);
+        var fitted = EdgePreservingSmoother.Smooth(SquareSampler.Sample(image, preset.Build.Size, crop ?? CropSquare.Centred), SmoothRadius, SmoothEdge);
         progress?.Report(0.15);
         var indexed = KMeansQuantizer.Quantize(fitted, k, seed);
         progress?.Report(0.3);

@@ -20,23 +20,39 @@ public static class ContourSmoother
         var result = (int[])src.Clone();
         var coverage = new float[n];
         var scratch = new float[n];
-        var used = new bool[colors];
-        foreach (int i in src) used[i] = true;
+        // Each colour's bounding box: coverage is zero beyond it and a margin of two blurs.
+        var box = new (int X0, int Y0, int X1, int Y1)[colors];
+        Array.Fill(box, (w, h, -1, -1));
+        for (int y = 0; y < h; y++)
+            for (int x = 0, i = y * w; x < w; x++, i++)
+            {
+                ref var b = ref box[src[i]];
+                if (x < b.X0) b.X0 = x;
+                if (x > b.X1) b.X1 = x;
+                if (y < b.Y0) b.Y0 = y;
+                if (y > b.Y1) b.Y1 = y;
+            }
+        int margin = 2 * radius + 1;
         for (int k = 0; k < colors; k++)
         {
-            if (!used[k]) continue;
+            if (box[k].X1 < 0) continue;
             int colour = k;
-            Parallel.For(0, h, PipelineThreads.Options, y =>
+            int x0 = Math.Max(0, box[k].X0 - margin), y0 = Math.Max(0, box[k].Y0 - margin);
+            int x1 = Math.Min(w, box[k].X1 + 1 + margin), y1 = Math.Min(h, box[k].Y1 + 1 + margin);
+            Parallel.For(y0, y1, PipelineThreads.Options, y =>
             {
-                for (int i = y * w, end = i + w; i < end; i++) coverage[i] = src[i] == colour ? 1f : 0f;
+                for (int i = y * w + x0, end = y * w + x1; i < end; i++) coverage[i] = src[i] == colour ? 1f : 0f;
             });
             // Twice a box is close to a Gaussian, without its cost.
-            BoxBlur.Apply(coverage, w, h, radius, scratch);
-            BoxBlur.Apply(coverage, w, h, radius, scratch);
-            Parallel.For(0, h, PipelineThreads.Options, y =>
+            BoxBlur.Apply(coverage, w, h, radius, scratch, x0, y0, x1, y1);
+            BoxBlur.Apply(coverage, w, h, radius, scratch, x0, y0, x1, y1);
+            Parallel.For(y0, y1, PipelineThreads.Options, y =>
             {
-                for (int i = y * w, end = i + w; i < end; i++)
+                for (int i = y * w + x0, end = y * w + x1; i < end; i++)
+                {
                     if (coverage[i] > best[i]) { best[i] = coverage[i]; result[i] = colour; }
+                    coverage[i] = 0;
+                }
             });
         }
         return new IndexedImage(w, h, result, image.Palette);
