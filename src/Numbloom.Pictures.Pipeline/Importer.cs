@@ -22,7 +22,13 @@ public static class Importer
         int k = colors ?? preset.Colors;
         if (k < 2 || k > preset.Build.MaxColors)
             throw new ForgeException($"--colors must be from 2 to {preset.Build.MaxColors}, got {k}");
-        var fitted = EdgePreservingSmoother.Smooth(SquareSampler.Sample(image, preset.Build.Size, crop ?? CropSquare.Centred), SmoothRadius, SmoothEdge);
+        var square = crop ?? CropSquare.Centred;
+        // Shrinking a photo: exact area means, quick at any size. Enlarging a small image: a cubic filter and a
+        // light blur, so its edges do not turn into rows of in-between colours.
+        var sampled = square.InPixels(image.Width, image.Height).Side >= preset.Build.Size
+            ? SquareSampler.Sample(image, preset.Build.Size, square)
+            : ImageScaler.FitSmooth(image, preset.Build.Size, preset.Blur, square);
+        var fitted = EdgePreservingSmoother.Smooth(sampled, SmoothRadius, SmoothEdge);
         progress?.Report(0.15);
         var indexed = KMeansQuantizer.Quantize(fitted, k, seed);
         progress?.Report(0.3);

@@ -1,9 +1,9 @@
 namespace Numbloom.Pictures.Pipeline.Imaging;
 
 /// <summary>
-/// The crop square of a photo resampled to the picture's size over white: each picture pixel the
-/// exact area-weighted mean of the source pixels it covers when shrinking (no aliasing, no mipmaps to
-/// build), bilinear when enlarging. Rows are independent, so they run in parallel.
+/// The crop square of a photo shrunk to the picture's size over white: each picture pixel the exact
+/// area-weighted mean of the source pixels it covers (no aliasing, no mipmaps to build). Rows are
+/// independent, so they run in parallel.
 /// </summary>
 public static class SquareSampler
 {
@@ -11,9 +11,8 @@ public static class SquareSampler
     {
         var (sx, sy, side) = crop.InPixels(src.Width, src.Height);
         var dst = new RgbaImage(size, size);
-        double scale = (double)side / size;
-        if (scale < 1) Enlarge(src, dst, sx, sy, scale);
-        else Shrink(src, dst, sx, sy, scale);
+        if (side < size) throw new ArgumentException($"the square ({side} pixels) is smaller than the picture ({size}); enlarge it with a filter instead", nameof(crop));
+        Shrink(src, dst, sx, sy, (double)side / size);
         return dst;
     }
 
@@ -77,32 +76,4 @@ public static class SquareSampler
         }, _ => { });
     }
 
-    static void Enlarge(RgbaImage src, RgbaImage dst, int sx, int sy, double scale)
-    {
-        int size = dst.Width, sw = src.Width, sh = src.Height;
-        var sp = src.Pixels;
-        var dp = dst.Pixels;
-        Parallel.For(0, size, PipelineThreads.Options, y =>
-        {
-            double fy = Math.Clamp(sy + (y + 0.5) * scale - 0.5, 0, sh - 1);
-            int y0 = (int)fy, y1 = Math.Min(sh - 1, y0 + 1);
-            float ty = (float)(fy - y0);
-            for (int x = 0; x < size; x++)
-            {
-                double fx = Math.Clamp(sx + (x + 0.5) * scale - 0.5, 0, sw - 1);
-                int x0 = (int)fx, x1 = Math.Min(sw - 1, x0 + 1);
-                float tx = (float)(fx - x0);
-                int o = (y * size + x) * 4;
-                for (int c = 0; c < 3; c++)
-                {
-                    float top = Over(sp, (y0 * sw + x0) * 4, c) * (1 - tx) + Over(sp, (y0 * sw + x1) * 4, c) * tx;
-                    float bottom = Over(sp, (y1 * sw + x0) * 4, c) * (1 - tx) + Over(sp, (y1 * sw + x1) * 4, c) * tx;
-                    dp[o + c] = (byte)Math.Clamp(top * (1 - ty) + bottom * ty + 0.5f, 0, 255);
-                }
-                dp[o + 3] = 255;
-            }
-        });
-    }
-
-    static float Over(byte[] px, int i, int c) => (px[i + c] * px[i + 3] + 255f * (255 - px[i + 3])) / 255f;
 }
