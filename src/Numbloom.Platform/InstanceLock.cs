@@ -1,7 +1,6 @@
 namespace Numbloom.Platform;
 
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 /// <summary>
@@ -122,10 +121,16 @@ public sealed class InstanceLock : IDisposable
     }
 
     /// <summary>One socket per data folder, short enough for a socket address.</summary>
+    /// <remarks>
+    /// A 64-bit FNV-1a of the folder's path: the name is no secret, it only has to differ between
+    /// folders, and a cryptographic hash would load the crypto library (5 MB resident) for it.
+    /// </remarks>
     internal static string SocketName(string dataFolder)
     {
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.TrimEndingDirectorySeparator(dataFolder)));
-        return "numbloom-" + Convert.ToHexStringLower(hash, 0, 8) + ".sock";
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in Encoding.UTF8.GetBytes(Path.TrimEndingDirectorySeparator(dataFolder)))
+            hash = (hash ^ b) * 1099511628211UL;
+        return "numbloom-" + hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + ".sock";
     }
 
     private static int? ReadPid(FileStream stream)
