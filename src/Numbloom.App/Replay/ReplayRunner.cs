@@ -177,6 +177,7 @@ public sealed class ReplayRunner
     }
 
     private static Key ParseKey(string s) =>
+        string.Equals(s, "ctrl", StringComparison.OrdinalIgnoreCase) ? Key.Control :
         // By name only: enum parsing would also take numbers ("12345") and lists ("F3,F11").
         Enum.GetValues<Key>().Where(k => k != Key.None && k.ToString().Equals(s, StringComparison.OrdinalIgnoreCase)).Cast<Key?>().FirstOrDefault()
             ?? throw new ReplayException($"unknown key '{Shorten(s)}'; keys are {string.Join(", ", Enum.GetNames<Key>().Skip(1))}");

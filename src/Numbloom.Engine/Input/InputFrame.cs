@@ -15,6 +15,7 @@ public enum Key
     Shift,
     /// <summary>Either control key (reported as held).</summary>
     Control,
+    F, N, Y, Z,
 }
 
 /// <summary>

@@ -35,6 +35,9 @@ public sealed class Button : Component
     /// <summary>A short text shown near the button when the pointer rests on it (icon-only buttons).</summary>
     public string? tooltip { get; set; }
 
+    /// <summary>The button Enter presses when its panel is open and no other button holds the keyboard focus.</summary>
+    public bool isDefault { get; set; }
+
     public bool IsPressed
     {
         get => pressed;

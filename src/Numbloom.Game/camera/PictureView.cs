@@ -43,12 +43,15 @@ public sealed class PictureView
     }
 
     /// <summary>The camera position that shows the picture centred in the free area at orthographic size <paramref name="size"/>.</summary>
-    public Vector3 CentredPosition(EngineCamera cam, float size)
+    public Vector3 CentredPosition(EngineCamera cam, float size) => PositionShowing(cam, pictureCentre, size);
+
+    /// <summary>The camera position that puts world point <paramref name="world"/> at the centre of the free area at size <paramref name="size"/>.</summary>
+    public Vector3 PositionShowing(EngineCamera cam, Vector2 world, float size)
     {
         var a = Area(cam);
         float ppu = cam.PixelHeight / (2f * size);
         var c = a.Center;
-        return new Vector3(pictureCentre.X - (c.X - cam.PixelWidth / 2f) / ppu, pictureCentre.Y - (c.Y - cam.PixelHeight / 2f) / ppu, cam.transform.Position.Z);
+        return new Vector3(world.X - (c.X - cam.PixelWidth / 2f) / ppu, world.Y - (c.Y - cam.PixelHeight / 2f) / ppu, cam.transform.Position.Z);
     }
 
     /// <summary>Zoom within the range, then the position within the bounds (centred at the widest zoom).</summary>

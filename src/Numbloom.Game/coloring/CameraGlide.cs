@@ -66,6 +66,22 @@ public sealed class CameraGlide(GameHost host, Component routines)
 
     public void ToDefault() => Move(camDefaultPos, camDefaultSize);
 
+    /// <summary>
+    /// Glide so that the world rectangle <paramref name="bounds"/> fills at most the free area's
+    /// share <paramref name="fill"/>, no wider than the full view and no deeper than <paramref name="deepest"/> (orthographic size).
+    /// </summary>
+    public void Frame(RectF bounds, float fill, float deepest)
+    {
+        if (Camera is not { } cam || Pan is not { } pan) return;
+        var area = pan.View.Area(cam);
+        // Orthographic size at which the bounds span `fill` of the free area on both axes.
+        float sizeX = bounds.Width * cam.PixelHeight / (2f * Math.Max(1f, area.Width * fill));
+        float sizeY = bounds.Height * cam.PixelHeight / (2f * Math.Max(1f, area.Height * fill));
+        float size = Math.Clamp(Math.Max(Math.Max(sizeX, sizeY), deepest), pan.View.DeepestSize(cam), pan.HomeSize);
+        if (size >= pan.HomeSize * 0.999f) { ToDefault(); return; }
+        Move(pan.View.PositionShowing(cam, bounds.Center, size), size);
+    }
+
     /// <summary>The reset-camera button, Home and 0: the full view again.</summary>
     public void Reset()
     {

@@ -87,6 +87,22 @@ public sealed class ColorStrip(GameHost host, Template template, RectTransform c
         return true;
     }
 
+    /// <summary>Button K after an undo: its progress, and the unfinished look again if it had finished.</summary>
+    public void ShowUnfinished(int k, bool selected)
+    {
+        if (k < 0 || k >= buttons.Count) return;
+        var region = progress.Regions[k];
+        var view = buttons[k];
+        view.Fill.fillAmount = 1f / region.totalRegions * region.coloredRegions;
+        if (region.coloredRegions == region.totalRegions) return;
+        var color = view.Check.color;
+        view.Fill.color = color.WithAlpha(0.5f);
+        view.Swatch.color = color;
+        view.Check.gameObject.SetActive(false);
+        view.Number.gameObject.SetActive(true);
+        view.Marker.SetActive(selected);
+    }
+
     public void SetSelected(int k, bool selected)
     {
         if (k >= 0 && k < buttons.Count) buttons[k].Marker.SetActive(selected);

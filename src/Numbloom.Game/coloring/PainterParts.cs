@@ -24,6 +24,8 @@ public sealed class PainterParts
     public required FinishedPicture Finished { get; init; }
     public required BackKey BackKey { get; init; }
     public required PainterKeys Keys { get; init; }
+    public required FillHistory History { get; init; }
+    public required AreaFocus AreaFocus { get; init; }
     public required HintState HintState { get; init; }
     public required HintCounts HintCounts { get; init; }
     public required VideoOffer VideoOffer { get; init; }

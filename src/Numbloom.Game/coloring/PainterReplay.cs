@@ -17,6 +17,9 @@ public sealed class PainterReplay : Component, IReplayTarget
 
     public required RegionsManager Manager { get; init; }
 
+    /// <summary>The focus over the buttons of an open panel.</summary>
+    public KeyboardFocus? Focus { get; init; }
+
     private RegionsManager M => Manager;
 
     private CompletionStars? Stars => M.completePanel.GetComponent<CompletionStars>();
@@ -80,6 +83,13 @@ public sealed class PainterReplay : Component, IReplayTarget
         return new[] { r.X, Host.Graphics.ScreenHeight - r.YMax, r.Width, r.Height };
     }
 
+    // A panel's focused button, else the focused area as "area K A", else null.
+    private string? FocusName()
+    {
+        if (Focus?.FocusName is { } button && M.Panels.HoldsInput) return button;
+        return M.AreaFocusOf is { } f ? $"area {f.K} {f.A}" : null;
+    }
+
     public object BuildSnapshot()
     {
         var m = M;
@@ -126,6 +136,7 @@ public sealed class PainterReplay : Component, IReplayTarget
             ["thumbnail"] = m.LastThumbnailPath,
             ["lastSaved"] = m.Export.lastSaved,
             ["pictureRect"] = PictureWindowRect(cam),
+            ["focus"] = FocusName(),
         };
     }
 }

@@ -141,23 +141,52 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
 
     public void WriteOverall() => overall.text = coloredTexts + " / " + totalTexts;
 
+    /// <summary>Areas of one colour this visit stored, and how (an undo can take them back).</summary>
+    public event Action<int, IReadOnlyList<int>, FillKind>? Filled;
+
     /// <summary>After a tap fill: store and count every highlighted area of colour K whose label now shows a real colour.</summary>
     public void StoreNewFills(int k, MobilePaint paint)
     {
         anyColored = true;
         GameConfig.setRegionProgress(PrefKeys.IsEdited(F, N), 1);
         if (k < 0 || k >= Regions.Count) return;
+        var kind = GameConfig.brushEnabled ? FillKind.Brush : FillKind.Tap;
+        List<int>? stored = null;
         for (int a = 0; a < Regions[k].totalRegions; a++)
         {
             var label = Label(k, a);
             if (!label.enabled) continue;
             if (paint.checkColor(LabelScreenPoint(label.gameObject)) != MobilePaint.RealColor) continue;
-            Fills.Colored(k, a, GameConfig.brushEnabled ? FillKind.Brush : FillKind.Tap, host.Time.time);
+            Fills.Colored(k, a, kind, host.Time.time);
             label.enabled = false;
             Regions[k].coloredRegions++;
             coloredTexts++;
             WriteOverall();
+            (stored ??= new()).Add(a);
         }
+        if (stored != null) Filled?.Invoke(k, stored, kind);
+    }
+
+    /// <summary>Area A of colour K is uncoloured again: its key goes (the fill log told), the counters go back.</summary>
+    public void Unstore(int k, int a)
+    {
+        if (!IsStored(k, a)) return;
+        Fills.Undone(k, a, host.Time.time);
+        Regions[k].coloredRegions--;
+        coloredTexts--;
+        WriteOverall();
+    }
+
+    /// <summary>Area A of colour K is coloured again by a redo: stored and counted (the caller fills it).</summary>
+    public void StoreAgain(int k, int a, FillKind kind)
+    {
+        if (IsStored(k, a)) return;
+        anyColored = true;
+        Fills.Colored(k, a, kind, host.Time.time);
+        Label(k, a).enabled = false;
+        Regions[k].coloredRegions++;
+        coloredTexts++;
+        WriteOverall();
     }
 
     /// <summary>Fill and store every area of colour K at once.</summary>
@@ -165,19 +194,25 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
     {
         anyColored = true;
         var c32 = ColorOf(k).ToColor32();
+        var stored = new List<int>();
         for (int a = 0; a < AreaCount(k); a++)
         {
             var label = Label(k, a);
             label.enabled = false;
             paint.colorMyRegion(LabelScreenPoint(label.gameObject), c32);
             if (IsStored(k, a)) GameConfig.setRegionProgress(PrefKeys.Area(F, N, k, a), 1);
-            else Fills.Colored(k, a, FillKind.FillHint, host.Time.time);
+            else
+            {
+                Fills.Colored(k, a, FillKind.FillHint, host.Time.time);
+                stored.Add(a);
+            }
         }
         paint.textureNeedsUpdate = true;
         int added = Regions[k].totalRegions - Regions[k].coloredRegions;
         Regions[k].coloredRegions = Regions[k].totalRegions;
         coloredTexts += added;
         WriteOverall();
+        if (stored.Count > 0) Filled?.Invoke(k, stored, FillKind.FillHint);
     }
 
     /// <summary>Restart: remove every key of the picture and its thumbnail, and show the blank one again.</summary>

@@ -88,6 +88,9 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     internal HintState HintState => parts.HintState;
     internal VideoOffer VideoOffer => parts.VideoOffer;
     internal PainterKeys Keys => parts.Keys;
+    internal FillHistory History => parts.History;
+    /// <summary>The area the keyboard focus is on, as (colour, area).</summary>
+    internal (int K, int A)? AreaFocusOf => parts.AreaFocus.Focus;
     internal PictureCapture Capture => parts.Shot.Capture;
     internal PictureExport Export => parts.Export;
 

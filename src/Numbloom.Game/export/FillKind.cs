@@ -8,4 +8,6 @@ public enum FillKind
     FillHint = 2,
     /// <summary>A whole colour took another colour (its area is -1).</summary>
     CustomColor = 3,
+    /// <summary>An area's fill taken back by an undo (its key removed).</summary>
+    Undone = 4,
 }

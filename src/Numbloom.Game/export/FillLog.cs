@@ -35,6 +35,9 @@ public sealed class FillLog
     /// <summary>Area A of colour K is coloured now (<paramref name="now"/>: game time in s).</summary>
     public void Colored(int k, int a, FillKind kind, double now) => Write(PrefKeys.Area(Folder, Number, k, a), 1, new FillLogEntry(picture, k, a, Ms(now), (int)kind));
 
+    /// <summary>Area A of colour K was taken back (an undo): its key goes with the entry.</summary>
+    public void Undone(int k, int a, double now) => Write(PrefKeys.Area(Folder, Number, k, a), null, new FillLogEntry(picture, k, a, Ms(now), (int)FillKind.Undone));
+
     /// <summary>Colour K took <paramref name="stored"/> as its custom colour, or its own again (null).</summary>
     public void Recolored(int k, string? stored, double now) =>
         Write(PrefKeys.CustomColor(Folder, Number, k), stored, new FillLogEntry(picture, k, -1, Ms(now), (int)FillKind.CustomColor, stored));

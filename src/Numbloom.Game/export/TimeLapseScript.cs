@@ -80,6 +80,7 @@ public sealed class TimeLapseScript
                 ms.Add(e.Ms);
                 continue;
             }
+            if (e.Kind == (int)FillKind.Undone) continue;
             if (e.Area >= areaCounts[e.Color] || !isStored(e.Color, e.Area) || !seen.Add((e.Color, e.Area))) continue;
             steps.Add(new TimeLapseStep(e.Color, e.Area));
             ms.Add(e.Ms);

@@ -30,6 +30,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
     public SplashPreview? splash;
     /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
     public Tooltips? tooltips;
+    public KeyboardFocus? focus;
 
     public string SnapshotKey => "main";
 
@@ -69,6 +70,14 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
         }
     }
 
+    // A grid tile by its place in the grid ("tile 3"): promotion and picture tiles share names.
+    private string? FocusName()
+    {
+        if (focus?.Focused is not { } b) return null;
+        int i = parts.Grid.Tiles.ToList().FindIndex(t => t.gameObject == b.gameObject);
+        return i >= 0 ? $"tile {i}" : focus.FocusName;
+    }
+
     public object BuildSnapshot()
     {
         var panels = parts.Panels;
@@ -99,6 +108,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             music = GameConfig.getRegionProgress(PrefKeys.Music) == 0,
             sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
             tooltip = tooltips?.Shown,
+            focus = FocusName(),
         };
     }
 

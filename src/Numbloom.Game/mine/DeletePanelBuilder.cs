@@ -28,6 +28,7 @@ public static class DeletePanelBuilder
             new ButtonLook(Theme.Chip, "Keep", CaptionColor: Theme.Ink));
         var delete = Ui.Button(host, DeleteName, card.Transform, at: new Vector2(105, -175), size: new Vector2(180, 64),
             new ButtonLook(Theme.AccentDark, "Delete"));
+        keep.isDefault = true;
         root.SetActive(false);
         return new DeletePanelView { Root = root, Thumbnail = thumb, Delete = delete, Keep = keep };
     }

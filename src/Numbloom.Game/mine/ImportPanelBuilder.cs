@@ -60,6 +60,7 @@ public static class ImportPanelBuilder
             new ButtonLook(Theme.Chip, "Cancel", CaptionColor: Theme.Ink));
         var create = Ui.Button(host, CreateName, card.Transform, at: new Vector2(115, -330), size: new Vector2(200, 64),
             new ButtonLook(Theme.Accent, "Create"));
+        create.isDefault = true;
         root.SetActive(false);
         return new ImportPanelView
         {

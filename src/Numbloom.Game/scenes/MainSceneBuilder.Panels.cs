@@ -75,6 +75,8 @@ public static partial class MainSceneBuilder
                 new ButtonLook(choice.Color, choice.Caption, CaptionColor: choice.Text));
             buttons[choice.Name] = button;
         }
+        // Enter keeps the picture as it is: "Continue" never clears anything.
+        buttons["Continue"].isDefault = true;
         var close = Ui.Rect(host, "CloseChoice", panel.Transform, Anchors.Point(V(1, 1)), at: V(-40, -40), size: V(52, 52));
         var closeButton = Ui.MakeButton(close, new ButtonLook(Theme.Chip, Corner: 26));
         Ui.AddImage(Ui.Stretch(host, "Icon", close.Transform, Insets.All(14)), Theme.Ink, raycast: false).sprite = Icons.Get(host, IconKind.Close);
@@ -96,6 +98,7 @@ public static partial class MainSceneBuilder
         var now = Ui.Button(host, "RateNow", panel.Transform, at: V(0, -94), size: V(300, 76), new ButtonLook(Theme.Accent, "Rate now", FontSize: 28));
         var later = Ui.Button(host, "RateLater", panel.Transform, at: V(0, -176), size: V(300, 60),
             new ButtonLook(Theme.Chip, "Later", FontSize: 24, CaptionColor: Theme.Ink));
+        now.isDefault = true;
         var view = panel.AddComponent(new RatePanelView { rateNow = now, rateLater = later });
         panel.SetActive(false);
         return view;
@@ -110,6 +113,7 @@ public static partial class MainSceneBuilder
         var stay = Ui.Button(host, "Stay", panel.Transform, at: V(108, -70), size: V(190, 76), new ButtonLook(Theme.Accent, "Stay", FontSize: 28));
         var leave = Ui.Button(host, "Leave", panel.Transform, at: V(-108, -70), size: V(190, 76),
             new ButtonLook(Theme.Chip, "Leave", FontSize: 28, CaptionColor: Theme.Ink));
+        stay.isDefault = true;
         var view = panel.AddComponent(new LeavePanelView { title = title, leave = leave, stay = stay });
         panel.SetActive(false);
         return view;

@@ -121,11 +121,17 @@ public static partial class MainSceneBuilder
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
         controller.AddComponent(new Daily.DailyGallery { handler = m });
+        // After the controller: Escape and the splash take their keys first.
+        var focus = controller.AddComponent(new KeyboardFocus
+        {
+            groups = new Transform[] { chips, tiles, bar.gameObject.Transform },
+            ring = FocusRing.Layer(host),
+        });
         controller.AddComponent(new MainReplayAdapter
         {
             parts = parts, progress = m, folders = folders, tileLayout = tileLayout,
             loadingPanel = loadingPanel, overlay = overlay, ratePanel = ratePanel.gameObject, leavePanel = leavePanel.gameObject,
-            splash = splash, tooltips = tooltips,
+            splash = splash, tooltips = tooltips, focus = focus,
         });
     }
 

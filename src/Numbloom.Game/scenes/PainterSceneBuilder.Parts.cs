@@ -5,6 +5,7 @@ using Numbloom.Game.Coloring;
 using Numbloom.Game.Coloring.Hints;
 using Numbloom.Game.Export;
 using Numbloom.Game.Paint;
+using Numbloom.Game.Presentation;
 
 public static partial class PainterSceneBuilder
 {
@@ -44,6 +45,9 @@ public static partial class PainterSceneBuilder
         var rules = new HintRules(selection, progress, toasts, counts, offer);
         var timeLapse = new TimeLapseActions(host, v.TimeLapse, v.TimeLapseProgress, toasts.Post);
         v.Share.onTimeLapse = timeLapse.SaveToShare;
+        var history = new FillHistory(paint, progress, strip, selection, hintState, fills);
+        var areaFocus = new AreaFocus(host, paint, progress, selection, glide, FocusRing.Layer(host));
+        var framing = new NumberFraming(progress, glide);
         return new PainterParts
         {
             Routines = routines,
@@ -63,7 +67,9 @@ public static partial class PainterSceneBuilder
             Leaving = leaving,
             Finished = finished,
             BackKey = new BackKey(host, panels, finished, v.Share, colorPanel, offer, leaving, timeLapse),
-            Keys = new PainterKeys(host, panels, strip, selection, progress, glide),
+            Keys = new PainterKeys(host, panels, strip, selection, progress, glide, areaFocus, history, fills, framing),
+            History = history,
+            AreaFocus = areaFocus,
             HintState = hintState,
             HintCounts = counts,
             VideoOffer = offer,

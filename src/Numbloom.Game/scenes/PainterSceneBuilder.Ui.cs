@@ -40,6 +40,7 @@ public static partial class PainterSceneBuilder
         Ui.AddImage(top, Theme.Surface.WithAlpha(0.94f)).shadowOffset = 3;
         var back = Ui.IconButton(host, "Back", top.Transform, anchor: V(0, 0.5f), at: V(44, 0),
             new IconLook(IconKind.Back, Tint: Theme.Ink, Fill: Theme.Chip, Tooltip: PainterTooltips.Back));
+        back.isDefault = true;
         binds.Add(m => back.AddListener(m.onBackClick));
         var progress = Ui.Rect(host, "Progress", top.Transform, new Anchors(V(0, 0.5f), V(0, 0.5f), Pivot: V(0, 0.5f)), at: V(86, 0), size: V(120, 56));
         var overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
@@ -175,6 +176,7 @@ public static partial class PainterSceneBuilder
         // A way out that keeps the number's colour as it was.
         var close = Ui.IconButton(host, "CloseColorPanel", panel.Transform, anchor: V(1, 1), at: V(-40, -40),
             new IconLook(IconKind.Close, Tint: Theme.Ink, Fill: Theme.Chip, Size: 52, Tooltip: PainterTooltips.CloseColorPanel));
+        close.isDefault = true;
         binds.Add(m => close.AddListener(m.closeColorSelection));
         var pickerGo = Ui.Rect(host, "Picker", panel.Transform, new Anchors(V(0.5f, 1), V(0.5f, 1), Pivot: V(0.5f, 1)), at: V(0, -96), size: V(400, 440));
         var picker = pickerGo.AddComponent<ColorPicker>();
@@ -206,6 +208,7 @@ public static partial class PainterSceneBuilder
         Ui.Label(host, "Body", Ui.Rect(host, "BodyBox", panel.Transform, new Anchors(V(0, 0.5f), V(1, 0.5f), Pivot: V(0.5f, 0.5f)), at: V(0, 20), size: V(-60, 80)).Transform,
             "Watch a short video to refill them", 24, Theme.InkSoft);
         var watch = Ui.Button(host, "WatchVideo", panel.Transform, at: V(110, -110), size: V(200, 76), new ButtonLook(Theme.Accent, "Watch"));
+        watch.isDefault = true;
         binds.Add(m => watch.AddListener(m.onWatchVideo));
         var notNow = Ui.Button(host, "NotNow", panel.Transform, at: V(-110, -110), size: V(200, 76),
             new ButtonLook(Theme.Chip, "Not now", CaptionColor: Theme.Ink));
@@ -243,6 +246,7 @@ public static partial class PainterSceneBuilder
         img.shadowOffset = 4;
         var button = next.AddComponent<Button>();
         button.targetGraphic = img;
+        button.isDefault = true;
         binds.Add(m => button.AddListener(m.onShowNextTutorialClick));
         var view = panel.AddComponent(new TutorialView { Pages = pageObjects, NextCaption = nextCaption });
         panel.SetActive(false);
@@ -297,6 +301,8 @@ public static partial class PainterSceneBuilder
             var action = FinishedRow[i];
             var b = Ui.IconButton(host, action.Name, panel.Transform, anchor: V(0.5f, 0), at: V((i - (FinishedRow.Length - 1) / 2f) * 82, 56),
                 new IconLook(action.Icon, Tint: Color.White, Fill: Theme.Secondary, Size: 64, Tooltip: action.Tooltip));
+            // Enter on the finished panel keeps the picture.
+            b.isDefault = action.Name == "Save";
             binds.Add(m => b.AddListener(() => action.Act(m)));
         }
         CompletionDecorBuilder.Build(host, panel.Transform, picture.RectTransform);

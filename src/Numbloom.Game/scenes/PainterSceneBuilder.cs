@@ -84,6 +84,8 @@ public static partial class PainterSceneBuilder
         pan.View.freeArea = () => layout.IsLandscape
             ? RectF.FromMinMax(0, 0, bottomRt.WorldRect.X, topRt.WorldRect.Y)
             : RectF.FromMinMax(0, Math.Max(bottomRt.WorldRect.YMax, resetRt.WorldRect.YMax), host.Graphics.ScreenWidth, topRt.WorldRect.Y);
-        picture.AddComponent(new PainterReplay { Manager = manager, Tooltips = Ui.TooltipLayer(host) });
+        // After the controller: the back key closes a panel before the focus sees the frame's keys.
+        var panelFocus = picture.AddComponent(new KeyboardFocus { enabledWhen = () => parts.Panels.HoldsInput, ring = FocusRing.Layer(host) });
+        picture.AddComponent(new PainterReplay { Manager = manager, Tooltips = Ui.TooltipLayer(host), Focus = panelFocus });
     }
 }

@@ -44,8 +44,10 @@ public static class SharePanelBuilder
             new ButtonLook(Theme.Secondary, "Open folder", FontSize: 24));
         openFolder.AddListener(panel.onOpenFolder);
         panel.openFolderButton = openFolder.gameObject;
-        Ui.Button(host, "ShareClose", card.Transform, at: new Vector2(125, -330), size: new Vector2(230, 76),
-            new ButtonLook(Theme.Chip, "Close", FontSize: 24, CaptionColor: Theme.Ink)).AddListener(panel.onClose);
+        var close = Ui.Button(host, "ShareClose", card.Transform, at: new Vector2(125, -330), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Chip, "Close", FontSize: 24, CaptionColor: Theme.Ink));
+        close.AddListener(panel.onClose);
+        close.isDefault = true;
 
         // The time-lapse to share: a GIF of 512 or 1024 pixels, or an animated WebP.
         var formats = new (string Name, string Caption, TimeLapseFormat Format, int Size)[]

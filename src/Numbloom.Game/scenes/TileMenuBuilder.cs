@@ -26,6 +26,7 @@ public static class TileMenuBuilder
             new ButtonLook(Theme.Chip, "Close", CaptionColor: Theme.Ink));
         var print = Ui.Button(host, TileMenu.PrintName, card.Transform, at: new Vector2(105, -150), size: new Vector2(180, 64),
             new ButtonLook(Theme.Accent, "Print page"));
+        print.isDefault = true;
         root.SetActive(false);
         return new TileMenuView { Root = root, Thumbnail = thumb, Message = message, Print = print, Close = close };
     }

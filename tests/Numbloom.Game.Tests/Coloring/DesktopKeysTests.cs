@@ -37,11 +37,11 @@ public sealed class DesktopKeysTests : IDisposable
     }
 
     [Fact]
-    public void DigitsPressTheButtonsByPositionAndTabStepsOverFinishedNumbers()
+    public void DigitsPressTheButtonWithTheirNumberAndTabStepsOverFinishedNumbers()
     {
-        game.Driver.Key(Key.Digit2);
-        Assert.Equal(1, rm.previousSelected);
         game.Driver.Key(Key.Digit1);
+        Assert.Equal(1, rm.previousSelected);
+        game.Driver.Key(Key.Digit0);
         Assert.Equal(0, rm.previousSelected);
         rm.colorRegion();
         // Tab: the next unfinished number after 0, then round past the finished 0.
@@ -54,18 +54,15 @@ public sealed class DesktopKeysTests : IDisposable
         game.Driver.Key(Key.Tab, Key.Shift);
         Assert.Equal(2, rm.previousSelected);
         // A digit past the last number does nothing.
-        game.Driver.Key(Key.Digit7);
+        game.Driver.Key(Key.Digit3);
         Assert.Equal(2, rm.previousSelected);
     }
 
-    [Theory]
-    [InlineData(Key.Home)]
-    // With fewer than ten numbers, 0 has no button to press and resets the camera instead.
-    [InlineData(Key.Digit0)]
-    public void HomeAndZeroResetTheCamera(Key key)
+    [Fact]
+    public void HomeResetsTheCamera()
     {
         ZoomIn();
-        game.Driver.Key(key);
+        game.Driver.Key(Key.Home);
         game.Driver.Wait(2f);
         Assert.Equal(rm.camDefaultSize, Cam.orthographicSize, 2);
         Assert.Equal(rm.camDefaultPos, Cam.transform.Position);
@@ -74,9 +71,9 @@ public sealed class DesktopKeysTests : IDisposable
     [Fact]
     public void KeysDoNothingUnderAPanel()
     {
+        game.Driver.Key(Key.Digit0);
+        game.Driver.Key(Key.Digit0);
         game.Driver.Key(Key.Digit1);
-        game.Driver.Key(Key.Digit1);
-        game.Driver.Key(Key.Digit2);
         Assert.Equal(0, rm.previousSelected);
     }
 

@@ -17,6 +17,8 @@ public static class FixturePictures
     {
         new(230, 80, 90, 255), new(90, 170, 230, 255), new(250, 200, 70, 255), new(110, 200, 120, 255),
         new(160, 110, 220, 255), new(40, 40, 60, 255),
+        new(240, 140, 60, 255), new(60, 120, 90, 255), new(200, 90, 160, 255), new(120, 90, 60, 255),
+        new(70, 200, 200, 255), new(180, 180, 60, 255),
     };
 
     /// <summary>A temporary asset folder with a catalog of the given categories.</summary>
