@@ -37,10 +37,15 @@ public sealed class KeyboardLoopTests : IDisposable
     [Fact]
     public void APictureIsChosenColouredFinishedAndSavedWithKeysOnly()
     {
-        // Valentine 4 is the gallery's fifth tile (after a promotion) and has eleven numbers, so "10" takes two digits.
+        // The strip opens on today's picture; Valentine is the next chip. Valentine 4 is its grid's fifth
+        // tile (after a promotion) and has eleven numbers, so "10" takes two digits.
         var script = $"""
             wait 1
             key Tab
+            key Right
+            key Enter
+            wait 1
+            dump {"{work}"}/category.json
             key Tab
             key Right
             key Right
@@ -69,6 +74,7 @@ public sealed class KeyboardLoopTests : IDisposable
         var (code, output) = game.Run(script);
         Assert.True(code == 0, output);
 
+        Assert.Equal("Valentine", game.Snapshot("category.json").GetProperty("main").GetProperty("folder").GetString());
         Assert.Equal("tile 4", game.Snapshot("gallery.json").GetProperty("main").GetProperty("focus").GetString());
         var first = game.Snapshot("first-number.json").GetProperty("painter");
         Assert.Equal(first.GetProperty("colors")[0].GetProperty("total").GetInt32(), first.GetProperty("colors")[0].GetProperty("colored").GetInt32());
