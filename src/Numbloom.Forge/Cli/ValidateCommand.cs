@@ -35,16 +35,16 @@ public sealed class ValidateCommand : Command
     {
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine();
-        const string Row = "{0,-16} {1,8} {2,9} {3,9} {4,16:0.0} {5,16:0.0}";
-        output.WriteLine(string.Format(inv, "{0,-16} {1,8} {2,9} {3,9} {4,16} {5,16}", "category", "pictures", "colours", "areas", "smallest radius", "closest colours"));
+        const string Row = "{0,-16} {1,8} {2,9} {3,9} {4,7:0.#} {5,16:0.0} {6,16:0.0}";
+        output.WriteLine(string.Format(inv, "{0,-16} {1,8} {2,9} {3,9} {4,7} {5,16} {6,16}", "category", "pictures", "colours", "areas", "median", "smallest radius", "closest colours"));
         foreach (var c in report.Categories)
-            output.WriteLine(string.Format(inv, Row, c.Folder, c.Pictures, $"{c.MinColors}-{c.MaxColors}", $"{c.MinAreas}-{c.MaxAreas}", c.SmallestRadius, c.SmallestColorDistance));
+            output.WriteLine(string.Format(inv, Row, c.Folder, c.Pictures, $"{c.MinColors}-{c.MaxColors}", $"{c.MinAreas}-{c.MaxAreas}", c.MedianAreas, c.SmallestRadius, c.SmallestColorDistance));
         if (report.Categories.Count > 0)
         {
             var all = report.Categories;
             output.WriteLine(string.Format(inv, Row, "total", all.Sum(c => c.Pictures),
                 $"{all.Min(c => c.MinColors)}-{all.Max(c => c.MaxColors)}", $"{all.Min(c => c.MinAreas)}-{all.Max(c => c.MaxAreas)}",
-                all.Min(c => c.SmallestRadius), all.Min(c => c.SmallestColorDistance)));
+                report.MedianAreas, all.Min(c => c.SmallestRadius), all.Min(c => c.SmallestColorDistance)));
         }
         output.WriteLine("(smallest radius: inscribed, in mask pixels; closest colours: CIEDE2000 of the closest pair of one picture)");
         output.WriteLine($"promotion icons: {report.PromoIcons}");

@@ -18,11 +18,16 @@ public sealed record LibraryRules(int MinCategories, int MinPictures, int MinAre
         for (int j = 0; j < jobs.Count; j++)
             if (reports[j].Areas is var n && n > 0 && (n < MinAreas || n > MaxAreas))
                 yield return $"{jobs[j].Folder}/{jobs[j].Number}: {n} areas; a picture of the library has {MinAreas} to {MaxAreas}";
-        var counts = reports.Select(r => r.Areas).Where(n => n > 0).Order().ToList();
-        if (counts.Count > 0 && Median(counts) < MedianAreas)
-            yield return $"the median picture has {Median(counts):0.#} areas; at least {MedianAreas} are needed";
+        double median = MedianOf(reports.Select(r => r.Areas));
+        if (median < MedianAreas)
+            yield return $"the median picture has {median:0.#} areas; at least {MedianAreas} are needed";
     }
 
-    static double Median(List<int> sorted) =>
-        sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0;
+    /// <summary>The median of the area counts of readable pictures (NaN for none).</summary>
+    public static double MedianOf(IEnumerable<int> areas)
+    {
+        var sorted = areas.Where(n => n > 0).Order().ToList();
+        if (sorted.Count == 0) return double.NaN;
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0;
+    }
 }

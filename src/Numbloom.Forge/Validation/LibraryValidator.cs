@@ -4,9 +4,10 @@ namespace Numbloom.Forge.Validation;
 
 /// <summary>One row of the summary table.</summary>
 public sealed record CategorySummary(string Folder, int Pictures, int MinColors, int MaxColors, int MinAreas, int MaxAreas, double SmallestRadius,
-    double SmallestColorDistance = double.NaN);
+    double SmallestColorDistance = double.NaN, double MedianAreas = double.NaN);
 
-public sealed record LibraryReport(IReadOnlyList<string> Faults, IReadOnlyList<CategorySummary> Categories, int PromoIcons);
+/// <param name="MedianAreas">Areas of the median picture of the whole library.</param>
+public sealed record LibraryReport(IReadOnlyList<string> Faults, IReadOnlyList<CategorySummary> Categories, int PromoIcons, double MedianAreas = double.NaN);
 
 /// <summary>Checks a library folder (catalog.json and its category folders) and the promotion icons
 /// in the Promos folder beside it, when there is one.</summary>
@@ -74,7 +75,8 @@ public static class LibraryValidator
         {
             var r = group.Select(x => x.Report).ToList();
             summaries.Add(new CategorySummary(group.Key, r.Count, r.Min(x => x.Colors), r.Max(x => x.Colors),
-                r.Min(x => x.Areas), r.Max(x => x.Areas), r.Min(x => x.SmallestRadius), r.Min(x => x.SmallestColorDistance)));
+                r.Min(x => x.Areas), r.Max(x => x.Areas), r.Min(x => x.SmallestRadius), r.Min(x => x.SmallestColorDistance),
+                LibraryRules.MedianOf(r.Select(x => x.Areas))));
         }
         foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x.InkMap)]))
             faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -85,7 +87,7 @@ public static class LibraryValidator
                 $"{jobs[a].Folder}/{jobs[a].Number} and {jobs[b].Folder}/{jobs[b].Number}: drawn on the same layout ({r:P0} of the layout under the motifs alike, less than {SharedLayout:P0} allowed in one category)"));
         if (shipped is not null) faults.AddRange(shipped.Check(jobs, reports, [.. catalog.Categories.Select(c => c.Folder).Distinct()]));
         int promos = CheckPromos(libraryDir, faults);
-        return new LibraryReport(faults, summaries, promos);
+        return new LibraryReport(faults, summaries, promos, LibraryRules.MedianOf(reports.Select(x => x.Areas)));
     }
 
     static int CheckPromos(string libraryDir, List<string> faults)
