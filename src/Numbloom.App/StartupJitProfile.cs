@@ -29,8 +29,17 @@ internal static class StartupJitProfile
             // The runtime opens the profile itself, following links and waiting on a FIFO: only a
             // regular file (or none) is handed to it.
             string profile = Path.Combine(folder, ProfileName);
-            if (File.Exists(profile) || new FileInfo(profile).LinkTarget != null)
-                DataFile.Open(folder, profile, DataFile.Access.Read).Dispose();
+            try
+            {
+                if (File.Exists(profile) || new FileInfo(profile).LinkTarget != null)
+                    DataFile.Open(folder, profile, DataFile.Access.Read).Dispose();
+            }
+            catch (IOException e)
+            {
+                // Runs before the log exists: standard error is where a developer looks.
+                Console.Error.WriteLine($"The start-up profile cannot be used ({e.Message}); this start compiles without it.");
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
