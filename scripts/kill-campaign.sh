@@ -83,8 +83,15 @@ def areas_of(n):
     return [(k, a) for k, c in enumerate(colours) for a in range(len(c["areas"]))]
 
 TUTORIAL = "click TutorialNext\nclick TutorialNext\nclick TutorialNext\n"
+# Which strip entry is Valentine (the gallery may put a category of its own first).
+probe = "wait 0.3\n" + "".join(f"category {i}\ndump {work}/cat{i}.json\n" for i in range(3))
+p = run(probe, "probe")
+out, _ = p.communicate(timeout=180)
+valentine = next((i for i in range(3) if os.path.exists(f"{work}/cat{i}.json")
+                  and json.load(open(f"{work}/cat{i}.json")).get("main", {}).get("folder") == "Valentine"), None)
+if valentine is None: raise SystemExit("kill-campaign: no Valentine category among the first three:\n" + out)
 # First start: the tutorial is closed once, so later scripts open pictures straight away.
-p = run("wait 0.3\npicture 1\nwait 1\n" + TUTORIAL + "wait 0.2\n", "first")
+p = run(f"wait 0.3\ncategory {valentine}\npicture 1\nwait 1\n" + TUTORIAL + "wait 0.2\n", "first")
 out, _ = p.communicate(timeout=180)
 if p.returncode != 0: raise SystemExit("kill-campaign: first start failed:\n" + out)
 
@@ -95,8 +102,8 @@ def keys_now():
     finally: c.close()
 
 def opening(picture, started):
-    # Back in the gallery after an import the category may be My pictures: Valentine is category 0.
-    return ["category 0", f"picture {picture}", "wait 0.5"] + (["click Continue"] if started else []) + ["wait 1"]
+    # The gallery may show another category (My pictures after an import): Valentine first.
+    return [f"category {valentine}", f"picture {picture}", "wait 0.5"] + (["click Continue"] if started else []) + ["wait 1"]
 
 def round_script(kind, picture, started, dumps):
     pairs = areas_of(picture)
@@ -189,7 +196,7 @@ def hostile(name, plant, expect):
     plant(d, outside, cache)
     henv = dict(env, XDG_CACHE_HOME=cache)
     script = os.path.join(d, "s.txt")
-    with open(script, "w") as f: f.write("wait 0.3\npicture 1\nwait 1\n" + TUTORIAL + "color 0\narea 0 0\nkey Escape\nwait 3\n")
+    with open(script, "w") as f: f.write(f"wait 0.3\ncategory {valentine}\npicture 1\nwait 1\n" + TUTORIAL + "color 0\narea 0 0\nkey Escape\nwait 3\n")
     try:
         r = subprocess.run(["dotnet", app, "--data-dir", os.path.join(d, "data"), "--headless", "--no-splash", "--no-pacing", "--replay", script],
                            env=henv, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, timeout=90)
