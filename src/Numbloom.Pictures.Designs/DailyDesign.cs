@@ -11,6 +11,8 @@ public static class DailyDesign
 {
     /// <summary>Variants tried for one day before giving up; each is a new seed of the same day.</summary>
     public const int Attempts = 6;
+    /// <summary>Fewer areas than the shipped pictures' floor make a thin day; the next variant is tried.</summary>
+    public const int MinAreas = 60;
 
     public static ulong Seed(DateOnly date, int attempt = 0)
     {
@@ -21,17 +23,19 @@ public static class DailyDesign
         return (z ^ (z >> 31)) & 0x7FFF_FFFF_FFFFUL;
     }
 
-    /// <summary>What the day draws, for the log and the snapshot ("glass heart", "mandala").</summary>
+    /// <summary>What a variant of the day draws, for the log and the contact sheet ("glass heart", "mandala").</summary>
     public static string Describe(DateOnly date, int attempt = 0) =>
-        IsGlass(date, attempt) ? "glass " + Motif(date, attempt) : "mandala";
+        IsGlass(date, attempt) ? "glass " + Motif(date) : "mandala";
 
-    static bool IsGlass(DateOnly date, int attempt) => (date.DayNumber + attempt) % 2 == 0;
+    // Days take turns; the last variants switch family, so a day whose own kind keeps failing still gets a picture.
+    static bool IsGlass(DateOnly date, int attempt) => (date.DayNumber % 2 == 0) == (attempt < Attempts - 2);
 
-    // A step prime to the motif count: any run of as many glass days shows every motif once.
-    static string Motif(DateOnly date, int attempt)
+    // A step prime to the motif count: any run of as many glass days shows every motif once. A mandala
+    // day's glass stand-in takes the motif half a round away, not its neighbours'.
+    static string Motif(DateOnly date)
     {
         var motifs = StainedGlassGenerator.Motifs;
-        int glassDay = (date.DayNumber + attempt) / 2;
+        int glassDay = date.DayNumber / 2 + (date.DayNumber % 2 == 0 ? 0 : motifs.Length / 2);
         return motifs[glassDay * 7 % motifs.Length];
     }
 
@@ -39,13 +43,13 @@ public static class DailyDesign
     {
         ulong seed = Seed(date, attempt);
         return IsGlass(date, attempt)
-            ? StainedGlassGenerator.Generate(Motif(date, attempt), seed)
-            : PaletteSnapper.Snap(MandalaGenerator.Generate(seed), 30);
+            ? StainedGlassGenerator.Generate(Motif(date), seed)
+            : PaletteSnapper.Snap(OffCentre(seed), 30);
     }
 
-    /// <summary>The day's package: the first variant the package checks pass.</summary>
+    /// <summary>The day's picture: the first variant the package checks pass.</summary>
     /// <exception cref="ForgeException">No variant of the day passed (the faults of the last are named).</exception>
-    public static PicturePackage Make(DateOnly date, CancellationToken cancel = default)
+    public static DailyPicture Make(DateOnly date, CancellationToken cancel = default)
     {
         IReadOnlyList<string> faults = [];
         for (int attempt = 0; attempt < Attempts; attempt++)
@@ -53,9 +57,31 @@ public static class DailyDesign
             cancel.ThrowIfCancellationRequested();
             var package = PictureBuilder.Build(Draw(date, attempt));
             faults = PackageValidator.Check(package.Mask, package.Regions, package.Small, PackageRules.Drawn).Faults;
-            if (faults.Count == 0) return package;
+            if (faults.Count == 0 && package.Stats.Areas < MinAreas) faults = [string.Create(CultureInfo.InvariantCulture, $"only {package.Stats.Areas} areas, at least {MinAreas} wanted")];
+            if (faults.Count == 0) return new DailyPicture(date, package, Describe(date, attempt));
         }
         throw new ForgeException(string.Create(CultureInfo.InvariantCulture,
             $"the picture of {date:yyyy-MM-dd} failed its checks {Attempts} times: {string.Join("; ", faults.Take(3))}"));
     }
+
+    /// <summary>
+    /// A mandala larger than the picture, seen through it off its centre: mandalas drawn whole look
+    /// alike from a distance (rings round the middle), so where the centre falls and how large the
+    /// rings are changes from day to day.
+    /// </summary>
+    static RgbaImage OffCentre(ulong seed)
+    {
+        const int side = 1024;
+        var random = new SeededRandom(seed ^ 0x5DEECE66DUL);
+        int size = side + 64 * random.Next(4, 13);
+        var whole = MandalaGenerator.Generate(seed, size);
+        int x0 = random.Next(0, size - side + 1), y0 = random.Next(0, size - side + 1);
+        var view = new RgbaImage(side, side);
+        for (int y = 0; y < side; y++)
+            Buffer.BlockCopy(whole.Pixels, ((y0 + y) * size + x0) * 4, view.Pixels, y * side * 4, side * 4);
+        return view;
+    }
 }
+
+/// <summary>A day's picture and what it draws.</summary>
+public sealed record DailyPicture(DateOnly Date, PicturePackage Package, string Design);

@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { ["--window", "800x1200", "--fullscreen", "--seed", "42", "--scene", "Painter", "--ads", "none"], true },
         { ["--import", "my cat.png", "--preset", "easy", "--headless", "--no-pacing"], true },
         { ["--no-splash", "--headless", "--seed", "007"], true },
+        { ["--date", "2027-01-02", "--no-splash"], true },
         { ["--window", "10x10", "--ads", "sometimes"], true }, // checked later, the same way for both
         { ["--help"], false },
         { ["-h"], false },
@@ -76,5 +77,20 @@ public sealed class CommandLineTests
     {
         var options = new CommandLineValues { Window = window, Ads = ads }.ToOptions();
         Assert.Equal(expected, options is null ? null : $"{options.Width}x{options.Height} {options.Ads}");
+    }
+
+    [Theory]
+    [InlineData("2027-01-02", "2027-01-02")]
+    [InlineData("2028-02-29", "2028-02-29")]
+    [InlineData("2027-02-29", null)]
+    [InlineData("2027-1-2", null)]
+    [InlineData("02/01/2027", null)]
+    [InlineData("2027-01-02T10:00", null)]
+    [InlineData("\u0662\u0660\u0662\u0667-01-02", null)]
+    [InlineData("", null)]
+    public void The_date_is_a_plain_calendar_date_or_refused(string date, string? expected)
+    {
+        var options = new CommandLineValues { Date = date }.ToOptions();
+        Assert.Equal(expected, options is null ? null : options.Date?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -11,8 +11,8 @@ public class DailyDesignTests
     public void Same_date_gives_the_same_bytes_and_a_clean_package(string day)
     {
         var date = DateOnly.ParseExact(day, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        var first = DailyDesign.Make(date);
-        var second = DailyDesign.Make(date);
+        var first = DailyDesign.Make(date).Package;
+        var second = DailyDesign.Make(date).Package;
         Assert.Equal(first.Mask, second.Mask);
         Assert.Equal(first.Regions, second.Regions);
         Assert.Equal(first.Small, second.Small);

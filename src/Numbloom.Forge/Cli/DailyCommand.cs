@@ -30,31 +30,34 @@ public sealed class DailyCommand : Command
             throw new ForgeException($"--from must be a date written YYYY-MM-DD, not '{fromText}'");
         int days = args.GetInt("days", 1, 1000) ?? 1;
         var faults = new string?[days];
-        var packages = new PicturePackage?[days];
+        var made = new DailyPicture?[days];
         var seconds = new double[days];
         Parallel.For(0, days, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, d =>
         {
             var clock = Stopwatch.StartNew();
-            try { packages[d] = DailyDesign.Make(from.AddDays(d)); }
+            try { made[d] = DailyDesign.Make(from.AddDays(d)); }
             catch (ForgeException e) { faults[d] = e.Message; }
             seconds[d] = clock.Elapsed.TotalSeconds;
         });
         var all = faults.OfType<string>().ToList();
-        var reports = packages.Select(p => p is null ? null : PackageValidator.Check(p.Mask, p.Regions, p.Small, PackageRules.Drawn)).ToList();
+        var reports = made.Select(m => m is null ? null : PackageValidator.Check(m.Package.Mask, m.Package.Regions, m.Package.Small, PackageRules.Drawn)).ToList();
         foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x?.InkMap)]))
             all.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{from.AddDays(a):yyyy-MM-dd} and {from.AddDays(b):yyyy-MM-dd}: nearly the same drawing (ink maps correlate {r:0.00})"));
+        for (int d = 1; d < days; d++)
+            if (made[d - 1] is { } a && made[d] is { } b && a.Design == b.Design && a.Design != "mandala")
+                all.Add($"{a.Date:yyyy-MM-dd} and {b.Date:yyyy-MM-dd}: the same design two days running ({a.Design})");
         foreach (var f in all) output.WriteLine(f);
-        var made = reports.OfType<PackageReport>().ToList();
-        if (made.Count > 0)
+        var checkedDays = reports.OfType<PackageReport>().ToList();
+        if (checkedDays.Count > 0)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{made.Count} of {days} days made; areas {made.Min(r => r.Areas)}-{made.Max(r => r.Areas)} (median {made.Select(r => r.Areas).Order().ElementAt(made.Count / 2)}), colours {made.Min(r => r.Colors)}-{made.Max(r => r.Colors)}; seconds per day {seconds.Min():0.00}-{seconds.Max():0.00} (mean {seconds.Average():0.00}, {Environment.ProcessorCount / 2} at once)"));
+                $"{checkedDays.Count} of {days} days made; areas {checkedDays.Min(r => r.Areas)}-{checkedDays.Max(r => r.Areas)} (median {checkedDays.Select(r => r.Areas).Order().ElementAt(checkedDays.Count / 2)}), colours {checkedDays.Min(r => r.Colors)}-{checkedDays.Max(r => r.Colors)}; seconds per day {seconds.Min():0.00}-{seconds.Max():0.00} (mean {seconds.Average():0.00}, {Environment.ProcessorCount / 2} at once)"));
         if (args.Get("sheet") is { } sheet)
         {
             var entries = new List<ContactSheet.Entry>();
             for (int d = 0; d < days; d++)
-                if (packages[d] is { } p && reports[d] is { } r)
-                    entries.Add(new ContactSheet.Entry($"{from.AddDays(d):yyyy-MM-dd} {DailyDesign.Describe(from.AddDays(d))}", p.Small, PreviewRenderer.Render(p.Mask, p.Regions), r.Colors, r.Areas, r.SmallestRadius));
+                if (made[d] is { } m && reports[d] is { } r)
+                    entries.Add(new ContactSheet.Entry($"{m.Date:yyyy-MM-dd} {m.Design}", m.Package.Small, PreviewRenderer.Render(m.Package.Mask, m.Package.Regions), r.Colors, r.Areas, r.SmallestRadius));
             var image = ContactSheet.Render([("Today", entries)], null);
             File.WriteAllBytes(sheet + ".tmp", PngCodec.Encode(image));
             File.Move(sheet + ".tmp", sheet, overwrite: true);

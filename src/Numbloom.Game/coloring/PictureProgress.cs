@@ -165,6 +165,7 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
             (stored ??= new()).Add(a);
         }
         if (stored != null) Filled?.Invoke(k, stored, kind);
+        Numbers?.Colored(stored?.Count ?? 0, host.Time.time);
     }
 
     /// <summary>Area A of colour K is uncoloured again: its key goes (the fill log told), the counters go back.</summary>
@@ -188,6 +189,8 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
         coloredTexts++;
         WriteOverall();
     }
+
+    private Daily.PlayerNumbers? Numbers => Daily.PlayerNumbers.For(host);
 
     /// <summary>Fill and store every area of colour K at once.</summary>
     public void ColourAll(int k, MobilePaint paint)
@@ -213,6 +216,7 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
         coloredTexts += added;
         WriteOverall();
         if (stored.Count > 0) Filled?.Invoke(k, stored, FillKind.FillHint);
+        Numbers?.Colored(added, host.Time.time);
     }
 
     /// <summary>Restart: remove every key of the picture and its thumbnail, and show the blank one again.</summary>
@@ -260,8 +264,10 @@ public sealed class PictureProgress(GameHost host, Text overall, Font? numberFon
     {
         foreach (var r in Regions)
             if (r.coloredRegions != r.totalRegions) return false;
+        bool first = !isComplete;
         isComplete = true;
         GameConfig.setRegionProgress(PrefKeys.IsComplete(F, N), 1);
+        if (first) Numbers?.PictureFinished(F, N, Daily.DailyPictures.Number(DateOnly.FromDateTime(host.Services.LocalClock.Now)));
         return true;
     }
 }

@@ -14,6 +14,7 @@ public sealed class DailyGallery : Component
     {
         daily = DailyPictures.Of(Host);
         if (daily is null) return;
+        PlayerNumbers.For(Host)?.Played(DailyPictures.Number(daily.Today));
         daily.Made += Refresh;
         daily.MakeTodayIfMissing();
     }

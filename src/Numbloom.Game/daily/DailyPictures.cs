@@ -73,9 +73,9 @@ public sealed class DailyPictures
         string root = Root;
         making = host.Background.Run<string?>(() =>
         {
-            var package = Numbloom.Forge.Generators.DailyDesign.Make(date);
-            Save(files, root, n, package);
-            return Numbloom.Forge.Generators.DailyDesign.Describe(date);
+            var made = Numbloom.Forge.Generators.DailyDesign.Make(date);
+            Save(files, root, n, made.Package);
+            return made.Design;
         }, job =>
         {
             if (job.Error is { } e)

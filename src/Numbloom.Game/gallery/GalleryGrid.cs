@@ -75,6 +75,8 @@ internal sealed class GalleryGrid(GameHost host, Template tileTemplate, RectTran
             tile.button.AddListener(() => TileTapped?.Invoke());
         }
 
+        if (folder == Daily.DailyPictures.Folder) Daily.DailyTile.ShowStreak(host, Tiles);
+
         // Lay out before anyone scrolls: the normalized positions depend on the content's size.
         tiles.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
         tiles.gameObject.GetComponent<TileGridLayout>()?.Apply();

@@ -31,6 +31,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
     /// <summary>The scene's tooltip layer: the snapshot names the tooltip on show.</summary>
     public Tooltips? tooltips;
     public KeyboardFocus? focus;
+    public Daily.NumbersPanel? numbersPanel;
 
     public string SnapshotKey => "main";
 
@@ -109,6 +110,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             sound = GameConfig.getRegionProgress(PrefKeys.Sound) == 0,
             tooltip = tooltips?.Shown,
             focus = FocusName(),
+            daily = Daily.DailySnapshot.Of(Host, numbersPanel),
         };
     }
 

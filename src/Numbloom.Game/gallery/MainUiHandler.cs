@@ -52,6 +52,8 @@ public sealed partial class MainUiHandler : Component, IGridProgress
     public List<IReadOnlyList<int>> category_pictures = new();
     /// <summary>"Leave Numbloom?" with Leave and Stay; without it the back key quits at once.</summary>
     public GameObject? leavePanel;
+    /// <summary>"My numbers", when the game keeps them; the back key closes it.</summary>
+    public Daily.NumbersPanel? numbersPanel;
 
     // Internal state.
     public const int PromoAds = 30;
@@ -195,6 +197,7 @@ public sealed partial class MainUiHandler : Component, IGridProgress
         if (ratePanel.ActiveSelf) onRatePanelClick(MainModes.RateLater);
         else if (leave.IsOpen) onLeavePanelClick(MainModes.Stay);
         else if (overlay.ActiveSelf) onChoiceCloseClick();
+        else if (numbersPanel is { IsOpen: true }) numbersPanel.Close();
         else leave.Open();
     }
 

@@ -51,6 +51,7 @@ public static partial class MainSceneBuilder
             ("Restart", "Colour again", Theme.Accent, Color.White), ("Continue", "View", Theme.Chip, Theme.Ink));
         var ratePanel = RatePanel(host, ct);
         var leavePanel = LeavePanel(host, ct);
+        var numbersPanel = Daily.NumbersPanel.Build(host, ct, bar.transform);
         var loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out var loadProgress);
         var loadingView = loadingPanel.GetComponent<LoadingPanelView>()!;
 
@@ -107,6 +108,7 @@ public static partial class MainSceneBuilder
             restartPanel = restartPanel.gameObject,
             ratePanel = ratePanel.gameObject,
             leavePanel = leavePanel.gameObject,
+            numbersPanel = numbersPanel,
             loadingPanel = loadingPanel,
             loadProgress = loadProgress,
             inHousePromoUrls = promos,
@@ -131,7 +133,7 @@ public static partial class MainSceneBuilder
         {
             parts = parts, progress = m, folders = folders, tileLayout = tileLayout,
             loadingPanel = loadingPanel, overlay = overlay, ratePanel = ratePanel.gameObject, leavePanel = leavePanel.gameObject,
-            splash = splash, tooltips = tooltips, focus = focus,
+            splash = splash, tooltips = tooltips, focus = focus, numbersPanel = numbersPanel,
         });
     }
 

@@ -1,0 +1,89 @@
+namespace Numbloom.Bench;
+
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Numbloom.Engine;
+using Numbloom.Engine.Automation;
+using Numbloom.Engine.Headless;
+using Numbloom.Engine.Platform;
+using Numbloom.Forge.Generators;
+using Numbloom.Game.Daily;
+using Numbloom.Game.Gallery;
+using Numbloom.Game.Scenes;
+using Numbloom.Game.State;
+using Numbloom.Platform;
+
+/// <summary>
+/// The picture of the day: one day drawn and checked (goal under 2 s of background work, a glass
+/// day and a mandala day), and the gallery's first start with and without 30 kept days in the data
+/// folder (goal: within 10 % of each other).
+/// </summary>
+[MemoryDiagnoser]
+public class DailyBenchmarks
+{
+    private static readonly DateOnly Today = new(2027, 1, 2);
+    private string root = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "numbloom-bench-daily-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "assets", "pictures", "Bench");
+        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
+        Directory.CreateDirectory(Path.Combine(root, "assets", "Promos"));
+        for (int n = 1; n <= 30; n++)
+        {
+            File.WriteAllBytes(Path.Combine(folder, "Large", n + ".png"), GalleryStartBenchmarks.Thumbnail(n, 0));
+            File.WriteAllBytes(Path.Combine(folder, "Small", n + ".png"), GalleryStartBenchmarks.Thumbnail(n, 1));
+        }
+        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(root, "assets", "Promos", k + "Icon.png"), GalleryStartBenchmarks.Thumbnail(k, 3));
+        File.WriteAllText(Path.Combine(root, "assets", "pictures", "catalog.json"),
+            JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = 30 } } }));
+        // Thirty kept days, as thirty days of play leave them (one real package, copied).
+        var day = DailyDesign.Make(Today).Package;
+        var files = new DiskFileSystem(Path.Combine(root, "with"));
+        int today = DailyPictures.Number(Today);
+        for (int n = today - 29; n <= today; n++)
+            DailyPictures.Save(files, Numbloom.Game.Mine.MyPictures.LibraryRoot(files.DataPath) + "/" + DailyPictures.Folder, n, day);
+        Directory.CreateDirectory(Path.Combine(root, "without"));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        ProcessState.Reset();
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int MakeGlassDay() => DailyDesign.Make(Today).Package.Stats.Areas;
+
+    [Benchmark]
+    public int MakeMandalaDay() => DailyDesign.Make(Today.AddDays(1)).Package.Stats.Areas;
+
+    [Benchmark(Baseline = true)]
+    public int GalleryStartWithoutDays() => Start("without", daily: false);
+
+    [Benchmark]
+    public int GalleryStartWith30Days() => Start("with", daily: true);
+
+    private int Start(string data, bool daily)
+    {
+        ProcessState.Reset();
+        var prefs = new MemoryPreferenceStore();
+        var dataFolder = Path.Combine(root, data);
+        GameConfig.Configure(prefs, dataFolder);
+        var log = new RecordingLog();
+        var services = RecordingServices.Create(prefs, new DiskFileSystem(dataFolder),
+            new FileAssetLoader(Path.Combine(root, "assets"), log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)), log,
+            new SystemLocalClock(Today), new ThreadPoolBackgroundWork());
+        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, services);
+        if (daily) DailyPictures.Enable(host);
+        GameScenes.Register(host);
+        var driver = new GameDriver(host);
+        host.SceneManager.LoadImmediately(GameScenes.Main);
+        var gallery = host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(h => h != null)!;
+        while (!gallery.IsGridComplete) driver.Frame();
+        return gallery.scrollerContent.ChildCount;
+    }
+}
