@@ -96,14 +96,21 @@ public static class Compositions
         float n = s.Size;
         int panels = names.Length;
         float phase = s.Jitter(3);
+        // Sheets differ in the direction of their panels and in where their medallions sit.
+        float angle = new[] { 0f, 38f, 90f, 142f }[(int)(seed % 4)] * MathF.PI / 180, cos = MathF.Cos(angle), sin = MathF.Sin(angle);
         for (int k = 0; k < panels; k++)
         {
             // Panel k: between two wavy diagonals.
             using var b = new SKPathBuilder();
             float t0 = k / (float)panels, t1 = (k + 1) / (float)panels;
-            SKPoint Edge(float t, float u) => new(-n * 0.5f + t * n * 2 + 60 * MathF.Sin(u * 5 + phase + t * 4), u * n);
-            for (int i = 0; i <= 32; i++) { var p = Edge(k == 0 ? -1 : t0, i / 32f); if (i == 0) b.MoveTo(p); else b.LineTo(p); }
-            for (int i = 32; i >= 0; i--) b.LineTo(Edge(k == panels - 1 ? 2 : t1, i / 32f));
+            // Panels run across the picture at the sheet's own angle; they reach past every corner.
+            SKPoint Edge(float t, float u)
+            {
+                float x = -n * 0.5f + t * n * 2 + 60 * MathF.Sin(u * 5 + phase + t * 4) - n / 2, y = u * n * 2 - n;
+                return new(n / 2 + x * cos - y * sin, n / 2 + x * sin + y * cos);
+            }
+            for (int i = 0; i <= 48; i++) { var p = Edge(k == 0 ? -1 : t0, i / 48f); if (i == 0) b.MoveTo(p); else b.LineTo(p); }
+            for (int i = 48; i >= 0; i--) b.LineTo(Edge(k == panels - 1 ? 2 : t1, i / 48f));
             b.Close();
             using var clip = b.Detach();
             // Every other panel takes its colours from a second set, so the sheet is not one tint.
@@ -112,10 +119,19 @@ public static class Compositions
             s.Clipped(clip, () => Patterns.Draw(s, names[k], set, Scales[(int)((seed + (ulong)k) % (ulong)Scales.Length)]));
         }
         string medallion = s.Pick(new[] { "circle", "hexagon", "scallop", "octagon", "diamond" });
-        float cx = n / 2 + s.Jitter(80), cy = n / 2 + s.Jitter(80), r = n * (float)s.Random.Range(0.2, 0.3);
-        using (var outer = Frames.Make(medallion, cx, cy, r)) s.Fill(outer, c[3]);
-        using var inner = Frames.Make(medallion, cx, cy, r - 26);
-        s.Clipped(inner, () => Patterns.Draw(s, s.Pick(new[] { "rings", "sunburst", "petals", "stars" }), [c[4], c[2], c[1]], r / 3));
+        var spots = (seed / 4 % 3) switch
+        {
+            0 => new[] { (0.5f, 0.5f, 0.25f) },
+            1 => [(0.3f, 0.32f, 0.17f), (0.7f, 0.68f, 0.17f)],
+            _ => [(0.34f, 0.64f, 0.2f), (0.76f, 0.26f, 0.12f)],
+        };
+        foreach (var (fx, fy, fr) in spots)
+        {
+            float cx = n * fx + s.Jitter(50), cy = n * fy + s.Jitter(50), r = n * (fr + (float)s.Random.Range(-0.03, 0.04));
+            using (var outer = Frames.Make(medallion, cx, cy, r)) s.Fill(outer, c[3]);
+            using var inner = Frames.Make(medallion, cx, cy, r - 26);
+            s.Clipped(inner, () => Patterns.Draw(s, s.Pick(new[] { "rings", "sunburst", "petals", "stars" }), [c[4], c[2], c[1]], Math.Max(r / 3, 48)));
+        }
         return s.ToImage();
     }
 
