@@ -146,5 +146,6 @@ public sealed partial class RaylibGraphics
         textures.Clear();
         targets.Clear();
         UnloadFonts();
+        UnloadOutlineShader();
     }
 }

@@ -107,6 +107,24 @@ public sealed class HeadlessGraphics : IGraphics
         }
     }
 
+    public void DrawOutlined(ITextureSource fill, OutlineField outline, RectF dest, Color tint)
+    {
+        if (!Bounds(dest, out int x0, out int y0, out int x1, out int y1)) return;
+        byte[]? src = fill switch { Texture2D { Released: false } t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };
+        if (src is null || fill.Width == 0 || fill.Height == 0 || outline.Texture.Released) return;
+        float pixelsPerTexel = dest.Width / outline.Width;
+        for (int y = y0; y < y1; y++)
+        {
+            float v = (y + 0.5f - dest.Y) / dest.Height;
+            for (int x = x0; x < x1; x++)
+            {
+                float u = (x + 0.5f - dest.X) / dest.Width;
+                var c = outline.Shade(src, fill.Width, fill.Height, u, v, pixelsPerTexel);
+                Blend((y * targetW + x) * 4, c.R, c.G, c.B, c.A);
+            }
+        }
+    }
+
     public void DrawTextureQuad(ITextureSource texture, Vector2 origin, Vector2 axisU, Vector2 axisV, RectF uv, Color tint)
     {
         byte[]? src = texture switch { Texture2D t => t.Pixels, RenderTexture rt => rt.CpuPixels, _ => null };

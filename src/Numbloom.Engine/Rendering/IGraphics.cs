@@ -34,6 +34,17 @@ public interface IGraphics
     /// </summary>
     void DrawTextureQuad(ITextureSource texture, Vector2 origin, Vector2 axisU, Vector2 axisV, RectF uv, Color tint);
 
+    /// <summary>
+    /// Draw a fill texture magnified into <paramref name="dest"/> with the outline of
+    /// <paramref name="outline"/> over it (see <see cref="OutlineField.Shade"/>). Backends that do not
+    /// draw fields draw the fill and the plain mask.
+    /// </summary>
+    void DrawOutlined(ITextureSource fill, OutlineField outline, RectF dest, Color tint)
+    {
+        DrawTexture(fill, dest, new RectF(0, 0, 1, 1), tint);
+        if (outline.Mask is { } mask) DrawTexture(mask, dest, new RectF(0, 0, 1, 1), tint);
+    }
+
     void DrawRect(RectF rect, Color color, float cornerRadius = 0f);
 
     void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color);

@@ -41,4 +41,10 @@ public sealed class MeshRenderer : Renderer
     public List<string> layers { get; } = new();
 
     public int sortingOrder { get; set; }
+
+    /// <summary>
+    /// When set, a view that magnifies the mesh past one screen pixel per field texel draws the
+    /// first layer with this field's outline instead of all layers, so lines stay smooth up close.
+    /// </summary>
+    public OutlineField? outline { get; set; }
 }

@@ -96,6 +96,7 @@ public sealed class SceneRenderer
                 if (c is MeshRenderer { sharedMaterial: { } m } mr)
                 {
                     h.Add(mr.transform.Position);
+                    h.Add(mr.outline);
                     foreach (var layer in mr.layers)
                         if (m.GetTexture(layer) is Texture2D t) { h.Add(t); h.Add(t.Version); }
                 }
@@ -141,6 +142,12 @@ public sealed class SceneRenderer
             var material = r.sharedMaterial;
             if (filter is null || material is null || filter.mesh.vertices.Length == 0) continue;
             var dest = cam.WorldToScreenRect(filter.WorldBounds);
+            if (r.outline is { Texture.Released: false } outline && dest.Width > outline.Width && r.layers.Count > 0
+                && material.GetTexture(r.layers[0]) is { } fill)
+            {
+                g.DrawOutlined(fill, outline, dest, material.color);
+                continue;
+            }
             foreach (var layer in r.layers)
             {
                 var tex = material.GetTexture(layer);

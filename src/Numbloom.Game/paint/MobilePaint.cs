@@ -55,6 +55,10 @@ public sealed partial class MobilePaint : Component
 
     private RegionFill? fill;
     private InkEdges? inkEdges;
+    private OutlineField? outline;
+
+    /// <summary>The distance field the outline is drawn from when magnified.</summary>
+    public OutlineField? Outline => outline;
 
     /// <summary>Whether a readable mask was loaded (false: the scene shows a message instead).</summary>
     public bool HasMask => maskTex != null && texWidth > 0 && texHeight > 0;
@@ -81,6 +85,7 @@ public sealed partial class MobilePaint : Component
     {
         tex?.Dispose();
         maskTex?.Dispose();
+        outline?.Dispose();
     }
 
     /// <summary>The layout the preload read for this picture, if it did; the scene still checks it.</summary>
@@ -138,6 +143,9 @@ public sealed partial class MobilePaint : Component
         fill = prepared && preloaded!.Fill is { } f ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
         inkEdges = maskTex is null ? null
             : prepared && preloaded!.Edges is { } e ? e : InkEdges.Find(maskPixels, texWidth, texHeight, paintThreshold);
+        outline = maskTex is null ? null
+            : prepared && preloaded!.Outline is { } o ? o : OutlineField.FromMask(maskPixels, texWidth, texHeight, maskTex);
+        if (renderer != null) renderer.outline = outline;
         if (cam?.GetComponent<CameraPan>() is { } pan && texWidth > 0) pan.View.maskPixels = texWidth;
     }
 

@@ -64,14 +64,16 @@ public static class PicturePreload
         var mask = LoadMask(assets, folder, number, layout);
         RegionFill? fill = null;
         InkEdges? edges = null;
+        OutlineField? outline = null;
         Texture2D? paint = null;
         if (mask is { Width: > 0, Height: > 0 })
         {
             fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
             edges = InkEdges.Find(mask.Pixels, mask.Width, mask.Height, threshold);
+            outline = OutlineField.FromMask(mask.Pixels, mask.Width, mask.Height, mask);
             if (withPaint) paint = BlankPaint(mask.Width, mask.Height, paintClear);
         }
-        return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges, Layout = layout, Paint = paint, PaintClear = paintClear };
+        return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges, Outline = outline, Layout = layout, Paint = paint, PaintClear = paintClear };
     }
 
     public static Texture2D? LoadMask(IAssetLoader assets, string folder, int number) =>

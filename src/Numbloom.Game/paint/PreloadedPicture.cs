@@ -13,6 +13,9 @@ public sealed record PreloadedPicture(string Folder, int Number, Texture2D? Mask
 {
     public InkEdges? Edges { get; init; }
 
+    /// <summary>The distance field the magnified outline is drawn from.</summary>
+    public OutlineField? Outline { get; init; }
+
     /// <summary>The layout as read from the package (its own checks are still the scene's to make); null when it could not be read.</summary>
     public RegionLayout? Layout { get; init; }
 
