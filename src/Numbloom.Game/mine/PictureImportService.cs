@@ -153,6 +153,10 @@ public sealed class PictureImportService : Component, IReplayTarget
         LastPicture = outcome.Number;
         Message = $"Added to {MyPictures.Title}.";
         Set(ImportState.Done);
+        // The photo and the pipeline's buffers are garbage now; give their memory back to the system
+        // while the colouring scene loads instead of keeping it resident for the rest of the run.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Open(Host, outcome.Number);
     }
 
