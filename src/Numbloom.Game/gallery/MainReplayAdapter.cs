@@ -32,6 +32,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
     public Tooltips? tooltips;
     public KeyboardFocus? focus;
     public Daily.NumbersPanel? numbersPanel;
+    public SettingsPanel? settingsPanel;
 
     public string SnapshotKey => "main";
 
@@ -111,6 +112,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             tooltip = tooltips?.Shown,
             focus = FocusName(),
             daily = Daily.DailySnapshot.Of(Host, numbersPanel),
+            settings = SettingsSnapshot.Of(settingsPanel),
         };
     }
 

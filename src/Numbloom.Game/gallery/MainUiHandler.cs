@@ -54,6 +54,7 @@ public sealed partial class MainUiHandler : Component, IGridProgress
     public GameObject? leavePanel;
     /// <summary>"My numbers", when the game keeps them; the back key closes it.</summary>
     public Daily.NumbersPanel? numbersPanel;
+    public SettingsPanel? settingsPanel;
 
     // Internal state.
     public const int PromoAds = 30;
@@ -198,6 +199,7 @@ public sealed partial class MainUiHandler : Component, IGridProgress
         else if (leave.IsOpen) onLeavePanelClick(MainModes.Stay);
         else if (overlay.ActiveSelf) onChoiceCloseClick();
         else if (numbersPanel is { IsOpen: true }) numbersPanel.Close();
+        else if (settingsPanel is { IsOpen: true }) settingsPanel.Close();
         else leave.Open();
     }
 

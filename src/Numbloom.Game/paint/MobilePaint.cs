@@ -56,6 +56,8 @@ public sealed partial class MobilePaint : Component
     private RegionFill? fill;
     private InkEdges? inkEdges;
     private OutlineField? outline;
+    private Texture2D? shown;
+    private bool patterns;
 
     /// <summary>The distance field the outline is drawn from when magnified.</summary>
     public OutlineField? Outline => outline;
@@ -64,6 +66,34 @@ public sealed partial class MobilePaint : Component
     public bool HasMask => maskTex != null && texWidth > 0 && texHeight > 0;
 
     public Texture2D? PaintTexture => tex;
+
+    /// <summary>What the surface shows: the paint, or with the colour-blind aid a copy with its patterns.</summary>
+    public Texture2D? ShownTexture => shown ?? tex;
+
+    /// <summary>
+    /// The colour-blind aid: the shown copy carries a pattern per number over highlighted areas. The
+    /// paint buffer, which the fill reads, is never touched by it.
+    /// </summary>
+    public bool Patterns
+    {
+        get => patterns;
+        set
+        {
+            if (patterns == value) return;
+            patterns = value;
+            var material = GetComponent<MeshRenderer>()?.material;
+            if (value && tex != null)
+            {
+                shown ??= new Texture2D(texWidth, texHeight, new byte[texWidth * texHeight * 4], "paint shown") { Filter = FilterMode.Point };
+                material?.SetTexture(targetTexture, shown);
+            }
+            else if (tex != null) material?.SetTexture(targetTexture, tex);
+            textureNeedsUpdate = true;
+        }
+    }
+
+    /// <summary>The number whose pattern the highlighted areas show.</summary>
+    public int PatternNumber => regionsManager?.clickedRegionIndex ?? -1;
     public byte[] Pixels => pixels;
 
     private ILog Log => Host.Log;
@@ -86,6 +116,7 @@ public sealed partial class MobilePaint : Component
         tex?.Dispose();
         maskTex?.Dispose();
         outline?.Dispose();
+        shown?.Dispose();
     }
 
     /// <summary>The layout the preload read for this picture, if it did; the scene still checks it.</summary>
@@ -146,6 +177,7 @@ public sealed partial class MobilePaint : Component
         outline = maskTex is null ? null
             : prepared && preloaded!.Outline is { } o ? o : OutlineField.FromMask(maskPixels, texWidth, texHeight, maskTex);
         if (renderer != null) renderer.outline = outline;
+        Patterns = PlayerSettings.Patterns;
         if (cam?.GetComponent<CameraPan>() is { } pan && texWidth > 0) pan.View.maskPixels = texWidth;
     }
 
@@ -212,6 +244,11 @@ public sealed partial class MobilePaint : Component
         inkEdges?.Apply(pixels);
         tex.LoadRawTextureData(pixels);
         tex.Apply();
+        if (patterns && shown != null)
+        {
+            HighlightPatterns.Apply(pixels, shown.Pixels, texWidth, texHeight, PatternNumber, highlightColor, blinkColor);
+            shown.Apply();
+        }
     }
 
     // A channel through float 0..1 and back, truncated, comes out as it went in for every byte,

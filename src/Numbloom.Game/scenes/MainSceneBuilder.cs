@@ -52,6 +52,7 @@ public static partial class MainSceneBuilder
         var ratePanel = RatePanel(host, ct);
         var leavePanel = LeavePanel(host, ct);
         var numbersPanel = Daily.NumbersPanel.Build(host, ct, bar.transform);
+        var settingsPanel = SettingsPanel.Build(host, ct, bar.transform);
         var loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out var loadProgress);
         var loadingView = loadingPanel.GetComponent<LoadingPanelView>()!;
 
@@ -109,6 +110,7 @@ public static partial class MainSceneBuilder
             ratePanel = ratePanel.gameObject,
             leavePanel = leavePanel.gameObject,
             numbersPanel = numbersPanel,
+            settingsPanel = settingsPanel,
             loadingPanel = loadingPanel,
             loadProgress = loadProgress,
             inHousePromoUrls = promos,
@@ -134,6 +136,7 @@ public static partial class MainSceneBuilder
             parts = parts, progress = m, folders = folders, tileLayout = tileLayout,
             loadingPanel = loadingPanel, overlay = overlay, ratePanel = ratePanel.gameObject, leavePanel = leavePanel.gameObject,
             splash = splash, tooltips = tooltips, focus = focus, numbersPanel = numbersPanel,
+            settingsPanel = settingsPanel,
         });
     }
 

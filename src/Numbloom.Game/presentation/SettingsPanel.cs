@@ -1,0 +1,70 @@
+namespace Numbloom.Game.Presentation;
+
+using System.Numerics;
+using Numbloom.Engine;
+using Numbloom.Engine.Rendering;
+using Numbloom.Engine.Ui;
+
+/// <summary>A small settings card over the gallery, opened from its bottom bar: display choices kept across starts.</summary>
+public sealed class SettingsPanel : Component
+{
+    public const string ButtonName = "Settings";
+    public const string CloseName = "SettingsClose";
+    public const string PatternsName = "SettingsPatterns";
+    public const string Title = "Settings";
+
+    public required GameObject blocker;
+    public required GameObject card;
+    public required Text patternsValue;
+
+    public bool IsOpen => card.ActiveSelf;
+
+    public void Open()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        Refresh();
+        blocker.SetActive(true);
+        card.SetActive(true);
+    }
+
+    public void Close()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        card.SetActive(false);
+        blocker.SetActive(false);
+    }
+
+    public void TogglePatterns()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        PlayerSettings.Patterns = !PlayerSettings.Patterns;
+        Refresh();
+    }
+
+    private void Refresh() => patternsValue.text = PlayerSettings.Patterns ? "On" : "Off";
+
+    /// <summary>The card and its button at the right of the bottom bar, beside the gift.</summary>
+    public static SettingsPanel Build(GameHost host, Transform canvas, Transform bottomBar)
+    {
+        var blocker = Ui.Overlay(host, canvas, "SettingsOverlay");
+        var card = Ui.Card(host, "SettingsPanel", canvas, size: new Vector2(480, 330), at: new Vector2(0, 20));
+        Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 115), size: new Vector2(420, 50)), Title, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "PatternsLabel", card.Transform, at: new Vector2(-70, 35), size: new Vector2(280, 40)), "Patterns", 26, Theme.Ink, TextAlign.Left);
+        Ui.AddText(Ui.Box(host, "PatternsHint", card.Transform, at: new Vector2(-70, 0), size: new Vector2(280, 30)), "A shape per number", 18, Theme.InkSoft, TextAlign.Left);
+        var toggle = Ui.Button(host, PatternsName, card.Transform, at: new Vector2(150, 20), size: new Vector2(110, 56),
+            new ButtonLook(Theme.Chip, "Off", FontSize: 24, CaptionColor: Theme.Ink));
+        var value = toggle.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
+        var close = Ui.Button(host, CloseName, card.Transform, at: new Vector2(0, -110), size: new Vector2(220, 68),
+            new ButtonLook(Theme.Accent, "Close", FontSize: 26));
+        close.isDefault = true;
+        card.SetActive(false);
+        var panel = card.AddComponent(new SettingsPanel { blocker = blocker, card = card, patternsValue = value });
+        toggle.AddListener(panel.TogglePatterns);
+        close.AddListener(panel.Close);
+        var open = Ui.MakeButton(Ui.Rect(host, ButtonName, bottomBar, Anchors.Point(new Vector2(1, 0.5f)), at: new Vector2(-204, 0), size: new Vector2(64, 64)),
+            new ButtonLook(Theme.Chip, Caption: "Aa", FontSize: 22, CaptionColor: Theme.Ink, Corner: 32));
+        open.tooltip = Title;
+        open.AddListener(panel.Open);
+        return panel;
+    }
+}
