@@ -11,7 +11,9 @@ public sealed class TextCatalogTests
           "Added to {0}.": "Zu {0} hinzugefügt.",
           "Watch a short video for {0} more": "Kurzes Video für {0} weitere",
           "{0} / {1} areas": "{0} / {1} Flächen",
-          "Image   copied": "Bild   kopiert"
+          "Image   copied": "Bild   kopiert",
+          "'{0}': {1}.": "„{0}“: {1}.",
+          "the image file is incomplete": "die Bilddatei ist unvollständig"
         }
         """));
 
@@ -23,6 +25,9 @@ public sealed class TextCatalogTests
     [InlineData("Added to Holidays.", "Zu Holidays hinzugefügt.")]
     [InlineData("Watch a short video for 1500 more", "Kurzes Video für 1.500 weitere")]
     [InlineData("34 / 120 areas", "34 / 120 Flächen")]
+    // A hole holding a catalog text of its own, itself with a hole.
+    [InlineData("'sky.jpg': the image file is incomplete.", "„sky.jpg“: die Bilddatei ist unvollständig.")]
+    [InlineData("'a.png': 34 / 120 areas.", "„a.png“: 34 / 120 Flächen.")]
     // What the catalog does not know is shown as the game wrote it.
     [InlineData("Image copied", "Image copied")]
     [InlineData("Valentine 3", "Valentine 3")]
@@ -36,7 +41,7 @@ public sealed class TextCatalogTests
     [Fact]
     public void The_glyphs_are_the_letters_beyond_ascii_its_texts_use()
     {
-        Assert.Equal(new[] { (int)'ä', (int)'ü' }, German().Glyphs);
+        Assert.Equal(new[] { (int)'ä', (int)'ü', (int)'“', (int)'„' }, German().Glyphs);
         Assert.Empty(TextCatalog.English.Glyphs);
     }
 

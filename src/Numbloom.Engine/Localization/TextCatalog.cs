@@ -73,12 +73,12 @@ public sealed class TextCatalog
         return text;
     }
 
-    // A hole's content: a number in the language's form, another catalog text translated, else as it is.
+    // A hole's content: a number in the language's form, another catalog text (with holes of its
+    // own: a hole is shorter than its text, so this ends) translated, else as it is.
     private string Carry(string part)
     {
-        if (exact.TryGetValue(part, out var found)) return found;
         if (long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long n)) return n.ToString("N0", Culture);
-        return part;
+        return Translate(part);
     }
 
     private static int Holes(string s)
