@@ -83,6 +83,28 @@ public sealed class PainterReplay : Component, IReplayTarget
         return new[] { r.X, Host.Graphics.ScreenHeight - r.YMax, r.Width, r.Height };
     }
 
+    // The numbers on show in the window: how many are drawn, the smallest drawn size, how many are dots.
+    private Dictionary<string, object>? Labels(Camera? cam)
+    {
+        var progress = M.Progress;
+        if (cam is null || progress.labels is null) return null;
+        int visible = 0, dots = 0;
+        float minPx = 0;
+        var window = new RectF(0, 0, Host.Graphics.ScreenWidth, Host.Graphics.ScreenHeight);
+        for (int k = 0; k < progress.ColorCount; k++)
+            for (int a = 0; a < progress.AreaCount(k); a++)
+            {
+                var label = progress.Label(k, a);
+                if (!label.enabled) continue;
+                var r = cam.WorldToScreenRect(label.rectTransform.WorldRect);
+                if (!window.Contains(r.Center)) continue;
+                float px = label.ShownSize(Host.Graphics, r, cam.PixelsPerUnit);
+                if (px <= 0) { dots++; continue; }
+                minPx = visible++ == 0 ? px : Math.Min(minPx, px);
+            }
+        return new Dictionary<string, object> { ["visible"] = visible, ["minPx"] = minPx, ["dots"] = dots };
+    }
+
     // A panel's focused button, else the focused area as "area K A", else null.
     private string? FocusName()
     {
@@ -138,6 +160,7 @@ public sealed class PainterReplay : Component, IReplayTarget
             ["lastSaved"] = m.Export.lastSaved,
             ["pictureRect"] = PictureWindowRect(cam),
             ["focus"] = FocusName(),
+            ["labels"] = Labels(cam),
         };
     }
 }

@@ -16,8 +16,10 @@ public static class RegionLayoutTemplate
     /// <summary>Object layer of the number labels: the main camera draws them, the capture camera does not.</summary>
     public const int LabelLayer = 5;
 
-    /// <summary>Smallest number drawn on screen, in pixels.</summary>
-    public const float MinLabelPixels = 7f;
+    /// <summary>Smallest number drawn on screen, in pixels: a smaller one shows as a dot until the zoom makes it readable.</summary>
+    public const float MinLabelPixels = 11f;
+    /// <summary>Radius of that dot, in screen pixels.</summary>
+    public const float LabelDotPixels = 2.5f;
 
     /// <summary>
     /// The template of <paramref name="layout"/> for a picture quad of side <paramref name="quadSide"/>
@@ -54,6 +56,7 @@ public static class RegionLayoutTemplate
                 label.color = labelColor;
                 // Zoom in to read numbers of small areas; their enabled state is unaffected.
                 label.minPixelSize = MinLabelPixels;
+                label.dotBelowMinimum = LabelDotPixels;
                 labels.labels[ci][ai] = label;
             }
         }
