@@ -10,9 +10,11 @@ public interface IUrlOpener
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
+    /// <summary>When set, no address opens (a machine with no opener).</summary>
+    public bool Fail { get; set; }
     public bool Open(string url)
     {
-        if (!UrlPolicy.IsAllowed(url)) return false;
+        if (Fail || !UrlPolicy.IsAllowed(url)) return false;
         Opened.Add(url);
         return true;
     }

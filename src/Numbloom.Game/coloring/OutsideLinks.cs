@@ -5,12 +5,12 @@ using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
 
 /// <summary>The rate and page-link buttons of the colouring scene.</summary>
-public sealed class OutsideLinks(GameHost host)
+public sealed class OutsideLinks(GameHost host, Action<string>? toast = null)
 {
     public void Rate()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        host.Services.Urls.Open(Links.StorePage(Links.AppPackageId));
+        AddressOpener.Open(host, Links.StorePage(Links.AppPackageId), toast, "Painter");
         // Set whether or not an address could be opened.
         GameConfig.SetRateGame();
     }
@@ -18,6 +18,6 @@ public sealed class OutsideLinks(GameHost host)
     public void Like()
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        host.Services.Urls.Open(Links.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage);
+        AddressOpener.Open(host, Links.checkPackageAppIsPresent(Links.SocialAppPackage) ? Links.MakerPageInSocialApp : Links.MakerPage, toast, "Painter");
     }
 }

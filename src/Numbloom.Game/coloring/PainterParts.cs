@@ -25,6 +25,7 @@ public sealed class PainterParts
     public required BackKey BackKey { get; init; }
     public required PainterKeys Keys { get; init; }
     public required FillHistory History { get; init; }
+    public NextStepLine? NextStep { get; init; }
     public required AreaFocus AreaFocus { get; init; }
     public required HintState HintState { get; init; }
     public required HintCounts HintCounts { get; init; }

@@ -181,6 +181,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
     {
         parts.BackKey.Handle();
         Keys.Handle();
+        parts.NextStep?.Refresh();
     }
 
     // The picture's targets hold megabytes of GPU memory: give them back with the scene. The hints

@@ -68,8 +68,20 @@ public sealed class SharePanel : Component
         // Only what this machine can do is offered.
         copyImageButton?.SetActive(Services.Clipboard.CanCopyImage);
         openFolderButton?.SetActive(Services.Folders.CanOpenFolders);
+        LayOutActions();
         gameObject.SetActive(true);
         if (!wasOpen) onShown?.Invoke(true);
+    }
+
+    /// <summary>The action buttons in reading order, and the places they fill: a missing one leaves no gap.</summary>
+    public RectTransform[] actions = [];
+    public System.Numerics.Vector2[] actionSlots = [];
+
+    private void LayOutActions()
+    {
+        int slot = 0;
+        foreach (var a in actions)
+            if (a.gameObject.ActiveSelf && slot < actionSlots.Length) a.AnchoredPosition = actionSlots[slot++];
     }
 
     public void onCopyImage()

@@ -55,6 +55,7 @@ public static partial class MainSceneBuilder
         var settingsPanel = SettingsPanel.Build(host, ct, bar.transform);
         var loadingPanel = Ui.LoadingPanel(host, ct, MainUiHandler.LoadingText, out var loadProgress);
         var loadingView = loadingPanel.GetComponent<LoadingPanelView>()!;
+        var toastView = PainterSceneBuilder.Toast(host, ct);
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
         var splash = SplashBuilder.Build(host);
@@ -120,6 +121,7 @@ public static partial class MainSceneBuilder
             category_pictures = pictures,
         };
         Bind(m, parts, bar, continuePanel, restartPanel, ratePanel, leavePanel);
+        links.toast = new Coloring.Toasts(m, toastView).Post;
 
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");

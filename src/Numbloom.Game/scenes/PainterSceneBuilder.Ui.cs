@@ -80,7 +80,7 @@ public static partial class PainterSceneBuilder
             new IconLook(IconKind.ResetCamera, Tint: Theme.Ink, Fill: Theme.Surface, Tooltip: PainterTooltips.ResetCamera));
         binds.Add(m => reset.AddListener(m.resetCamera));
         var stripHint = Ui.Rect(host, "StripHint", space.Transform, new Anchors(V(0, 0), V(1, 1), Pivot: V(0.5f, 0.5f)), at: V(0, 0), size: V(-40, -20));
-        Ui.AddText(stripHint, "Pick a number, then tap its areas", 20, Theme.InkSoft);
+        var stripHintText = Ui.AddText(stripHint, NextStepLine.PickText, 20, Theme.InkSoft);
 
         var toast = Toast(host, ct);
         var overlay = Ui.Overlay(host, ct);
@@ -99,6 +99,7 @@ public static partial class PainterSceneBuilder
         var views = new PainterViews
         {
             OverallProgress = overallProgress,
+            StripHint = stripHintText,
             HintBadges = badges,
             BrushButton = brush,
             BrushIcon = brushIcon,
@@ -157,7 +158,8 @@ public static partial class PainterSceneBuilder
         return go;
     });
 
-    private static ToastView Toast(GameHost host, Transform parent)
+    /// <summary>The message strip near the bottom (the gallery shows one too).</summary>
+    internal static ToastView Toast(GameHost host, Transform parent)
     {
         var go = Ui.Rect(host, "Toast", parent, Anchors.Point(V(0.5f, 0)), at: V(0, 300), size: V(460, 64));
         Ui.AddImage(go, Theme.Ink.WithAlpha(0.9f), 32, raycast: false);

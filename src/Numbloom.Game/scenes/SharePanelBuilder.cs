@@ -38,8 +38,9 @@ public static class SharePanelBuilder
             new ButtonLook(Theme.Accent, "Copy image", FontSize: 24));
         copyImage.AddListener(panel.onCopyImage);
         panel.copyImageButton = copyImage.gameObject;
-        Ui.Button(host, "ShareCopyText", card.Transform, at: new Vector2(125, -230), size: new Vector2(230, 76),
-            new ButtonLook(Theme.Accent, "Copy text", FontSize: 24)).AddListener(panel.onCopyText);
+        var copyText = Ui.Button(host, "ShareCopyText", card.Transform, at: new Vector2(125, -230), size: new Vector2(230, 76),
+            new ButtonLook(Theme.Accent, "Copy text", FontSize: 24));
+        copyText.AddListener(panel.onCopyText);
         var openFolder = Ui.Button(host, "ShareOpenFolder", card.Transform, at: new Vector2(-125, -330), size: new Vector2(230, 76),
             new ButtonLook(Theme.Secondary, "Open folder", FontSize: 24));
         openFolder.AddListener(panel.onOpenFolder);
@@ -48,6 +49,8 @@ public static class SharePanelBuilder
             new ButtonLook(Theme.Chip, "Close", FontSize: 24, CaptionColor: Theme.Ink));
         close.AddListener(panel.onClose);
         close.isDefault = true;
+        panel.actions = [copyImage.gameObject.RectTransform, copyText.gameObject.RectTransform, openFolder.gameObject.RectTransform, close.gameObject.RectTransform];
+        panel.actionSlots = [new(-125, -230), new(125, -230), new(-125, -330), new(125, -330)];
 
         // The time-lapse to share: a GIF of 512 or 1024 pixels, or an animated WebP.
         var formats = new (string Name, string Caption, TimeLapseFormat Format, int Size)[]

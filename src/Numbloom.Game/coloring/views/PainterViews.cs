@@ -11,6 +11,8 @@ using EngineCamera = Numbloom.Engine.Rendering.Camera;
 public sealed class PainterViews
 {
     public required Text OverallProgress { get; init; }
+    /// <summary>The line under the numbers that says what is next.</summary>
+    public Text? StripHint { get; init; }
     /// <summary>The count badges of the fill, blink and number hints, in that order.</summary>
     public required Text[] HintBadges { get; init; }
     public required Button BrushButton { get; init; }
