@@ -161,7 +161,8 @@ public sealed partial class RegionsManager : Component, ICloseHandler
         }
         // A rebuilt or renumbered picture carries its stored areas over to the new numbering first.
         if (mPaintInstance.texHeight == texWidth)
-            AreaRemap.OnOpen(GameConfig.Store, Host.Services.Files, Host.Log, F, N, layout, mPaintInstance.maskPixels, texWidth);
+            AreaRemap.OnOpen(GameConfig.Store, Host.Services.Files, Host.Log, F, N, layout, mPaintInstance.maskPixels, texWidth,
+                () => PreviousLayouts.Load(Host.Services.Assets, Host.Log));
         Progress.Attach(RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform));
 
         if (GameConfig.resetRegionProgress) clearRegionProgress();

@@ -163,9 +163,11 @@ public static class AreaRemap
     /// is restored: a picture seen for the first time gets its snapshot; one whose layout changed has
     /// its coloured areas, custom colours and finished flag carried over to the new numbering.
     /// Nothing here may stop the picture from opening: a problem is logged and the keys stay as they are.
+    /// Progress with no snapshot of its own was stored before the library was rebuilt: its numbers are
+    /// read against <paramref name="previous"/>, the table of the layouts shipped then.
     /// </summary>
     public static void OnOpen(IPreferenceStore prefs, IFileSystem files, ILog log, string folder, int picture,
-        RegionLayout layout, byte[] mask, int side)
+        RegionLayout layout, byte[] mask, int side, Func<PreviousLayouts?>? previous = null)
     {
         string path = SnapshotPath(files, folder, picture);
         var now = Snapshot.Of(layout);
@@ -179,6 +181,15 @@ public static class AreaRemap
             log.Warning($"Picture {folder} {picture}: its area snapshot cannot be read ({e.Message}); a new one is taken.");
         }
         if (old?.Fingerprint == now.Fingerprint) return;
+        if (old == null && previous != null)
+        {
+            try { old = FromPreviousLibrary(prefs, log, folder, picture, now, layout, mask, side, previous); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                log.Error($"Picture {folder} {picture}: its progress from before the library update could not be carried ({e.Message}); it is kept as stored.");
+                return;
+            }
+        }
         if (old != null)
         {
             try { Rewrite(prefs, log, folder, picture, old, layout, mask, side); }
@@ -197,6 +208,54 @@ public static class AreaRemap
         {
             log.Warning($"Picture {folder} {picture}: its area snapshot cannot be written ({e.Message}).");
         }
+    }
+
+    // The previous layout when stored progress should be carried from it; a picture that is another
+    // motif now has its progress settled here instead (see Restart).
+    private static Snapshot? FromPreviousLibrary(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot now,
+        RegionLayout layout, byte[] mask, int side, Func<PreviousLayouts?> previous)
+    {
+        var entry = previous()?.Find(folder, picture);
+        if (entry is null || entry.Snapshot.Fingerprint == now.Fingerprint) return null;
+        if (!HasProgress(prefs, folder, picture, entry.Snapshot)) return null;
+        double share = PreviousLayouts.LikeColourShare(entry, layout, mask, side);
+        if (share >= PreviousLayouts.SameMotifShare)
+        {
+            log.Info($"Picture {folder} {picture}: progress from before the library update; {share:P0} of its areas keep their colour, so it is carried to the rebuilt layout.");
+            return entry.Snapshot;
+        }
+        Restart(prefs, log, folder, picture, entry.Snapshot, layout, share);
+        return null;
+    }
+
+    private static bool HasProgress(IPreferenceStore prefs, string folder, int picture, Snapshot layout)
+    {
+        if (prefs.GetInt(PrefKeys.IsComplete(folder, picture), 0) == 1) return true;
+        for (int k = 0; k < layout.Points.Count; k++)
+            for (int a = 0; a < layout.Points[k].Count; a++)
+                if (prefs.GetInt(PrefKeys.Area(folder, picture, k, a), 0) == 1) return true;
+        return false;
+    }
+
+    // Another motif under the same number: no old area means anything in it. A finished picture stays
+    // finished (the player's thumbnail stays, every new area is coloured); one in progress starts blank.
+    private static void Restart(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot old, RegionLayout layout, double share)
+    {
+        bool finished = prefs.GetInt(PrefKeys.IsComplete(folder, picture), 0) == 1;
+        var changes = new Dictionary<string, object?>(StringComparer.Ordinal);
+        int coloured = 0;
+        for (int k = 0; k < old.Points.Count; k++)
+        {
+            if (prefs.HasKey(PrefKeys.CustomColor(folder, picture, k))) changes[PrefKeys.CustomColor(folder, picture, k)] = null;
+            for (int a = 0; a < old.Points[k].Count; a++)
+                if (prefs.GetInt(PrefKeys.Area(folder, picture, k, a), 0) == 1) { changes[PrefKeys.Area(folder, picture, k, a)] = null; coloured++; }
+        }
+        if (finished)
+            for (int k = 0; k < layout.Colors.Count; k++)
+                for (int a = 0; a < layout.Colors[k].Areas.Count; a++) changes[PrefKeys.Area(folder, picture, k, a)] = 1;
+        ApplyAtOnce(prefs, changes);
+        log.Info($"Picture {folder} {picture}: the library update made it another picture ({share:P0} of its areas keep their colour); "
+            + (finished ? "it stays finished." : $"its {coloured} coloured area(s) are not carried and it starts blank."));
     }
 
     public static string SnapshotPath(IFileSystem files, string folder, int picture) =>

@@ -1,0 +1,145 @@
+namespace Numbloom.Game.State;
+
+using System.Globalization;
+using System.IO.Compression;
+using System.Text.Json;
+using Numbloom.Engine.Platform;
+using Numbloom.Pictures;
+using Numbloom.Pictures.Pipeline.Quantizing;
+
+/// <summary>
+/// Snapshots of the shipped pictures as they were before the library was rebuilt. Progress stored by
+/// that game has no snapshot of its own; this table says what its area numbers meant, so it can be
+/// carried to the rebuilt layout instead of colouring whatever areas now have those numbers.
+/// </summary>
+public sealed class PreviousLayouts
+{
+    // Beside the library, not in it: rebuilding the library replaces its folder.
+    public const string AssetPath = "previous-layouts.json.gz";
+
+    /// <summary>Below this share of old label points landing in an area of a like colour, the picture is another motif.</summary>
+    public const double SameMotifShare = 0.5;
+
+    /// <summary>Colours closer than this (CIE76) count as the same paint; the rebuild moved pale colours a little.</summary>
+    public const double LikeColour = 20;
+
+    public sealed record Entry(AreaRemap.Snapshot Snapshot, IReadOnlyList<int[]> Colors);
+
+    private readonly Dictionary<string, Entry> entries;
+
+    private PreviousLayouts(Dictionary<string, Entry> entries) => this.entries = entries;
+
+    public int Count => entries.Count;
+
+    public Entry? Find(string folder, int picture) => entries.GetValueOrDefault(Key(folder, picture));
+
+    private static string Key(string folder, int picture) => folder + "/" + picture.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The shipped table, or null (logged) when it is missing or damaged: progress then stays as stored.</summary>
+    public static PreviousLayouts? Load(IAssetLoader assets, ILog log)
+    {
+        var bytes = assets.LoadBytes(AssetPath);
+        if (bytes is null)
+        {
+            log.Info("The previous library's layouts are not there; progress from before the library update is kept as stored.");
+            return null;
+        }
+        try { return Parse(bytes); }
+        catch (FormatException e)
+        {
+            log.Warning($"The previous library's layouts cannot be read ({e.Message}); progress from before the library update is kept as stored.");
+            return null;
+        }
+    }
+
+    /// <exception cref="FormatException">Not a table of layouts.</exception>
+    public static PreviousLayouts Parse(byte[] gzipped)
+    {
+        try
+        {
+            using var input = new GZipStream(new MemoryStream(gzipped), CompressionMode.Decompress);
+            using var doc = JsonDocument.Parse(input);
+            var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (var picture in doc.RootElement.GetProperty("pictures").EnumerateObject())
+            {
+                var p = picture.Value;
+                var colors = p.GetProperty("colors").EnumerateArray().Select(c => c.EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
+                var points = p.GetProperty("points").EnumerateArray()
+                    .Select(c => (IReadOnlyList<(double, double)>)c.EnumerateArray().Select(a => (a[0].GetDouble(), a[1].GetDouble())).ToList()).ToList();
+                if (colors.Count != points.Count || colors.Any(c => c.Length < 3)) throw new FormatException($"picture {picture.Name} has {colors.Count} colours for {points.Count} lists of points");
+                var snapshot = new AreaRemap.Snapshot(p.GetProperty("fingerprint").GetString() ?? "", p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32(), points);
+                entries[picture.Name] = new Entry(snapshot, colors);
+            }
+            return new PreviousLayouts(entries);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or InvalidDataException or IOException)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    /// <summary>The gzipped table of <paramref name="pictures"/>, in the order given.</summary>
+    public static byte[] Write(IEnumerable<(string Folder, int Picture, RegionLayout Layout)> pictures)
+    {
+        using var buffer = new MemoryStream();
+        using (var gzip = new GZipStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var json = new Utf8JsonWriter(gzip))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", 1);
+            json.WriteStartObject("pictures");
+            foreach (var (folder, n, layout) in pictures)
+            {
+                var snapshot = AreaRemap.Snapshot.Of(layout);
+                json.WriteStartObject(Key(folder, n));
+                json.WriteString("fingerprint", snapshot.Fingerprint);
+                json.WriteNumber("width", snapshot.Width);
+                json.WriteNumber("height", snapshot.Height);
+                json.WriteStartArray("colors");
+                foreach (var c in layout.Colors)
+                {
+                    json.WriteStartArray();
+                    foreach (var v in c.Color.Take(3)) json.WriteNumberValue(v);
+                    json.WriteEndArray();
+                }
+                json.WriteEndArray();
+                json.WriteStartArray("points");
+                foreach (var colour in snapshot.Points)
+                {
+                    json.WriteStartArray();
+                    foreach (var (x, y) in colour)
+                    {
+                        json.WriteStartArray();
+                        json.WriteNumberValue(x);
+                        json.WriteNumberValue(y);
+                        json.WriteEndArray();
+                    }
+                    json.WriteEndArray();
+                }
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// The share of the old picture's label points that land in an area of <paramref name="layout"/>
+    /// painted a like colour. A rebuilt picture of the same motif keeps most of them; another motif does not.
+    /// </summary>
+    public static double LikeColourShare(Entry old, RegionLayout layout, byte[] mask, int side)
+    {
+        var all = old.Snapshot.Points.SelectMany((c, k) => c.Select((_, a) => (k, a))).ToList();
+        if (all.Count == 0) return 0;
+        var mapping = AreaRemap.Map(old.Snapshot, all, layout, mask, side);
+        int like = mapping.Moved.Count(m => DeltaE(old.Colors[m.Key.K], layout.Colors[m.Value.K].Color) < LikeColour);
+        return (double)like / all.Count;
+    }
+
+    private static double DeltaE(int[] a, int[] b) =>
+        Math.Sqrt(Lab(a).Distance2(Lab(b)));
+
+    private static CieLab Lab(int[] rgb) => CieLab.FromRgb((byte)Math.Clamp(rgb[0], 0, 255), (byte)Math.Clamp(rgb[1], 0, 255), (byte)Math.Clamp(rgb[2], 0, 255));
+}
