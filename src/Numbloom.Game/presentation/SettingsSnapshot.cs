@@ -7,5 +7,6 @@ public static class SettingsSnapshot
     {
         open = panel is { IsOpen: true },
         patterns = PlayerSettings.Patterns,
+        openingAnimation = PlayerSettings.OpeningAnimation,
     };
 }

@@ -58,6 +58,8 @@ public static partial class MainSceneBuilder
         var toastView = PainterSceneBuilder.Toast(host, ct);
 
         // Before the controller, so it takes the keys that skip it before the gallery sees them.
+        // Switched off in the settings: counted as shown, so it does not play.
+        if (!PlayerSettings.OpeningAnimation) SplashPreview.MarkShown();
         var splash = SplashBuilder.Build(host);
         var tooltips = Ui.TooltipLayer(host);
 
