@@ -4,13 +4,9 @@ using System.Numerics;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Numbloom.Engine;
-using Numbloom.Engine.Automation;
-using Numbloom.Engine.Headless;
 using Numbloom.Engine.Input;
-using Numbloom.Engine.Platform;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.Gallery;
-using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 
 /// <summary>
@@ -82,19 +78,8 @@ public class GalleryGrowthBenchmarks
 
     private GameHost StartGallery(out MainUiHandler handler)
     {
-        ProcessState.Reset();
         // The opening animation is not the gallery's own work.
-        Numbloom.Game.Presentation.SplashPreview.MarkShown();
-        var prefs = new MemoryPreferenceStore();
-        var data = Path.Combine(root, "data");
-        GameConfig.Configure(prefs, data);
-        var h = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false },
-            BenchServices.Create(prefs, data, Path.Combine(root, "assets"), new RecordingLog()));
-        GameScenes.Register(h);
-        var driver = new GameDriver(h);
-        h.SceneManager.LoadImmediately(GameScenes.Main);
-        handler = h.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(x => x != null)!;
-        while (!handler.IsGridComplete) driver.Frame();
+        var h = BenchGallery.Start(root, out handler, splash: false);
         if (handler.scrollerContent.ChildCount < Pictures) throw new InvalidOperationException($"the grid has {handler.scrollerContent.ChildCount} tiles for {Pictures} pictures");
         return h;
     }

@@ -89,17 +89,6 @@ public class QuietFrameBenchmarks
         File.WriteAllText(Path.Combine(galleryRoot, "assets", "pictures", "catalog.json"),
             JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = pictures } } }));
 
-        ProcessState.Reset();
-        var prefs = new MemoryPreferenceStore();
-        var data = Path.Combine(galleryRoot, "data");
-        GameConfig.Configure(prefs, data);
-        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false },
-            BenchServices.Create(prefs, data, Path.Combine(galleryRoot, "assets"), new RecordingLog()));
-        GameScenes.Register(host);
-        var driver = new GameDriver(host);
-        host.SceneManager.LoadImmediately(GameScenes.Main);
-        var handler = host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(h => h != null)!;
-        while (!handler.IsGridComplete) driver.Frame();
-        return host;
+        return BenchGallery.Start(galleryRoot, out _);
     }
 }
