@@ -64,12 +64,18 @@ public class DailyBenchmarks
     [Benchmark(Baseline = true)]
     public int GalleryStartWithoutDays() => Start("without", daily: false);
 
+    /// <summary>The same category opens as without: what 30 kept days cost a start.</summary>
     [Benchmark]
-    public int GalleryStartWith30Days() => Start("with", daily: true);
+    public int GalleryStartWith30DaysSameCategory() => Start("with", daily: true, category: 1);
 
-    private int Start(string data, bool daily)
+    /// <summary>"Today" opens, with its 30 thumbnails.</summary>
+    [Benchmark]
+    public int GalleryStartWith30DaysOnToday() => Start("with", daily: true);
+
+    private int Start(string data, bool daily, int category = 0)
     {
         ProcessState.Reset();
+        GameConfig.categoryIndex = category;
         var prefs = new MemoryPreferenceStore();
         var dataFolder = Path.Combine(root, data);
         GameConfig.Configure(prefs, dataFolder);

@@ -65,6 +65,8 @@ public sealed class NumbersPanel : Component
         }
         var close = Ui.Button(host, CloseName, card.Transform, at: new Vector2(0, -194), size: new Vector2(220, 68),
             new ButtonLook(Theme.Accent, "Close", FontSize: 26));
+        // Enter closes it for a keyboard player.
+        close.isDefault = true;
         card.SetActive(false);
         var panel = card.AddComponent(new NumbersPanel { blocker = blocker, card = card, values = values });
         close.AddListener(panel.Close);
