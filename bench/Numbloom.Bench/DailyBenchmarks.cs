@@ -1,6 +1,5 @@
 namespace Numbloom.Bench;
 
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Numbloom.Engine;
 using Numbloom.Engine.Automation;
@@ -28,17 +27,7 @@ public class DailyBenchmarks
     public void Setup()
     {
         root = Path.Combine(Path.GetTempPath(), "numbloom-bench-daily-" + Guid.NewGuid().ToString("N"));
-        var folder = Path.Combine(root, "assets", "pictures", "Bench");
-        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
-        Directory.CreateDirectory(Path.Combine(root, "assets", "Promos"));
-        for (int n = 1; n <= 30; n++)
-        {
-            File.WriteAllBytes(Path.Combine(folder, "Large", n + ".png"), GalleryStartBenchmarks.Thumbnail(n, 0));
-            File.WriteAllBytes(Path.Combine(folder, "Small", n + ".png"), GalleryStartBenchmarks.Thumbnail(n, 1));
-        }
-        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(root, "assets", "Promos", k + "Icon.png"), GalleryStartBenchmarks.Thumbnail(k, 3));
-        File.WriteAllText(Path.Combine(root, "assets", "pictures", "catalog.json"),
-            JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = 30 } } }));
+        GalleryStartBenchmarks.WriteLibrary(Path.Combine(root, "assets"), 30);
         // Thirty kept days, as thirty days of play leave them (one real package, copied).
         var day = DailyDesign.Make(Today).Package;
         var files = new DiskFileSystem(Path.Combine(root, "with"));

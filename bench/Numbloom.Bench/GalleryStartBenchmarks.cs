@@ -26,19 +26,25 @@ public class GalleryStartBenchmarks
     public void Setup()
     {
         root = Path.Combine(Path.GetTempPath(), "numbloom-bench-gallery-" + Guid.NewGuid().ToString("N"));
-        var folder = Path.Combine(root, "assets", "pictures", "Bench");
-        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
-        Directory.CreateDirectory(Path.Combine(root, "assets", "Promos"));
+        WriteLibrary(Path.Combine(root, "assets"), Pictures);
         Directory.CreateDirectory(Path.Combine(root, "data", "Bench"));
-        for (int n = 1; n <= Pictures; n++)
+        for (int n = 1; n <= Pictures; n++) File.WriteAllBytes(Path.Combine(root, "data", "Bench", n + ".png"), Thumbnail(n, 2));
+    }
+
+    /// <summary>Assets with one category "Bench" of <paramref name="pictures"/> pictures and sixteen promotion icons.</summary>
+    internal static void WriteLibrary(string assets, int pictures)
+    {
+        var folder = Path.Combine(assets, "pictures", "Bench");
+        foreach (var sub in new[] { "Large", "Small" }) Directory.CreateDirectory(Path.Combine(folder, sub));
+        Directory.CreateDirectory(Path.Combine(assets, "Promos"));
+        for (int n = 1; n <= pictures; n++)
         {
             File.WriteAllBytes(Path.Combine(folder, "Large", n + ".png"), Thumbnail(n, 0));
             File.WriteAllBytes(Path.Combine(folder, "Small", n + ".png"), Thumbnail(n, 1));
-            File.WriteAllBytes(Path.Combine(root, "data", "Bench", n + ".png"), Thumbnail(n, 2));
         }
-        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(root, "assets", "Promos", k + "Icon.png"), Thumbnail(k, 3));
-        File.WriteAllText(Path.Combine(root, "assets", "pictures", "catalog.json"),
-            JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = Pictures } } }));
+        for (int k = 0; k < 16; k++) File.WriteAllBytes(Path.Combine(assets, "Promos", k + "Icon.png"), Thumbnail(k, 3));
+        File.WriteAllText(Path.Combine(assets, "pictures", "catalog.json"),
+            JsonSerializer.Serialize(new { categories = new[] { new { folder = "Bench", title = "Bench", count = pictures } } }));
     }
 
     [GlobalCleanup]

@@ -20,13 +20,7 @@ public static class DailyTile
         if (DailyPictures.Of(host) is not { } daily) return null;
         int today = DailyPictures.Number(daily.Today);
         if (pictures.Contains(today) || today == 0) return null;
-        var tile = tileTemplate.Instantiate(host, grid).GetComponent<GalleryTileView>()
-            ?? throw new InvalidOperationException("the tile template must build a gallery tile");
-        tile.gameObject.Name = Name;
-        tile.gameObject.Tag = Tag;
-        tile.thumbnail.texture = null;
-        tile.badge.SetActive(false);
-        tile.promoTag.SetActive(false);
+        var tile = GalleryTileView.AddCard(host, tileTemplate, grid, Name, Tag);
         tile.button.interactable = false;
         var caption = Ui.Label(host, "Caption", tile.thumbnail.transform, daily.Failure is null ? Drawing : Failed, 24, Theme.Ink);
         caption.raycastTarget = false;

@@ -38,4 +38,17 @@ public sealed class GalleryTileView : Component
         badge.SetActive(finished);
         promoTag.SetActive(false);
     }
+
+    /// <summary>A card of its own in a grid (not a picture, not a promotion): named, tagged, empty.</summary>
+    public static GalleryTileView AddCard(GameHost host, Template tileTemplate, RectTransform grid, string name, string tag)
+    {
+        var tile = tileTemplate.Instantiate(host, grid).GetComponent<GalleryTileView>()
+            ?? throw new InvalidOperationException("the tile template must build a gallery tile");
+        tile.gameObject.Name = name;
+        tile.gameObject.Tag = tag;
+        tile.thumbnail.texture = null;
+        tile.badge.SetActive(false);
+        tile.promoTag.SetActive(false);
+        return tile;
+    }
 }

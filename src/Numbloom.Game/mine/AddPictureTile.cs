@@ -15,13 +15,7 @@ public static class AddPictureTile
 
     public static GalleryTileView Add(GameHost host, Template tileTemplate, RectTransform grid)
     {
-        var tile = tileTemplate.Instantiate(host, grid).GetComponent<GalleryTileView>()
-            ?? throw new InvalidOperationException("the tile template must build a gallery tile");
-        tile.gameObject.Name = Name;
-        tile.gameObject.Tag = Tag;
-        tile.thumbnail.texture = null;
-        tile.badge.SetActive(false);
-        tile.promoTag.SetActive(false);
+        var tile = GalleryTileView.AddCard(host, tileTemplate, grid, Name, Tag);
         Ui.Label(host, "Plus", tile.thumbnail.transform, "+", 96, Theme.Accent).raycastTarget = false;
         var caption = Ui.Label(host, "Caption", tile.thumbnail.transform, Caption, 24, Theme.Ink);
         caption.raycastTarget = false;
