@@ -77,19 +77,22 @@ def last_dump(pattern):
         except (ValueError, OSError): pass
     return best
 
-def areas_of(n):
-    with open(os.path.join(root, "assets", "pictures", "Valentine", "Regions", f"{n}.json")) as f:
+def areas_of(folder, n):
+    with open(os.path.join(root, "assets", "pictures", folder, "Regions", f"{n}.json")) as f:
         colours = json.load(f)["colors"]
     return [(k, a) for k, c in enumerate(colours) for a in range(len(c["areas"]))]
 
 TUTORIAL = "click TutorialNext\nclick TutorialNext\nclick TutorialNext\n"
-# Which strip entry is Valentine (the gallery may put a category of its own first).
-probe = "wait 0.3\n" + "".join(f"category {i}\ndump {work}/cat{i}.json\n" for i in range(3))
+# Which strip entries are Valentine and Animals (the gallery may put a category of its own first).
+probe = "wait 0.3\n" + "".join(f"category {i}\ndump {work}/cat{i}.json\n" for i in range(4))
 p = run(probe, "probe")
 out, _ = p.communicate(timeout=180)
-valentine = next((i for i in range(3) if os.path.exists(f"{work}/cat{i}.json")
-                  and json.load(open(f"{work}/cat{i}.json")).get("main", {}).get("folder") == "Valentine"), None)
-if valentine is None: raise SystemExit("kill-campaign: no Valentine category among the first three:\n" + out)
+strip = {}
+for i in range(4):
+    if os.path.exists(f"{work}/cat{i}.json"):
+        strip[json.load(open(f"{work}/cat{i}.json")).get("main", {}).get("folder")] = i
+if "Valentine" not in strip or "Animals" not in strip: raise SystemExit("kill-campaign: Valentine and Animals not among the first four categories:\n" + out)
+valentine = strip["Valentine"]
 # First start: the tutorial is closed once, so later scripts open pictures straight away.
 p = run(f"wait 0.3\ncategory {valentine}\npicture 1\nwait 1\n" + TUTORIAL + "wait 0.2\n", "first")
 out, _ = p.communicate(timeout=180)
@@ -102,11 +105,12 @@ def keys_now():
     finally: c.close()
 
 def opening(picture, started):
-    # The gallery may show another category (My pictures after an import): Valentine first.
-    return [f"category {valentine}", f"picture {picture}", "wait 0.5"] + (["click Continue"] if started else []) + ["wait 1"]
+    # The gallery may show another category (My pictures after an import): the picture's own first.
+    folder, n = picture
+    return [f"category {strip[folder]}", f"picture {n}", "wait 0.5"] + (["click Continue"] if started else []) + ["wait 1"]
 
 def round_script(kind, picture, started, dumps):
-    pairs = areas_of(picture)
+    pairs = areas_of(*picture)
     lines = ["wait 0.2"] + opening(picture, started)
     if kind == "save":
         # Finish the picture, then save it again and again: each save writes into the Pictures folder.
@@ -128,17 +132,20 @@ def round_script(kind, picture, started, dumps):
         lines += ["key Escape", "wait 8"]
     return lines
 
+PICTURES = [(folder, n) for folder in ("Valentine", "Animals") for n in range(1, 17)]
+
 def pick(kind):
     keys = keys_now()
-    finished = {n for n in range(1, 17) if f"Valentine{n}isComplete" in keys}
-    touched = {n for n in range(1, 17) if any(k.startswith(f"Valentine{n}_") for k in keys)}
+    finished = {p for p in PICTURES if f"{p[0]}{p[1]}isComplete" in keys}
+    touched = {p for p in PICTURES if any(k.startswith(f"{p[0]}{p[1]}_") for k in keys)}
     if kind == "save":
-        fresh = [n for n in range(2, 17) if n not in touched and n not in finished]
-        n = min(fresh, key=lambda n: len(areas_of(n))) if fresh else None
+        # Finished and saved within one round: any picture not finished yet, the smallest first.
+        left = [p for p in PICTURES if p not in finished and p not in {("Valentine", 1), ("Valentine", 3)}]
+        p = min(left, key=lambda p: len(areas_of(*p))) if left else None
     else:
-        open_ = [n for n in (1, 3) if n not in finished] or [n for n in range(4, 17) if n not in finished]
-        n = rng.choice(open_) if open_ else None
-    return n, n in touched
+        open_ = [p for p in (("Valentine", 1), ("Valentine", 3)) if p not in finished] or [p for p in PICTURES if p not in finished]
+        p = rng.choice(open_) if open_ else None
+    return p, p in touched
 
 rows, lost_total, left_total, attempts = [], 0, 0, 0
 kinds = ["fills", "import", "save", "leave"]
@@ -178,7 +185,7 @@ while len(rows) < kills and attempts < kills * 3:
     lost_total += lost
     left_total += len(left)
     saved = len([f for f in os.listdir(album) if f.endswith(".png")]) if os.path.isdir(album) else 0
-    rows.append((len(rows) + 1, kind, picture, len(after_kill), saved, lost, left_by_kill, len(left), p.returncode))
+    rows.append((len(rows) + 1, kind, f"{picture[0]} {picture[1]}", len(after_kill), saved, lost, left_by_kill, len(left), p.returncode))
     if p.returncode != 0 or left: print(out[-2000:], left)
 
 print(f"kill-campaign: seed {seed}")
@@ -255,7 +262,7 @@ print("| hostile file | exit | message | nothing outside changed |")
 print("|---|---|---|---|")
 for r in table: print("| " + " | ".join(str(v) for v in r) + " |")
 bad = [r for r in table if r[1] != 0 or r[2] != "yes" or r[3] != "yes"]
-failed = lost_total > 0 or left_total > 0 or bad or any(r[8] != 0 for r in rows)
-print(f"kill-campaign: {kills} kills, {lost_total} areas lost, {left_total} temporary files left, {len(table) - len(bad)}/{len(table)} hostile files handled")
+failed = len(rows) < kills or lost_total > 0 or left_total > 0 or bad or any(r[8] != 0 for r in rows)
+print(f"kill-campaign: {len(rows)} kills, {lost_total} areas lost, {left_total} temporary files left, {len(table) - len(bad)}/{len(table)} hostile files handled")
 sys.exit(1 if failed else 0)
 PY

@@ -43,25 +43,13 @@ public sealed class TimeLapseCanvas
         filled = new bool[areas];
         bounds = new (int, int, int, int)[areas];
 
-        // Label every area once: a fill of its number into a buffer of area numbers.
-        var ids = new byte[mask.Length];
-        var fill = new RegionFill(mask, side, side);
-        for (int k = 0; k < colorCount; k++)
-            for (int a = 0; a < layout.Colors[k].Areas.Count; a++)
-            {
-                var label = layout.Colors[k].Areas[a];
-                int x = Math.Clamp((int)label.X, 0, side - 1), y = Math.Clamp((int)label.Y, 0, side - 1);
-                uint id = (uint)(areaStart[k] + a + 1);
-                fill.Fill(ids, x, y, new Color32((byte)id, (byte)(id >> 8), (byte)(id >> 16), 255), new Color32(0, 0, 0, 255), RegionFill.DefaultThreshold);
-            }
-        areaOf = MemoryMarshal.Cast<byte, uint>(ids.AsSpan()).ToArray();
+        areaOf = AreaIds.Of(layout, mask, side);
         for (int i = 0; i < areas; i++) bounds[i] = (side, side, 0, 0);
         for (int y = 0; y < side; y++)
             for (int x = 0; x < side; x++)
             {
-                uint v = areaOf[y * side + x] & 0xFFFFFF;
-                areaOf[y * side + x] = v;
-                if (v == 0 || v > areas) continue;
+                uint v = areaOf[y * side + x];
+                if (v == 0) continue;
                 ref var b = ref bounds[v - 1];
                 b = (Math.Min(b.X0, x), Math.Min(b.Y0, y), Math.Max(b.X1, x + 1), Math.Max(b.Y1, y + 1));
             }

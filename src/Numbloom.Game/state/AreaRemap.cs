@@ -1,7 +1,6 @@
 namespace Numbloom.Game.State;
 
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -120,27 +119,8 @@ public static class AreaRemap
         return new Mapping(moved, lost, places.All(covered.Contains));
     }
 
-    // Every area filled once from its label into a buffer of area numbers, as the time-lapse does.
-    private static (uint[] AreaOf, (int K, int A)[] Places) Label(RegionLayout layout, byte[] mask, int side)
-    {
-        var places = layout.Colors.SelectMany((c, k) => c.Areas.Select((_, a) => (k, a))).ToArray();
-        var ids = new byte[mask.Length];
-        var fill = new RegionFill(mask, side, side);
-        for (int i = 0; i < places.Length; i++)
-        {
-            var label = layout.Colors[places[i].k].Areas[places[i].a];
-            int x = Math.Clamp((int)label.X, 0, side - 1), y = Math.Clamp((int)label.Y, 0, side - 1);
-            uint id = (uint)(i + 1);
-            fill.Fill(ids, x, y, new Color32((byte)id, (byte)(id >> 8), (byte)(id >> 16), 255), new Color32(0, 0, 0, 255), RegionFill.DefaultThreshold);
-        }
-        var areaOf = MemoryMarshal.Cast<byte, uint>(ids.AsSpan()).ToArray();
-        for (int i = 0; i < areaOf.Length; i++)
-        {
-            uint v = areaOf[i] & 0xFFFFFF;
-            areaOf[i] = v <= places.Length ? v : 0;
-        }
-        return (areaOf, places);
-    }
+    private static (uint[] AreaOf, (int K, int A)[] Places) Label(RegionLayout layout, byte[] mask, int side) =>
+        (AreaIds.Of(layout, mask, side), layout.Colors.SelectMany((c, k) => c.Areas.Select((_, a) => (k, a))).ToArray());
 
     private static uint? Nearest(uint[] areaOf, int side, int x, int y)
     {
