@@ -161,9 +161,10 @@ public static class AreaRemap
             log.Warning($"Picture {folder} {picture}: its area snapshot cannot be read ({e.Message}); a new one is taken.");
         }
         if (old?.Fingerprint == now.Fingerprint) return;
+        Func<(int K, int A), (int K, int A), bool>? keep = null;
         if (old == null && previous != null)
         {
-            try { old = FromPreviousLibrary(prefs, log, folder, picture, now, layout, mask, side, previous); }
+            try { old = FromPreviousLibrary(prefs, log, folder, picture, now, layout, mask, side, previous, out keep); }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
                 log.Error($"Picture {folder} {picture}: its progress from before the library update could not be carried ({e.Message}); it is kept as stored.");
@@ -172,7 +173,7 @@ public static class AreaRemap
         }
         if (old != null)
         {
-            try { Rewrite(prefs, log, folder, picture, old, layout, mask, side); }
+            try { Rewrite(prefs, log, folder, picture, old, layout, mask, side, keep); }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
                 log.Error($"Picture {folder} {picture}: its progress could not be carried to the new layout ({e.Message}); it is kept as stored.");
@@ -193,15 +194,18 @@ public static class AreaRemap
     // The previous layout when stored progress should be carried from it; a picture that is another
     // motif now has its progress settled here instead (see Restart).
     private static Snapshot? FromPreviousLibrary(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot now,
-        RegionLayout layout, byte[] mask, int side, Func<PreviousLayouts?> previous)
+        RegionLayout layout, byte[] mask, int side, Func<PreviousLayouts?> previous, out Func<(int K, int A), (int K, int A), bool>? keep)
     {
+        keep = null;
         var entry = previous()?.Find(folder, picture);
         if (entry is null || entry.Snapshot.Fingerprint == now.Fingerprint) return null;
         if (!HasProgress(prefs, folder, picture, entry.Snapshot)) return null;
         double share = PreviousLayouts.LikeColourShare(entry, layout, mask, side);
         if (share >= PreviousLayouts.SameMotifShare)
         {
-            log.Info($"Picture {folder} {picture}: progress from before the library update; {share:P0} of its areas keep their colour, so it is carried to the rebuilt layout.");
+            log.Info($"Picture {folder} {picture}: progress from before the library update; {share:P0} of it keeps its colours, so it is carried to the rebuilt layout.");
+            // An area whose place is painted another colour now was not coloured by the player.
+            keep = (from, to) => PreviousLayouts.IsLike(entry, from.K, layout, to.K);
             return entry.Snapshot;
         }
         Restart(prefs, log, folder, picture, entry.Snapshot, layout, share);
@@ -241,7 +245,8 @@ public static class AreaRemap
     public static string SnapshotPath(IFileSystem files, string folder, int picture) =>
         Path.Combine(files.DataPath, FolderName, folder, picture.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    private static void Rewrite(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot old, RegionLayout layout, byte[] mask, int side)
+    private static void Rewrite(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot old, RegionLayout layout, byte[] mask, int side,
+        Func<(int K, int A), (int K, int A), bool>? keep = null)
     {
         var coloured = new List<(int K, int A)>();
         for (int k = 0; k < old.Points.Count; k++)
@@ -253,6 +258,7 @@ public static class AreaRemap
         bool wasComplete = prefs.GetInt(PrefKeys.IsComplete(folder, picture), 0) == 1;
 
         var mapping = Map(old, coloured, layout, mask, side);
+        if (keep != null) mapping = Kept(mapping, layout, keep);
         var changes = new List<(string Key, object? Value)>();
         foreach (var (k, a) in coloured) changes.Add((PrefKeys.Area(folder, picture, k, a), null));
         foreach (var k in customs.Keys) changes.Add((PrefKeys.CustomColor(folder, picture, k), null));
@@ -270,8 +276,17 @@ public static class AreaRemap
         foreach (var (key, value) in changes) last[key] = value;
         ApplyAtOnce(prefs, last);
         log.Info($"Picture {folder} {picture}: its layout changed; {mapping.Moved.Count} coloured area(s) carried to the new numbering"
-            + (mapping.Lost.Count > 0 ? $", {mapping.Lost.Count} fell on no area ({string.Join(" ", mapping.Lost.Select(l => $"{l.K}_{l.A}"))})" : "")
+            + (mapping.Lost.Count > 0 ? $", {mapping.Lost.Count} " + (keep is null ? "fell on no area" : "not carried (on no area, or another colour there now)") + $" ({string.Join(" ", mapping.Lost.Select(l => $"{l.K}_{l.A}"))})" : "")
             + (wasComplete ? (complete ? "; it stays finished." : "; it is no longer finished (the new layout has areas no old one covers).") : "."));
+    }
+
+    private static Mapping Kept(Mapping mapping, RegionLayout layout, Func<(int K, int A), (int K, int A), bool> keep)
+    {
+        var moved = mapping.Moved.Where(m => keep(m.Key, m.Value)).ToDictionary(m => m.Key, m => m.Value);
+        var lost = mapping.Lost.Concat(mapping.Moved.Keys.Where(k => !moved.ContainsKey(k))).ToList();
+        var covered = moved.Values.ToHashSet();
+        bool all = layout.Colors.Select((c, k) => Enumerable.Range(0, c.Areas.Count).All(a => covered.Contains((k, a)))).All(b => b);
+        return new Mapping(moved, lost, all);
     }
 
     private static void ApplyAtOnce(IPreferenceStore prefs, IReadOnlyDictionary<string, object?> changes)

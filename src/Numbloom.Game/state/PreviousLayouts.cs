@@ -17,13 +17,15 @@ public sealed class PreviousLayouts
     // Beside the library, not in it: rebuilding the library replaces its folder.
     public const string AssetPath = "previous-layouts.json.gz";
 
-    /// <summary>Below this share of old label points landing in an area of a like colour, the picture is another motif.</summary>
-    public const double SameMotifShare = 0.5;
+    /// <summary>Below this share of the old picture landing in areas of a like colour, it is another motif.
+    /// Measured on the rebuild: pictures of the same motif whose backgrounds were redrawn keep 25 % and more.</summary>
+    public const double SameMotifShare = 0.25;
 
     /// <summary>Colours closer than this (CIE76) count as the same paint; the rebuild moved pale colours a little.</summary>
     public const double LikeColour = 20;
 
-    public sealed record Entry(AreaRemap.Snapshot Snapshot, IReadOnlyList<int[]> Colors);
+    /// <summary>A previous layout: its snapshot, each colour's RGB and each area's label size, by colour.</summary>
+    public sealed record Entry(AreaRemap.Snapshot Snapshot, IReadOnlyList<int[]> Colors, IReadOnlyList<IReadOnlyList<double>> Sizes);
 
     private readonly Dictionary<string, Entry> entries;
 
@@ -66,9 +68,11 @@ public sealed class PreviousLayouts
                 var colors = p.GetProperty("colors").EnumerateArray().Select(c => c.EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
                 var points = p.GetProperty("points").EnumerateArray()
                     .Select(c => (IReadOnlyList<(double, double)>)c.EnumerateArray().Select(a => (a[0].GetDouble(), a[1].GetDouble())).ToList()).ToList();
-                if (colors.Count != points.Count || colors.Any(c => c.Length < 3)) throw new FormatException($"picture {picture.Name} has {colors.Count} colours for {points.Count} lists of points");
+                var sizes = p.GetProperty("sizes").EnumerateArray().Select(c => (IReadOnlyList<double>)c.EnumerateArray().Select(v => v.GetDouble()).ToList()).ToList();
+                if (colors.Count != points.Count || sizes.Count != points.Count || colors.Any(c => c.Length < 3) || sizes.Where((c, k) => c.Count != points[k].Count).Any())
+                    throw new FormatException($"picture {picture.Name} has {colors.Count} colours and {sizes.Count} lists of sizes for {points.Count} lists of points");
                 var snapshot = new AreaRemap.Snapshot(p.GetProperty("fingerprint").GetString() ?? "", p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32(), points);
-                entries[picture.Name] = new Entry(snapshot, colors);
+                entries[picture.Name] = new Entry(snapshot, colors, sizes);
             }
             return new PreviousLayouts(entries);
         }
@@ -103,6 +107,14 @@ public sealed class PreviousLayouts
                     json.WriteEndArray();
                 }
                 json.WriteEndArray();
+                json.WriteStartArray("sizes");
+                foreach (var c in layout.Colors)
+                {
+                    json.WriteStartArray();
+                    foreach (var a in c.Areas) json.WriteNumberValue(a.Size);
+                    json.WriteEndArray();
+                }
+                json.WriteEndArray();
                 json.WriteStartArray("points");
                 foreach (var colour in snapshot.Points)
                 {
@@ -126,17 +138,24 @@ public sealed class PreviousLayouts
     }
 
     /// <summary>
-    /// The share of the old picture's label points that land in an area of <paramref name="layout"/>
-    /// painted a like colour. A rebuilt picture of the same motif keeps most of them; another motif does not.
+    /// The share of the old picture that lands in areas of <paramref name="layout"/> painted a like
+    /// colour, each old area weighed by the square of its label size: the motif's large areas count,
+    /// not the many small pieces of a background that the rebuild redrew.
     /// </summary>
     public static double LikeColourShare(Entry old, RegionLayout layout, byte[] mask, int side)
     {
         var all = old.Snapshot.Points.SelectMany((c, k) => c.Select((_, a) => (k, a))).ToList();
-        if (all.Count == 0) return 0;
+        double total = all.Sum(p => Weight(old, p));
+        if (total <= 0) return 0;
         var mapping = AreaRemap.Map(old.Snapshot, all, layout, mask, side);
-        int like = mapping.Moved.Count(m => DeltaE(old.Colors[m.Key.K], layout.Colors[m.Value.K].Color) < LikeColour);
-        return (double)like / all.Count;
+        double like = mapping.Moved.Where(m => IsLike(old, m.Key.K, layout, m.Value.K)).Sum(m => Weight(old, m.Key));
+        return like / total;
     }
+
+    public static bool IsLike(Entry old, int oldColour, RegionLayout layout, int newColour) =>
+        DeltaE(old.Colors[oldColour], layout.Colors[newColour].Color) < LikeColour;
+
+    private static double Weight(Entry old, (int K, int A) p) => old.Sizes[p.K][p.A] * old.Sizes[p.K][p.A];
 
     private static double DeltaE(int[] a, int[] b) =>
         Math.Sqrt(Lab(a).Distance2(Lab(b)));

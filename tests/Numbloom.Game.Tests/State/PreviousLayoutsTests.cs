@@ -13,7 +13,7 @@ public sealed class PreviousLayoutsTests
     private const int N = 3;
 
     // Old: a 3 x 3 grid, colour k in column k. Rebuilt: the colours reordered, colour 0's areas
-    // reversed, and its top two cells merged into one area (one label fewer).
+    // reversed, its top two cells merged into one area (one label fewer), and cell 7 painted a new colour.
     private static (RegionLayout Old, RegionLayout Rebuilt, byte[] RebuiltMask) Fixture()
     {
         var (mask, json) = FixturePictures.Make(3, 3, 3, size: Side);
@@ -21,7 +21,9 @@ public sealed class PreviousLayoutsTests
         for (int y = 76; y < 84; y++)
             for (int x = 4; x < 76; x++) mask[(y * Side + x) * 4 + 3] = 0;
         var c = old.Colors;
-        var rebuilt = old with { Colors = [c[2], c[0] with { Areas = [c[0].Areas[2], c[0].Areas[0]] }, c[1]] };
+        var dark = FixturePictures.Palette[5];
+        var rebuilt = old with { Colors = [c[2], c[0] with { Areas = [c[0].Areas[2], c[0].Areas[0]] }, c[1] with { Areas = c[1].Areas[..2] },
+            new LayoutColor([dark.R, dark.G, dark.B, dark.A], [c[1].Areas[2]])] };
         return (old, rebuilt, mask);
     }
 
@@ -38,13 +40,13 @@ public sealed class PreviousLayoutsTests
         var prefs = new MemoryPreferenceStore();
         var files = new MemoryFileSystem();
         var log = new RecordingLog();
-        // Cells 0 and 3 (now one area) and cell 1, in the old numbering.
-        foreach (var (k, a) in new[] { (0, 0), (0, 1), (1, 0) }) prefs.SetInt(PrefKeys.Area(F, N, k, a), 1);
+        // Cells 0 and 3 (now one area), cell 1, and cell 7 (another colour now), in the old numbering.
+        foreach (var (k, a) in new[] { (0, 0), (0, 1), (1, 0), (1, 2) }) prefs.SetInt(PrefKeys.Area(F, N, k, a), 1);
         prefs.SetString(PrefKeys.CustomColor(F, N, 1), "00FF00FF");
 
         AreaRemap.OnOpen(prefs, files, log, F, N, rebuilt, mask, Side, Table(old));
 
-        // New numbering: [colour 2 | cell 6, cells 0+3 | cell 1, 4, 7].
+        // New numbering: [colour 2 | cell 6, cells 0+3 | cell 1, 4 | cell 7].
         Assert.Equal(new[] { 0, 0, 0, 0, 1, 1, 0, 0 }, Coloured(prefs, rebuilt));
         Assert.Equal("00FF00FF", prefs.GetString(PrefKeys.CustomColor(F, N, 2), ""));
         Assert.False(prefs.HasKey(PrefKeys.CustomColor(F, N, 1)));
