@@ -75,6 +75,9 @@ public sealed class GameHost
 
     /// <summary>While it captures, it alone sees input; everything else gets a quiet frame.</summary>
     public IInputCapture? InputCapture { get; set; }
+
+    /// <summary>The player's interface size on top of fitting the window (1 = as fitted); canvases clamp it so their layouts still fit.</summary>
+    public float UiScale { get; set; } = 1f;
     public int ExitCode { get; private set; }
 
     /// <summary>Optional: told where drawing starts and ends in each frame (frame log, frame-time overlay).</summary>

@@ -11,6 +11,10 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 600f;
     public const float ReferenceHeight = 1000f;
 
+    /// <summary>However large the interface is set, at least this much layout stays on screen.</summary>
+    public const float MinRootWidth = 420f;
+    public const float MinRootHeight = 660f;
+
     public int sortingOrder { get; set; }
 
     /// <summary>Screen pixels per layout unit.</summary>
@@ -23,7 +27,10 @@ public sealed class Canvas : Component
     {
         var g = Host.Graphics;
         float w = Math.Max(1, g.ScreenWidth), h = Math.Max(1, g.ScreenHeight);
-        scaleFactor = Math.Min(h / ReferenceHeight, w / ReferenceWidth);
+        float fit = Math.Min(h / ReferenceHeight, w / ReferenceWidth);
+        float wanted = fit * (float.IsFinite(Host.UiScale) && Host.UiScale > 0 ? Host.UiScale : 1f);
+        // Larger than fitting only while the layouts keep room to lay out; never smaller than fitting.
+        scaleFactor = Math.Max(fit, Math.Min(wanted, Math.Min(h / MinRootHeight, w / MinRootWidth)));
         var rt = gameObject.RectTransform;
         rt.Pivot = Vector2.Zero;
         rt.RootSize = new Vector2(w / scaleFactor, h / scaleFactor);

@@ -125,7 +125,7 @@ public sealed class PainterReplay : Component, IReplayTarget
             ["folder"] = F,
             ["picture"] = N,
             ["selected"] = m.previousSelected,
-            ["settings"] = SettingsSnapshot.Of(null),
+            ["settings"] = SettingsSnapshot.Of(Host, null),
             ["paintColor"] = new[] { (int)pc.R, pc.G, pc.B, pc.A },
             ["colors"] = m.Regions.Select(r => new Dictionary<string, int> { ["colored"] = r.coloredRegions, ["total"] = r.totalRegions }).ToArray(),
             ["colored"] = m.coloredTexts,

@@ -112,7 +112,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             tooltip = tooltips?.Shown,
             focus = FocusName(),
             daily = Daily.DailySnapshot.Of(Host, numbersPanel),
-            settings = SettingsSnapshot.Of(settingsPanel),
+            settings = SettingsSnapshot.Of(Host, settingsPanel),
         };
     }
 

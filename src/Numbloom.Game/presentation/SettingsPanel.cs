@@ -12,12 +12,14 @@ public sealed class SettingsPanel : Component
     public const string CloseName = "SettingsClose";
     public const string PatternsName = "SettingsPatterns";
     public const string OpeningAnimationName = "SettingsOpeningAnimation";
+    public const string UiScaleName = "SettingsUiScale";
     public const string Title = "Settings";
 
     public required GameObject blocker;
     public required GameObject card;
     public required Text patternsValue;
     public Text? openingAnimationValue;
+    public required Text uiScaleValue;
 
     public bool IsOpen => card.ActiveSelf;
 
@@ -50,30 +52,46 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>The next interface size: Auto, 100, 125, 150, 200 %, then Auto again.</summary>
+    public void NextUiScale()
+    {
+        SoundManager.instance?.playSound(SoundManager.ButtonClick);
+        var sizes = PlayerSettings.UiScales;
+        PlayerSettings.UiScale = sizes[(Array.IndexOf(sizes, PlayerSettings.UiScale) + 1) % sizes.Length];
+        PlayerSettings.ApplyUiScale(Host);
+        Refresh();
+    }
+
     private void Refresh()
     {
         patternsValue.text = PlayerSettings.Patterns ? "On" : "Off";
         if (openingAnimationValue != null) openingAnimationValue.text = PlayerSettings.OpeningAnimation ? "On" : "Off";
+        int chosen = PlayerSettings.UiScale;
+        uiScaleValue.text = chosen == 0 ? "Auto" : chosen + " %";
     }
 
     /// <summary>The card and its button at the right of the bottom bar, beside the gift.</summary>
     public static SettingsPanel Build(GameHost host, Transform canvas, Transform bottomBar)
     {
         var blocker = Ui.Overlay(host, canvas, "SettingsOverlay");
-        var card = Ui.Card(host, "SettingsPanel", canvas, size: new Vector2(480, 420), at: new Vector2(0, 20));
-        Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 160), size: new Vector2(420, 50)), Title, 34, Theme.Ink);
-        Ui.AddText(Ui.Box(host, "PatternsLabel", card.Transform, at: new Vector2(-70, 85), size: new Vector2(280, 40)), "Patterns", 26, Theme.Ink, TextAlign.Left);
-        Ui.AddText(Ui.Box(host, "PatternsHint", card.Transform, at: new Vector2(-70, 50), size: new Vector2(280, 30)), "A shape per number", 18, Theme.InkSoft, TextAlign.Left);
-        var toggle = Ui.Button(host, PatternsName, card.Transform, at: new Vector2(150, 70), size: new Vector2(110, 56),
+        var card = Ui.Card(host, "SettingsPanel", canvas, size: new Vector2(480, 500), at: new Vector2(0, 20));
+        Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 200), size: new Vector2(420, 50)), Title, 34, Theme.Ink);
+        Ui.AddText(Ui.Box(host, "PatternsLabel", card.Transform, at: new Vector2(-70, 135), size: new Vector2(280, 40)), "Patterns", 26, Theme.Ink, TextAlign.Left);
+        Ui.AddText(Ui.Box(host, "PatternsHint", card.Transform, at: new Vector2(-70, 100), size: new Vector2(280, 30)), "A shape per number", 18, Theme.InkSoft, TextAlign.Left);
+        var toggle = Ui.Button(host, PatternsName, card.Transform, at: new Vector2(150, 120), size: new Vector2(110, 56),
             new ButtonLook(Theme.Chip, "Off", FontSize: 24, CaptionColor: Theme.Ink));
         var value = toggle.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
-        Ui.AddText(Ui.Box(host, "OpeningAnimationLabel", card.Transform, at: new Vector2(-70, -15), size: new Vector2(280, 40)), "Opening animation", 26, Theme.Ink,
+        Ui.AddText(Ui.Box(host, "OpeningAnimationLabel", card.Transform, at: new Vector2(-70, 35), size: new Vector2(280, 40)), "Opening animation", 26, Theme.Ink,
             TextAlign.Left);
-        Ui.AddText(Ui.Box(host, "OpeningAnimationHint", card.Transform, at: new Vector2(-70, -50), size: new Vector2(280, 30)), "At the first start of a run", 18,
+        Ui.AddText(Ui.Box(host, "OpeningAnimationHint", card.Transform, at: new Vector2(-70, 0), size: new Vector2(280, 30)), "At the first start of a run", 18,
             Theme.InkSoft, TextAlign.Left);
-        var opening = Ui.Button(host, OpeningAnimationName, card.Transform, at: new Vector2(150, -30), size: new Vector2(110, 56),
+        var opening = Ui.Button(host, OpeningAnimationName, card.Transform, at: new Vector2(150, 20), size: new Vector2(110, 56),
             new ButtonLook(Theme.Chip, "On", FontSize: 24, CaptionColor: Theme.Ink));
-        var close = Ui.Button(host, CloseName, card.Transform, at: new Vector2(0, -150), size: new Vector2(220, 68),
+        Ui.AddText(Ui.Box(host, "UiScaleLabel", card.Transform, at: new Vector2(-70, -65), size: new Vector2(280, 40)), "Interface size", 26, Theme.Ink, TextAlign.Left);
+        Ui.AddText(Ui.Box(host, "UiScaleHint", card.Transform, at: new Vector2(-70, -100), size: new Vector2(280, 30)), "Auto follows the screen", 18, Theme.InkSoft, TextAlign.Left);
+        var size = Ui.Button(host, UiScaleName, card.Transform, at: new Vector2(150, -80), size: new Vector2(110, 56),
+            new ButtonLook(Theme.Chip, "Auto", FontSize: 24, CaptionColor: Theme.Ink));
+        var close = Ui.Button(host, CloseName, card.Transform, at: new Vector2(0, -190), size: new Vector2(220, 68),
             new ButtonLook(Theme.Accent, "Close", FontSize: 26));
         close.isDefault = true;
         card.SetActive(false);
@@ -81,9 +99,11 @@ public sealed class SettingsPanel : Component
         {
             blocker = blocker, card = card, patternsValue = value,
             openingAnimationValue = opening.transform.Find("Caption")!.gameObject.GetComponent<Text>()!,
+            uiScaleValue = size.transform.Find("Caption")!.gameObject.GetComponent<Text>()!,
         });
         toggle.AddListener(panel.TogglePatterns);
         opening.AddListener(panel.ToggleOpeningAnimation);
+        size.AddListener(panel.NextUiScale);
         close.AddListener(panel.Close);
         var open = Ui.MakeButton(Ui.Rect(host, ButtonName, bottomBar, Anchors.Point(new Vector2(1, 0.5f)), at: new Vector2(-204, 0), size: new Vector2(64, 64)),
             new ButtonLook(Theme.Chip, Caption: "Aa", FontSize: 22, CaptionColor: Theme.Ink, Corner: 32));

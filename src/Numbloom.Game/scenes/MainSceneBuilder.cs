@@ -26,6 +26,7 @@ public static partial class MainSceneBuilder
 
     public static void Build(GameHost host)
     {
+        PlayerSettings.ApplyUiScale(host);
         var canvas = Ui.Canvas(host, "Canvas");
         var ct = canvas.Transform;
         Ui.AddImage(Ui.Stretch(host, "Background", ct), Theme.Background, raycast: false);

@@ -18,6 +18,7 @@ public static partial class PainterSceneBuilder
 {
     public static void Build(GameHost host)
     {
+        PlayerSettings.ApplyUiScale(host);
         var camObject = new GameObject(host, "Main Camera");
         camObject.Transform.Position = PainterSettings.InitialCameraPosition;
         var cam = camObject.AddComponent<EngineCamera>();
