@@ -63,7 +63,19 @@ public sealed class SharePanel : Component
         {
             // The panel owns the picture it decoded: the previous one goes with its GPU copy.
             (picture.texture as Engine.Rendering.Texture2D)?.Dispose();
-            picture.texture = LoadPicture(shared.FilePath);
+            picture.texture = null;
+            // Decoding a full-size PNG takes a frame or two: it is background work, shown when done
+            // unless another share has replaced this one by then.
+            var target = picture;
+            string path = shared.FilePath;
+            var files = Services.Files;
+            Host.Background.Run(() => LoadPicture(files, path), job =>
+            {
+                var (decoded, error) = job.Result;
+                if (error != null) Services.Log.Warning($"Share: {path} cannot be read ({error}).");
+                if (ReferenceEquals(request, shared) && target.texture is null) target.texture = decoded;
+                else decoded?.Dispose();
+            }, this);
         }
         // Only what this machine can do is offered.
         copyImageButton?.SetActive(Services.Clipboard.CanCopyImage);
@@ -128,9 +140,6 @@ public sealed class SharePanel : Component
 
     private static void Click() => SoundManager.instance?.playSound(SoundManager.ButtonClick);
 
-    private Engine.Rendering.Texture2D? LoadPicture(string path) =>
-        ReadFile(path) is { } png ? Png.TryDecode(png, out _, "Shared") : null;
-
     private byte[]? ReadFile(string path)
     {
         try { return Services.Files.ReadAllBytes(path); }
@@ -139,5 +148,12 @@ public sealed class SharePanel : Component
             Services.Log.Warning($"Share: {path} cannot be read ({e.Message}).");
             return null;
         }
+    }
+
+    // Off the main thread: touches only the file system; the caller logs what failed.
+    private static (Engine.Rendering.Texture2D? Picture, string? Error) LoadPicture(IFileSystem files, string path)
+    {
+        try { return (Png.TryDecode(files.ReadAllBytes(path), out _, "Shared"), null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, e.Message); }
     }
 }

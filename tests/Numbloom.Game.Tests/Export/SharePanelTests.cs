@@ -48,6 +48,8 @@ public sealed class SharePanelTests : IDisposable
         Assert.Equal(new[] { true }, shown);
         Assert.Equal("Numbloom", panel.subject!.text);
         Assert.Equal(new[] { "Coloured in Numbloom", "https://store.numbloom.app/apps/app.numbloom.desktop" }, panel.lines.Select(l => l.text));
+        // The picture is decoded as background work and shows once that is done.
+        game.Driver.Frame();
         Assert.Equal(16, (panel.picture!.texture as Texture2D)!.Width);
         Assert.True(panel.copyImageButton!.ActiveSelf);
         Assert.True(panel.openFolderButton!.ActiveSelf);
