@@ -24,8 +24,8 @@ public sealed class Share : Component
     public string url = "";
 
 
-    /// <summary>Shows a message to the player when a share cannot even be written (set by the scene).</summary>
-    public Action<string>? toast;
+    /// <summary>Shows a message to the player when a share cannot even be written.</summary>
+    public required Action<string> toast { get; init; }
 
     public float width => Host.Graphics.ScreenWidth;
     public float height => Host.Graphics.ScreenHeight;
@@ -140,6 +140,6 @@ public sealed class Share : Component
     private void Failed(string path, string why)
     {
         Log.Warning($"Share: {path} cannot be written ({why}); nothing is shared.");
-        toast?.Invoke(FailedText);
+        toast(FailedText);
     }
 }

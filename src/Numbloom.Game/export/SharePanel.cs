@@ -28,7 +28,7 @@ public sealed class SharePanel : Component
     public GameObject? openFolderButton;
 
     /// <summary>Shows a message strip (the scene's toast).</summary>
-    public Action<string>? toast;
+    public required Action<string> toast { get; init; }
     /// <summary>Told when the panel opens (true) and closes (false), so the scene can hold input back.</summary>
     public Action<bool>? onShown;
     /// <summary>What the panel's time-lapse button asks of the scene.</summary>
@@ -101,16 +101,16 @@ public sealed class SharePanel : Component
         Click();
         if (request is not { } r) return;
         byte[]? png = ReadFile(r.FilePath);
-        if (png is null) { toast?.Invoke(ImageNotCopiedText); return; }
+        if (png is null) { toast(ImageNotCopiedText); return; }
         var clipboard = Services.Clipboard;
-        Host.Background.Run(() => clipboard.SetImage(png), job => toast?.Invoke(job.Result ? ImageCopiedText : ImageNotCopiedText), this);
+        Host.Background.Run(() => clipboard.SetImage(png), job => toast(job.Result ? ImageCopiedText : ImageNotCopiedText), this);
     }
 
     public void onCopyText()
     {
         Click();
         if (request is not { } r) return;
-        toast?.Invoke(Services.Clipboard.SetText(r.Text) ? TextCopiedText : TextNotCopiedText);
+        toast(Services.Clipboard.SetText(r.Text) ? TextCopiedText : TextNotCopiedText);
     }
 
     public void onOpenFolder()
@@ -118,9 +118,9 @@ public sealed class SharePanel : Component
         Click();
         if (request is not { } r) return;
         string? folder = Path.GetDirectoryName(r.FilePath);
-        if (string.IsNullOrEmpty(folder)) { toast?.Invoke(FolderNotOpenedText); return; }
+        if (string.IsNullOrEmpty(folder)) { toast(FolderNotOpenedText); return; }
         var folders = Services.Folders;
-        Host.Background.Run(() => folders.OpenFolder(folder), job => toast?.Invoke(job.Result ? FolderOpenedText : FolderNotOpenedText), this);
+        Host.Background.Run(() => folders.OpenFolder(folder), job => toast(job.Result ? FolderOpenedText : FolderNotOpenedText), this);
     }
 
     public void onTimeLapseClick(TimeLapseFormat format, int size)

@@ -13,7 +13,7 @@ public static partial class PainterSceneBuilder
     /// Every part of the colouring scene, each given only the views and the sibling parts it uses;
     /// a part that must tell another of a change raises an event, subscribed here.
     /// </summary>
-    private static PainterParts MakeParts(GameHost host, PainterViews v, MobilePaint paint, Share share, PainterRoutines routines)
+    private static PainterParts MakeParts(GameHost host, PainterViews v, Toasts toasts, MobilePaint paint, Share share, PainterRoutines routines)
     {
         var progress = new PictureProgress(host, v.OverallProgress, v.NumberFont, PainterSettings.FontRatio);
         var strip = new ColorStrip(host, v.ColorButtonTemplate, v.ColorButtons, progress, PainterSettings.ButtonWidth, PainterSettings.Spacing);
@@ -26,10 +26,7 @@ public static partial class PainterSceneBuilder
         var panels = new PanelStack(paint, v.Loading, v.Share, v.Complete, v.Tutorial, v.WatchVideo, colorPanel, glide, progress);
         colorPanel.InputChanged += panels.Refresh;
         glide.InputChanged += panels.Refresh;
-        var toasts = new Toasts(routines, v.Toast);
-        v.Share.toast = toasts.Post;
         v.Share.onShown = _ => panels.Refresh();
-        share.toast = v.Share.toast;
 
         var shot = new PictureShot(new PictureCapture(host), v.CaptureCamera, paint);
         var export = new PictureExport(host, routines, shot, share, toasts, progress, v.FinishedActions);

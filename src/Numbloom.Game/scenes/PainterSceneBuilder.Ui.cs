@@ -26,11 +26,11 @@ public static partial class PainterSceneBuilder
     };
 
     /// <summary>What the UI builder laid out: the views the parts are made from, and what the layout moves.</summary>
-    private sealed record PainterUi(PainterViews Views, GameObject Canvas, RectTransform TopBar, RectTransform Bottom, GameObject Space,
+    private sealed record PainterUi(PainterViews Views, Toasts Toasts, GameObject Canvas, RectTransform TopBar, RectTransform Bottom, GameObject Space,
         RectTransform StripView, ScrollRect Scroll);
 
     /// <param name="binds">Gets the buttons' bindings to the controller's handlers, made once the controller is.</param>
-    private static PainterUi BuildUi(GameHost host, EngineCamera capture, List<Action<RegionsManager>> binds)
+    private static PainterUi BuildUi(GameHost host, Component routines, EngineCamera capture, List<Action<RegionsManager>> binds)
     {
         var canvas = Ui.Canvas(host, "Canvas");
         var ct = canvas.Transform;
@@ -83,6 +83,7 @@ public static partial class PainterSceneBuilder
         var stripHintText = Ui.AddText(stripHint, NextStepLine.PickText, 20, Theme.InkSoft);
 
         var toast = Toast(host, ct);
+        var toasts = new Toasts(routines, toast);
         var overlay = Ui.Overlay(host, ct);
         var screenCentre = Ui.Box(host, "ScreenCentre", ct, at: V(0, 0), size: V(10, 10)).RectTransform;
         var colorPanel = BuildColorSelection(host, ct, binds);
@@ -90,7 +91,7 @@ public static partial class PainterSceneBuilder
         var tutorial = TutorialPanel(host, ct, binds);
         var complete = CompletePanel(host, ct, binds);
         var error = ErrorPanel(host, ct, binds);
-        var sharePanel = SharePanelBuilder.Build(host, ct);
+        var sharePanel = SharePanelBuilder.Build(host, ct, toasts.Post);
         var loading = Ui.LoadingPanel(host, ct, Leaving.LoadingText, out _).GetComponent<LoadingPanelView>()!;
         var (timeLapse, timeLapseProgress) = TimeLapseViewBuilder.Build(host, ct);
         // Messages show over every panel, the share sheet's own included.
@@ -124,7 +125,7 @@ public static partial class PainterSceneBuilder
             CaptureCamera = capture,
             NumberFont = Theme.Font(host),
         };
-        return new PainterUi(views, canvas, top.RectTransform, bottom.RectTransform, space, stripView.RectTransform, scroll);
+        return new PainterUi(views, toasts, canvas, top.RectTransform, bottom.RectTransform, space, stripView.RectTransform, scroll);
     }
 
     /// <summary>One colour button: marker, progress fill, swatch with its completion mark and number.</summary>

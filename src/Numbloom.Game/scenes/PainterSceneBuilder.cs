@@ -55,11 +55,11 @@ public static partial class PainterSceneBuilder
         paint.blinkColor = PainterSettings.BlinkColor;
         paint.unHighlightColor = PainterSettings.UnHighlightColor;
         var routines = picture.AddComponent<PainterRoutines>();
-        var share = picture.AddComponent<Share>();
 
         var binds = new List<Action<RegionsManager>>();
-        var ui = BuildUi(host, capture, binds);
-        var parts = MakeParts(host, ui.Views, paint, share, routines);
+        var ui = BuildUi(host, routines, capture, binds);
+        var share = picture.AddComponent(new Share { toast = ui.Toasts.Post });
+        var parts = MakeParts(host, ui.Views, ui.Toasts, paint, share, routines);
         var manager = picture.AddComponent(new RegionsManager(ui.Views, parts));
         foreach (var bind in binds) bind(manager);
 

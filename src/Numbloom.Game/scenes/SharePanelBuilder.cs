@@ -14,11 +14,12 @@ public static class SharePanelBuilder
     private const int TextLines = 2;
 
     /// <summary>Builds the hidden panel under <paramref name="parent"/> (a canvas) and returns its component.</summary>
-    public static SharePanel Build(GameHost host, Transform parent)
+    /// <param name="toast">Shows the actions' confirmations and failures.</param>
+    public static SharePanel Build(GameHost host, Transform parent, Action<string> toast)
     {
         var root = Ui.Stretch(host, Name, parent);
         Ui.AddImage(root, Theme.Overlay); // swallows pointer input behind the card
-        var panel = root.AddComponent<SharePanel>();
+        var panel = root.AddComponent(new SharePanel { toast = toast });
         var card = Ui.Card(host, "Card", root.Transform, size: new Vector2(540, 960));
 
         var title = Ui.Box(host, "SubjectBox", card.Transform, at: new Vector2(0, 370), size: new Vector2(480, 56));

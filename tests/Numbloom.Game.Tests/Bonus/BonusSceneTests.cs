@@ -39,7 +39,7 @@ public sealed class BonusSceneTests : IDisposable
         game.Driver.Click("BonusVideo");
         Assert.False(loader.videoBtn.interactable);
         // The video runs to its end on its own; its reward gives the button back.
-        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the video's reward");
+        game.Driver.WaitUntil(() => loader.videoBtn.interactable, "the video's reward", Gallery.MaxWait);
 
         Assert.Equal("3", loader.amount.text);
         Assert.Equal(3, GameConfig.getUserHints(2));
@@ -57,9 +57,9 @@ public sealed class BonusSceneTests : IDisposable
     {
         var loader = Open(network);
         game.Driver.Click("BonusVideo");
-        Gallery.WaitUntil(game, () => sim!.Screen.IsShowing, "the video on screen");
+        game.Driver.WaitUntil(() => sim!.Screen.IsShowing, "the video on screen", Gallery.MaxWait);
         game.Driver.Key(Key.Escape);
-        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the button back");
+        game.Driver.WaitUntil(() => loader.videoBtn.interactable, "the button back", Gallery.MaxWait);
 
         Assert.Equal("9", loader.amount.text);
         Assert.Equal(9, GameConfig.getUserHints(2));
@@ -75,7 +75,7 @@ public sealed class BonusSceneTests : IDisposable
         GameConfig.setUserHints(2, int.MaxValue);
         var loader = Open(AdNetwork.Mintegral);
         game.Driver.Click("BonusVideo");
-        Gallery.WaitUntil(game, () => loader.videoBtn.interactable, "the video's reward");
+        game.Driver.WaitUntil(() => loader.videoBtn.interactable, "the video's reward", Gallery.MaxWait);
         Assert.Equal(int.MaxValue, GameConfig.getUserHints(2));
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), loader.amount.text);
     }
@@ -103,7 +103,7 @@ public sealed class BonusSceneTests : IDisposable
     }
 
     private void WaitForGalleryUncovered() =>
-        Gallery.WaitUntil(game, () => !game.Find<Numbloom.Game.Gallery.MainUiHandler>().loadingPanel.ActiveSelf, "the gallery's loading panel to go");
+        game.Driver.WaitUntil(() => !game.Find<Numbloom.Game.Gallery.MainUiHandler>().loadingPanel.ActiveSelf, "the gallery's loading panel to go", Gallery.MaxWait);
 
     [Fact]
     public void The_gift_opens_the_scene_its_buttons_switch_scenes_and_open_the_page()

@@ -18,9 +18,8 @@ public sealed class SharePanelTests : IDisposable
     public SharePanelTests()
     {
         var canvas = Ui.Canvas(game.Host, "Canvas");
-        share = new GameObject(game.Host, "RegionsManager").AddComponent<Share>();
-        panel = SharePanelBuilder.Build(game.Host, canvas.Transform);
-        panel.toast = toasts.Add;
+        share = new GameObject(game.Host, "RegionsManager").AddComponent(new Share { toast = toasts.Add });
+        panel = SharePanelBuilder.Build(game.Host, canvas.Transform, toasts.Add);
         panel.onShown = shown.Add;
         game.Driver.Frame();
     }

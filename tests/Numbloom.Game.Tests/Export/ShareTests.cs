@@ -15,11 +15,12 @@ public sealed class ShareTests : IDisposable
     private readonly RecordingShareSheet sheet = new();
     private readonly TestGame game;
     private readonly Share share;
+    private readonly List<string> told = new();
 
     public ShareTests()
     {
         game = new TestGame(shareSheet: sheet);
-        share = new GameObject(game.Host, "RegionsManager").AddComponent<Share>();
+        share = new GameObject(game.Host, "RegionsManager").AddComponent(new Share { toast = t => told.Add(t) });
     }
 
     public void Dispose() => game.Dispose();
@@ -86,8 +87,6 @@ public sealed class ShareTests : IDisposable
     [Fact]
     public void A_share_that_cannot_be_written_tells_the_player_and_opens_nothing()
     {
-        string? told = null;
-        share.toast = t => told = t;
         Directory.Delete(game.DataPath, true);
         File.WriteAllText(game.DataPath, "a file where the data folder should be");
         try
@@ -95,7 +94,7 @@ public sealed class ShareTests : IDisposable
             share.ShareScreenshotWithText(Solid(1));
             game.Driver.Frames(3);
             Assert.Empty(sheet.Shown);
-            Assert.Equal(Share.FailedText, told);
+            Assert.Equal(new[] { Share.FailedText }, told);
         }
         finally { File.Delete(game.DataPath); Directory.CreateDirectory(game.DataPath); }
     }

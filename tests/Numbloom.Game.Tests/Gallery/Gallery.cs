@@ -77,8 +77,8 @@ internal static class Gallery
         return new TestGame(library, background: background);
     }
 
-    // Background work runs inline in tests: a few frames are enough; this only bounds a broken run.
-    private const int MaxFrames = 600;
+    /// <summary>The game time a wait may take before it counts as a broken run (background work runs inline in tests).</summary>
+    public const float MaxWait = 10f;
 
     /// <summary>Open the gallery and run frames until its grid is built (thumbnail reads are background work).</summary>
     public static MainUiHandler Open(TestGame game)
@@ -91,15 +91,14 @@ internal static class Gallery
 
     public static void WaitForGrid(TestGame game, MainUiHandler m)
     {
-        for (int i = 0; i < MaxFrames && !m.IsGridComplete; i++) game.Driver.Frame();
-        if (!m.IsGridComplete) throw new TimeoutException("The gallery grid was never built.");
+        game.Driver.WaitUntil(() => m.IsGridComplete, "the gallery grid", MaxWait);
     }
 
     /// <summary>Run frames until the sound object has its clips (their synthesis is background work).</summary>
     public static SoundManager WaitForSounds(TestGame game)
     {
-        for (int i = 0; i < MaxFrames && SoundManager.instance is not { allClips.Count: 4 }; i++) game.Driver.Frame();
-        return SoundManager.instance is { allClips.Count: 4 } sounds ? sounds : throw new TimeoutException("The sound clips never arrived.");
+        game.Driver.WaitUntil(() => SoundManager.instance is { allClips.Count: 4 }, "the sound clips", MaxWait);
+        return SoundManager.instance!;
     }
 
     public static List<GameObject> Tiles(MainUiHandler m) => m.Tiles.Select(t => t.gameObject).ToList();
@@ -129,20 +128,13 @@ internal static class Gallery
     public static void TapPicture(TestGame game, MainUiHandler m, int picture) =>
         Tap(game, Tile(m, MainUiHandler.NormalTag, (picture - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
-    /// <summary>Run frames until <paramref name="condition"/> holds; the bound only ends a broken run.</summary>
-    public static void WaitUntil(TestGame game, Func<bool> condition, string what)
-    {
-        for (int i = 0; i < MaxFrames && !condition(); i++) game.Driver.Frame();
-        if (!condition()) throw new TimeoutException($"Still waiting for {what} after {MaxFrames} frames.");
-    }
-
     /// <summary>Until the continue or restart panel has come to rest where panels show.</summary>
     public static void WaitForPanelIn(TestGame game, MainUiHandler m) =>
-        WaitUntil(game, () => m.clickEnabled && (AtTaker(m, m.continuePanel) || AtTaker(m, m.restartPanel)), "a choice panel in place");
+        game.Driver.WaitUntil(() => m.clickEnabled && (AtTaker(m, m.continuePanel) || AtTaker(m, m.restartPanel)), "a choice panel in place", MaxWait);
 
     /// <summary>Until both choice panels are home again (a panel that arrives home is switched off).</summary>
     public static void WaitForPanelsHome(TestGame game, MainUiHandler m) =>
-        WaitUntil(game, () => m.clickEnabled && !m.continuePanel.ActiveSelf && !m.restartPanel.ActiveSelf, "the choice panels home");
+        game.Driver.WaitUntil(() => m.clickEnabled && !m.continuePanel.ActiveSelf && !m.restartPanel.ActiveSelf, "the choice panels home", MaxWait);
 
     private static bool AtTaker(MainUiHandler m, GameObject panel) =>
         panel.ActiveSelf && System.Numerics.Vector3.Distance(panel.Transform.LocalPosition, m.positionTaker.LocalPosition) < 0.01f;
