@@ -19,6 +19,9 @@ internal sealed class CategoryStrip(GameHost host, Template chipTemplate, RectTr
     public IEnumerable<CategoryChipView> Chips =>
         chips.Children.Select(c => c.gameObject.GetComponent<CategoryChipView>()).OfType<CategoryChipView>();
 
+    /// <summary>The selected category's chip, when the strip has one at that place.</summary>
+    public RectTransform? SelectedChip => Chips.ElementAtOrDefault(GameConfig.categoryIndex)?.gameObject.RectTransform;
+
     /// <summary>A chip per folder, named after it and labelled with its title (the folder when it has none).</summary>
     public void Build(IReadOnlyList<string> folders, IReadOnlyList<string> titles)
     {

@@ -48,7 +48,7 @@ public sealed partial class MainUiHandler
         string folder = GameConfig.categoryIndex < category_names.Count ? category_names[GameConfig.categoryIndex] : GameConfig.folderName;
         grid.Build(folder, pictures, icons);
         view.SetActive(true);
-        scroll.Apply(restore: status != null);
+        scroll.Apply(restore: status != null, strip.SelectedChip);
         IsGridComplete = true;
         GridBuildCount++;
     }

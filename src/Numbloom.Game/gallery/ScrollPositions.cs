@@ -1,5 +1,6 @@
 namespace Numbloom.Game.Gallery;
 
+using Numbloom.Engine;
 using Numbloom.Engine.Ui;
 using Numbloom.Game.State;
 
@@ -18,10 +19,12 @@ internal sealed class ScrollPositions(ScrollRect grid, ScrollRect strip)
         GameConfig.categoriesScrollVal = Strip.horizontalNormalizedPosition;
     }
 
-    /// <summary>Restores both when <paramref name="restore"/> is set; otherwise the grid goes to its top and the strip stays.</summary>
-    public void Apply(bool restore)
+    /// <summary>Restores both when <paramref name="restore"/> is set; otherwise the grid goes to its top and
+    /// the strip shows <paramref name="selectedChip"/> (a deleted last own picture moves "My pictures" to its end).</summary>
+    public void Apply(bool restore, RectTransform? selectedChip = null)
     {
         Grid.verticalNormalizedPosition = restore ? GameConfig.imagesScrollVal : 1f;
         if (restore) Strip.horizontalNormalizedPosition = GameConfig.categoriesScrollVal;
+        else if (selectedChip != null) Strip.ScrollIntoView(selectedChip);
     }
 }

@@ -103,4 +103,36 @@ public sealed class PickAndDeleteTests : IDisposable
         Assert.Equal([1], new MyPictures(game.Host.Services.Files).Present());
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void Deleting_the_last_own_picture_keeps_the_player_in_my_pictures_with_its_chip_in_view()
+    {
+        // Enough categories that the strip runs past the window: "My pictures" moves to its far end.
+        var library = Gallery.Library(Enumerable.Range(1, 8).Select(k => ("Folder" + k, 1)).ToArray());
+        try
+        {
+            using var wide = Gallery.NewGame(library);
+            wide.AddSounds();
+            GameConfig.SetTutorialSkip();
+            var service = PictureImportService.For(wide.Host);
+            var inbox = Path.Combine(wide.DataPath, "inbox");
+            Assert.True(service.Start(Images.Write(inbox, "blocks.png", Images.Blocks()), Numbloom.Pictures.Pipeline.ImportPreset.Easy)!.Wait(TimeSpan.FromSeconds(30)));
+            wide.Driver.Frames(3);
+            var m = Gallery.Open(wide);
+            Assert.Equal(MyPictures.Title, m.Chips.First().label.text);
+
+            service.GetComponent<DeletePanel>()!.Ask(1);
+            wide.Driver.Click(DeletePanelBuilder.DeleteName);
+            wide.Driver.Frames(3);
+            m = wide.Find<MainUiHandler>();
+            Gallery.WaitForGrid(wide, m);
+            var chip = m.Chips.Last();
+            Assert.Equal((MyPictures.Title, true), (chip.label.text, chip.Selected));
+            var strip = chip.gameObject.GetComponentInParent<Numbloom.Engine.Ui.ScrollRect>()!.gameObject.RectTransform.WorldRect;
+            var at = chip.gameObject.RectTransform.WorldRect;
+            Assert.True(at.X >= strip.X - 0.5f && at.XMax <= strip.XMax + 0.5f, $"the chip at {at} is outside the strip {strip}");
+            wide.AssertNoErrors();
+        }
+        finally { Directory.Delete(library, recursive: true); }
+    }
 }
