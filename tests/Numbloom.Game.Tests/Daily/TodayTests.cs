@@ -40,7 +40,7 @@ public sealed class TodayTests : IDisposable
         FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today - 40, 3, 3, 3);
         var m = G.Open(game);
         Assert.Equal(DailyPictures.Folder, m.category_names[0]);
-        G.WaitUntil(game, () => PictureTiles(m).Count == 2, "today's picture in the grid");
+        game.Driver.WaitUntil(() => PictureTiles(m).Count == 2, "today's picture in the grid", G.MaxWait);
         Assert.Equal([(today - 1).ToString(), (today - 6).ToString()], PictureTiles(m));
         Assert.True(File.Exists(Path.Combine(PicturesRoot, DailyPictures.Folder, "Large", today + ".png")));
         Assert.Equal(1, Made);
@@ -60,7 +60,7 @@ public sealed class TodayTests : IDisposable
         Directory.CreateDirectory(PicturesRoot);
         File.WriteAllText(Path.Combine(PicturesRoot, DailyPictures.Folder), "in the way");
         var m = G.Open(game);
-        G.WaitUntil(game, () => DailyPictures.Of(game.Host)!.Failure != null, "the failure");
+        game.Driver.WaitUntil(() => DailyPictures.Of(game.Host)!.Failure != null, "the failure", G.MaxWait);
         G.Open(game);
         var card = G.Tiles(game.Find<MainUiHandler>()).Single(t => t.Name == DailyTile.Name);
         Assert.Contains(card.SelfAndDescendants(), o => o.GetComponent<Numbloom.Engine.Ui.Text>()?.text == DailyTile.Failed);
@@ -90,7 +90,7 @@ public sealed class TodayTests : IDisposable
         var m = G.Open(game);
         var tile = G.Tile(m, MainUiHandler.NormalTag, (today - 1).ToString());
         Assert.Contains(tile.SelfAndDescendants(), o => o.GetComponent<Numbloom.Engine.Ui.Text>()?.text == DailyTile.StreakText(3));
-        G.WaitUntil(game, () => !m.loadingPanel.ActiveSelf, "the loading panel gone");
+        game.Driver.WaitUntil(() => !m.loadingPanel.ActiveSelf, "the loading panel gone", G.MaxWait);
         game.Driver.Click(NumbersPanel.ButtonName);
         Assert.True(m.numbersPanel!.IsOpen);
         Assert.Equal(["1", "9", "0.0", "1", "3"], m.numbersPanel.values.Select(v => v.text));
