@@ -94,7 +94,7 @@ public sealed class HighlightPatternsTests
     {
         using var game = new TestGame();
         var m = G.Open(game);
-        G.WaitUntil(game, () => !m.loadingPanel.ActiveSelf, "the loading panel gone");
+        game.Driver.WaitUntil(() => !m.loadingPanel.ActiveSelf, "the loading panel gone", G.MaxWait);
         game.Driver.Click(SettingsPanel.ButtonName);
         Assert.True(m.settingsPanel!.IsOpen);
         Assert.Equal("Off", m.settingsPanel.patternsValue.text);
@@ -108,7 +108,7 @@ public sealed class HighlightPatternsTests
         Assert.True(game.Find<MobilePaint>().Patterns);
 
         var again = G.Open(game);
-        G.WaitUntil(game, () => !again.loadingPanel.ActiveSelf, "the loading panel gone");
+        game.Driver.WaitUntil(() => !again.loadingPanel.ActiveSelf, "the loading panel gone", G.MaxWait);
         game.Driver.Click(SettingsPanel.ButtonName);
         game.Driver.Click(SettingsPanel.PatternsName);
         // Off is no key at all, as the game's other flags.
