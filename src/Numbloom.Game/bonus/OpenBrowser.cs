@@ -3,11 +3,11 @@ namespace Numbloom.Game.Bonus;
 using Numbloom.Engine;
 using Numbloom.Engine.Platform;
 
-/// <summary>Opens a web address with the desktop's own handler.</summary>
+/// <summary>Opens a web address with the desktop's own handler; where none can, the player is told.</summary>
 public sealed class OpenBrowser : Component
 {
-    public void OpenHTML(string url)
-    {
-        if (!Host.Services.Urls.Open(url)) Host.Services.Log.Warning($"Bonus: the address '{url}' could not be opened.");
-    }
+    /// <summary>Shows a message over the bonus screen.</summary>
+    public required Action<string> toast { get; init; }
+
+    public void OpenHTML(string url) => Presentation.AddressOpener.Open(Host, url, toast, "Bonus");
 }

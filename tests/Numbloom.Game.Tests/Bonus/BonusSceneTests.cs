@@ -91,6 +91,16 @@ public sealed class BonusSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_page_that_cannot_be_opened_goes_on_the_clipboard_with_a_toast()
+    {
+        var loader = Open();
+        game.Urls.Fail = true;
+        game.Driver.Click("BonusPage");
+        Assert.Equal(Numbloom.Game.Presentation.AddressOpener.CopiedText, loader.ToastShowing);
+        Assert.Equal(Links.MakerPage, game.Clipboard.Text);
+    }
+
+    [Fact]
     public void A_second_toast_replaces_the_text_and_the_first_ones_hide_ends_both()
     {
         var loader = Open();
