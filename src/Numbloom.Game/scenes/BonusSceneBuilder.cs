@@ -60,6 +60,7 @@ public static class BonusSceneBuilder
         var start = controller.AddComponent<uihandler>();
         var levels = controller.AddComponent<LevelLoader>();
         var browser = controller.AddComponent(new OpenBrowser { toast = msg => loader.StartCoroutine(loader.showToast(msg)) });
+        controller.AddComponent(new KeyboardFocus { ring = FocusRing.Layer(host) });
         controller.AddComponent(new BonusReplay { loader = loader });
 
         back.AddListener(() => { Click(); levels.LoadLevel(GameScenes.Main); });
