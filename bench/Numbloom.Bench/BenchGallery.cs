@@ -12,15 +12,20 @@ using Numbloom.Game.State;
 internal static class BenchGallery
 {
     /// <param name="splash">Let the opening animation play over it, as on a real first start.</param>
-    public static GameHost Start(string root, out MainUiHandler handler, bool splash = true)
+    /// <param name="data">The data folder's name under <paramref name="root"/>.</param>
+    /// <param name="prepare">Runs on the new host before the gallery loads.</param>
+    public static GameHost Start(string root, out MainUiHandler handler, bool splash = true, string data = "data",
+        int category = 0, DateOnly? date = null, Action<GameHost>? prepare = null)
     {
         ProcessState.Reset();
+        GameConfig.categoryIndex = category;
         if (!splash) Numbloom.Game.Presentation.SplashPreview.MarkShown();
         var prefs = new MemoryPreferenceStore();
-        var data = Path.Combine(root, "data");
-        GameConfig.Configure(prefs, data);
+        var dataFolder = Path.Combine(root, data);
+        GameConfig.Configure(prefs, dataFolder);
         var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false },
-            BenchServices.Create(prefs, data, Path.Combine(root, "assets"), new RecordingLog()));
+            BenchServices.Create(prefs, dataFolder, Path.Combine(root, "assets"), new RecordingLog(), date));
+        prepare?.Invoke(host);
         GameScenes.Register(host);
         var driver = new GameDriver(host);
         host.SceneManager.LoadImmediately(GameScenes.Main);

@@ -7,7 +7,7 @@ using Numbloom.Platform;
 /// <summary>The desktop's files and background work, with doubles for everything that reaches outside.</summary>
 internal static class BenchServices
 {
-    public static HostServices Create(IPreferenceStore prefs, string dataFolder, string assetsRoot, ILog log) => RecordingServices.Create(
+    public static HostServices Create(IPreferenceStore prefs, string dataFolder, string assetsRoot, ILog log, DateOnly? date = null) => RecordingServices.Create(
         prefs, new DiskFileSystem(dataFolder), new FileAssetLoader(assetsRoot, log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)), log,
-        new SystemLocalClock(), new ThreadPoolBackgroundWork(), new DiskUserFiles());
+        new SystemLocalClock(date), new ThreadPoolBackgroundWork(), new DiskUserFiles());
 }

@@ -63,22 +63,7 @@ public class DailyBenchmarks
 
     private int Start(string data, bool daily, int category = 0)
     {
-        ProcessState.Reset();
-        GameConfig.categoryIndex = category;
-        var prefs = new MemoryPreferenceStore();
-        var dataFolder = Path.Combine(root, data);
-        GameConfig.Configure(prefs, dataFolder);
-        var log = new RecordingLog();
-        var services = RecordingServices.Create(prefs, new DiskFileSystem(dataFolder),
-            new FileAssetLoader(Path.Combine(root, "assets"), log, Numbloom.Game.Mine.MyPictures.LibraryRoot(dataFolder)), log,
-            new SystemLocalClock(Today), new ThreadPoolBackgroundWork());
-        var host = new GameHost(new HeadlessGraphics(600, 1000) { DrawScreen = false }, services);
-        if (daily) DailyPictures.Enable(host);
-        GameScenes.Register(host);
-        var driver = new GameDriver(host);
-        host.SceneManager.LoadImmediately(GameScenes.Main);
-        var gallery = host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(h => h != null)!;
-        while (!gallery.IsGridComplete) driver.Frame();
+        BenchGallery.Start(root, out var gallery, splash: false, data, category, Today, daily ? h => DailyPictures.Enable(h) : null);
         return gallery.scrollerContent.ChildCount;
     }
 }
