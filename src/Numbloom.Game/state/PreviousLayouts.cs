@@ -2,6 +2,7 @@ namespace Numbloom.Game.State;
 
 using System.Globalization;
 using System.IO.Compression;
+using System.Text;
 using System.Text.Json;
 using Numbloom.Engine.Platform;
 using Numbloom.Pictures;
@@ -66,12 +67,11 @@ public sealed class PreviousLayouts
             {
                 var p = picture.Value;
                 var colors = p.GetProperty("colors").EnumerateArray().Select(c => c.EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
-                var points = p.GetProperty("points").EnumerateArray()
-                    .Select(c => (IReadOnlyList<(double, double)>)c.EnumerateArray().Select(a => (a[0].GetDouble(), a[1].GetDouble())).ToList()).ToList();
+                var snapshot = AreaRemap.Snapshot.Parse(Encoding.UTF8.GetBytes(p.GetProperty("snapshot").GetRawText()));
+                var points = snapshot.Points;
                 var sizes = p.GetProperty("sizes").EnumerateArray().Select(c => (IReadOnlyList<double>)c.EnumerateArray().Select(v => v.GetDouble()).ToList()).ToList();
                 if (colors.Count != points.Count || sizes.Count != points.Count || colors.Any(c => c.Length < 3) || sizes.Where((c, k) => c.Count != points[k].Count).Any())
                     throw new FormatException($"picture {picture.Name} has {colors.Count} colours and {sizes.Count} lists of sizes for {points.Count} lists of points");
-                var snapshot = new AreaRemap.Snapshot(p.GetProperty("fingerprint").GetString() ?? "", p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32(), points);
                 entries[picture.Name] = new Entry(snapshot, colors, sizes);
             }
             return new PreviousLayouts(entries);
@@ -96,9 +96,8 @@ public sealed class PreviousLayouts
             {
                 var snapshot = AreaRemap.Snapshot.Of(layout);
                 json.WriteStartObject(Key(folder, n));
-                json.WriteString("fingerprint", snapshot.Fingerprint);
-                json.WriteNumber("width", snapshot.Width);
-                json.WriteNumber("height", snapshot.Height);
+                json.WritePropertyName("snapshot");
+                json.WriteRawValue(snapshot.ToJson(), skipInputValidation: true);
                 json.WriteStartArray("colors");
                 foreach (var c in layout.Colors)
                 {
@@ -112,20 +111,6 @@ public sealed class PreviousLayouts
                 {
                     json.WriteStartArray();
                     foreach (var a in c.Areas) json.WriteNumberValue(a.Size);
-                    json.WriteEndArray();
-                }
-                json.WriteEndArray();
-                json.WriteStartArray("points");
-                foreach (var colour in snapshot.Points)
-                {
-                    json.WriteStartArray();
-                    foreach (var (x, y) in colour)
-                    {
-                        json.WriteStartArray();
-                        json.WriteNumberValue(x);
-                        json.WriteNumberValue(y);
-                        json.WriteEndArray();
-                    }
                     json.WriteEndArray();
                 }
                 json.WriteEndArray();
