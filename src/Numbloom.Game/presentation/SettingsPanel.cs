@@ -76,30 +76,16 @@ public sealed class SettingsPanel : Component
         var blocker = Ui.Overlay(host, canvas, "SettingsOverlay");
         var card = Ui.Card(host, "SettingsPanel", canvas, size: new Vector2(480, 500), at: new Vector2(0, 20));
         Ui.AddText(Ui.Box(host, "Title", card.Transform, at: new Vector2(0, 200), size: new Vector2(420, 50)), Title, 34, Theme.Ink);
-        Ui.AddText(Ui.Box(host, "PatternsLabel", card.Transform, at: new Vector2(-70, 135), size: new Vector2(280, 40)), "Patterns", 26, Theme.Ink, TextAlign.Left);
-        Ui.AddText(Ui.Box(host, "PatternsHint", card.Transform, at: new Vector2(-70, 100), size: new Vector2(280, 30)), "A shape per number", 18, Theme.InkSoft, TextAlign.Left);
-        var toggle = Ui.Button(host, PatternsName, card.Transform, at: new Vector2(150, 120), size: new Vector2(110, 56),
-            new ButtonLook(Theme.Chip, "Off", FontSize: 24, CaptionColor: Theme.Ink));
-        var value = toggle.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
-        Ui.AddText(Ui.Box(host, "OpeningAnimationLabel", card.Transform, at: new Vector2(-70, 35), size: new Vector2(280, 40)), "Opening animation", 26, Theme.Ink,
-            TextAlign.Left);
-        Ui.AddText(Ui.Box(host, "OpeningAnimationHint", card.Transform, at: new Vector2(-70, 0), size: new Vector2(280, 30)), "At the first start of a run", 18,
-            Theme.InkSoft, TextAlign.Left);
-        var opening = Ui.Button(host, OpeningAnimationName, card.Transform, at: new Vector2(150, 20), size: new Vector2(110, 56),
-            new ButtonLook(Theme.Chip, "On", FontSize: 24, CaptionColor: Theme.Ink));
-        Ui.AddText(Ui.Box(host, "UiScaleLabel", card.Transform, at: new Vector2(-70, -65), size: new Vector2(280, 40)), "Interface size", 26, Theme.Ink, TextAlign.Left);
-        Ui.AddText(Ui.Box(host, "UiScaleHint", card.Transform, at: new Vector2(-70, -100), size: new Vector2(280, 30)), "Auto follows the screen", 18, Theme.InkSoft, TextAlign.Left);
-        var size = Ui.Button(host, UiScaleName, card.Transform, at: new Vector2(150, -80), size: new Vector2(110, 56),
-            new ButtonLook(Theme.Chip, "Auto", FontSize: 24, CaptionColor: Theme.Ink));
+        var toggle = Row("Patterns", PatternsName, "Patterns", "A shape per number", 120, "Off");
+        var opening = Row("OpeningAnimation", OpeningAnimationName, "Opening animation", "At the first start of a run", 20, "On");
+        var size = Row("UiScale", UiScaleName, "Interface size", "Auto follows the screen", -80, "Auto");
         var close = Ui.Button(host, CloseName, card.Transform, at: new Vector2(0, -190), size: new Vector2(220, 68),
             new ButtonLook(Theme.Accent, "Close", FontSize: 26));
         close.isDefault = true;
         card.SetActive(false);
         var panel = card.AddComponent(new SettingsPanel
         {
-            blocker = blocker, card = card, patternsValue = value,
-            openingAnimationValue = opening.transform.Find("Caption")!.gameObject.GetComponent<Text>()!,
-            uiScaleValue = size.transform.Find("Caption")!.gameObject.GetComponent<Text>()!,
+            blocker = blocker, card = card, patternsValue = Caption(toggle), openingAnimationValue = Caption(opening), uiScaleValue = Caption(size),
         });
         toggle.AddListener(panel.TogglePatterns);
         opening.AddListener(panel.ToggleOpeningAnimation);
@@ -110,5 +96,16 @@ public sealed class SettingsPanel : Component
         open.tooltip = Title;
         open.AddListener(panel.Open);
         return panel;
+
+        // A setting's row: its name and a line about it on the left, its value as a button on the right.
+        Button Row(string part, string button, string label, string hint, float y, string caption)
+        {
+            Ui.AddText(Ui.Box(host, part + "Label", card.Transform, at: new Vector2(-70, y + 15), size: new Vector2(280, 40)), label, 26, Theme.Ink, TextAlign.Left);
+            Ui.AddText(Ui.Box(host, part + "Hint", card.Transform, at: new Vector2(-70, y - 20), size: new Vector2(280, 30)), hint, 18, Theme.InkSoft, TextAlign.Left);
+            return Ui.Button(host, button, card.Transform, at: new Vector2(150, y), size: new Vector2(110, 56),
+                new ButtonLook(Theme.Chip, caption, FontSize: 24, CaptionColor: Theme.Ink));
+        }
+
+        static Text Caption(Button b) => b.transform.Find("Caption")!.gameObject.GetComponent<Text>()!;
     }
 }
