@@ -73,6 +73,15 @@ public sealed class TextCatalog
         return text;
     }
 
+    /// <summary>Whether the catalog holds <paramref name="text"/>, as a key or in a key's shape (its translation may read the same).</summary>
+    public bool Knows(string text)
+    {
+        if (exact.ContainsKey(text)) return true;
+        foreach (var t in templates)
+            if (t.TryApply(text, this, out _)) return true;
+        return false;
+    }
+
     // A hole's content: a number in the language's form, another catalog text (with holes of its
     // own: a hole is shorter than its text, so this ends) translated, else as it is.
     private string Carry(string part)

@@ -179,3 +179,47 @@ public sealed class LanguageTests
         return Math.Min(1f, Math.Min(m.X > 0 ? r.Width / m.X : 1f, m.Y > 0 ? r.Height / m.Y : 1f));
     }
 }
+
+public sealed class CatalogCoverageTests
+{
+    private static string Assets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Numbloom.slnx"))) return Path.Combine(d.FullName, "assets");
+        throw new DirectoryNotFoundException("the repository's assets folder");
+    }
+
+    /// <summary>
+    /// Every text of every scene (shown or in a hidden panel) and every button's tooltip is a key of
+    /// the English catalog, so no language shows it in English: what has no letters (numbers,
+    /// counts) or is the name of something (a picture, the game) is all that may be left out.
+    /// </summary>
+    [Fact]
+    public void Every_text_a_scene_holds_is_in_the_catalog()
+    {
+        var catalog = TextCatalog.Parse("de", File.ReadAllBytes(Path.Combine(Assets(), "lang", "de.json")));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var scene in new[] { "Main", "Painter", "Bonus" })
+        {
+            using var game = new TestGame();
+            if (scene == "Painter") game.OpenPicture(tutorialDone: false);
+            else game.Load(scene);
+            game.Driver.Frame();
+            var objects = game.Host.SceneManager.ActiveScene!.AllObjects().ToList();
+            // The tutorial's lines are cut from a whole sentence, which is what the catalog holds.
+            var texts = objects.SelectMany(g => g.GetComponents<Text>())
+                .Where(t => !(t.gameObject.Name.StartsWith("Line", StringComparison.Ordinal) && t.transform.Parent?.gameObject.Name == "BodyBox"))
+                .Select(t => t.text)
+                .Concat(objects.SelectMany(g => g.GetComponents<Button>()).Select(b => b.tooltip ?? ""));
+            foreach (var t in texts)
+                if (t.Any(char.IsLetter) && !IsName(t) && !catalog.Knows(t)) missing.Add($"{scene}: {t}");
+        }
+        Assert.True(missing.Count == 0, "not in the catalog:\n" + string.Join("\n", missing));
+    }
+
+    // The game's name and its opening animation's letters, a language's code on its chip, the
+    // settings card's letters icon, a file format.
+    private static bool IsName(string t) =>
+        t is "Numbloom" or "Aa" || t.Length == 1 || Languages.Offered.Any(l => l.Code.ToUpperInvariant() == t)
+        || t.StartsWith("GIF ", StringComparison.Ordinal) || t is "WebP" or "MP4";
+}
