@@ -57,6 +57,11 @@ public sealed class InstanceLock : IDisposable
     /// <summary>No lock can be made (a read-only data folder): the start goes on without one.</summary>
     public sealed record Unavailable(string Reason) : Outcome;
 
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
+
     public static Outcome Acquire(string dataFolder) => Acquire(dataFolder, Environment.GetEnvironmentVariable);
 
     public static Outcome Acquire(string dataFolder, Func<string, string?> getEnv)
@@ -69,13 +74,15 @@ public sealed class InstanceLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            if (new FileInfo(path).LinkTarget != null) return new Unavailable($"{path} is a link, not the game's lock");
-            // FileShare.None is an exclusive flock on Linux: held until this process closes it or dies.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return Knock(socketPath);
+            // A regular file only, opened the way every data file is (a link or a FIFO there is refused
+            // at once, not read and waited on), then an exclusive flock: held until this process closes
+            // it or dies.
+            stream = DataFile.Open(folder, path, DataFile.Access.ReadWrite);
+            if (OperatingSystem.IsLinux() && flock((int)stream.SafeFileHandle.DangerousGetHandle(), LockExclusive | LockNonBlocking) != 0)
+            {
+                stream.Dispose();
+                return Knock(socketPath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -72,6 +72,16 @@ public sealed class InstanceLockTests : IDisposable
     }
 
     [Fact]
+    public async Task A_lock_file_that_is_a_fifo_is_refused_at_once_instead_of_read()
+    {
+        Directory.CreateDirectory(Data);
+        string fifo = Path.Combine(Data, InstanceLock.FileName);
+        using (var mk = System.Diagnostics.Process.Start("/usr/bin/mkfifo", fifo)) mk.WaitForExit();
+        var acquired = await Task.Run(() => Acquire()).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.IsType<InstanceLock.Unavailable>(acquired);
+    }
+
+    [Fact]
     public void A_stranger_on_the_socket_is_not_taken_for_a_second_start()
     {
         using var first = Assert.IsType<InstanceLock.Held>(Acquire()).Lock;
