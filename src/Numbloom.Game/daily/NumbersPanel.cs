@@ -25,7 +25,8 @@ public sealed class NumbersPanel : Component
     {
         SoundManager.instance?.playSound(SoundManager.ButtonClick);
         var numbers = PlayerNumbers.For(Host);
-        var shown = numbers is null ? new string[Rows.Length] : Values(numbers);
+        // Shown in the language's own number form ("1.234", "1,5").
+        var shown = numbers is null ? new string[Rows.Length] : Values(numbers, Host.Texts.Culture);
         for (int i = 0; i < values.Length; i++) values[i].text = shown[i] ?? "0";
         blocker.SetActive(true);
         card.SetActive(true);
@@ -38,16 +39,22 @@ public sealed class NumbersPanel : Component
         blocker.SetActive(false);
     }
 
-    /// <summary>The values in row order, as shown.</summary>
-    public static string[] Values(PlayerNumbers n) =>
-    [
-        n.Finished.ToString(CultureInfo.InvariantCulture),
-        n.Areas.ToString(CultureInfo.InvariantCulture),
-        // Tenths of an hour: a few minutes of colouring already shows.
-        (Math.Floor(n.Hours * 10) / 10).ToString("0.0", CultureInfo.InvariantCulture),
-        n.DaysPlayed.ToString(CultureInfo.InvariantCulture),
-        n.Streak.Longest.ToString(CultureInfo.InvariantCulture),
-    ];
+    /// <summary>The values in row order, in <paramref name="culture"/>'s number form (invariant for the snapshot).</summary>
+    public static string[] Values(PlayerNumbers n, CultureInfo? culture = null)
+    {
+        culture ??= CultureInfo.InvariantCulture;
+        bool grouped = !ReferenceEquals(culture, CultureInfo.InvariantCulture);
+        string Whole(long v) => v.ToString(grouped ? "N0" : "0", culture);
+        return
+        [
+            Whole(n.Finished),
+            Whole(n.Areas),
+            // Tenths of an hour: a few minutes of colouring already shows.
+            (Math.Floor(n.Hours * 10) / 10).ToString(grouped ? "N1" : "0.0", culture),
+            Whole(n.DaysPlayed),
+            Whole(n.Streak.Longest),
+        ];
+    }
 
     /// <summary>The panel and its button in the bottom bar; nothing when the game keeps no numbers.</summary>
     public static NumbersPanel? Build(GameHost host, Transform canvas, Transform bottomBar)

@@ -56,5 +56,12 @@ public sealed class StreakTests
         var again = new PlayerNumbers(prefs);
         Assert.Equal((1, 21, 1), (again.Streak.Current, again.Streak.LastDay, again.Streak.Longest));
         Assert.Equal(["2", "7", "0.0", "2", "1"], NumbersPanel.Values(again));
+
+        // Shown in the language's number form: grouped thousands, its decimal mark.
+        prefs.SetInt(PlayerNumbers.AreasKey, 12345);
+        prefs.SetInt(PlayerNumbers.SecondsKey, 5400);
+        var de = NumbersPanel.Values(new PlayerNumbers(prefs), System.Globalization.CultureInfo.GetCultureInfo("de"));
+        Assert.Equal(("12.345", "1,5"), (de[1], de[2]));
+        Assert.Equal("12345", NumbersPanel.Values(new PlayerNumbers(prefs))[1]);
     }
 }
