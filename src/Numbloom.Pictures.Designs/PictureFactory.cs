@@ -1,5 +1,4 @@
 using Numbloom.Forge.Generators;
-using Numbloom.Forge.Packaging;
 
 namespace Numbloom.Forge.Library;
 

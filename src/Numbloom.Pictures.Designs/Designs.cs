@@ -1,4 +1,3 @@
-using Numbloom.Forge.Packaging;
 
 namespace Numbloom.Forge.Generators;
 
