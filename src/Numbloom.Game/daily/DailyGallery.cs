@@ -1,13 +1,17 @@
 namespace Numbloom.Game.Daily;
 
 using Numbloom.Engine;
-using Numbloom.Game.Gallery;
 using Numbloom.Game.State;
 
 /// <summary>Starts today's picture when the gallery opens and shows it in the "Today" grid once it is made.</summary>
 public sealed class DailyGallery : Component
 {
-    public required MainUiHandler handler;
+    /// <summary>The gallery's category folders, picture counts and picture numbers, in strip order (shared with the gallery).</summary>
+    public required IReadOnlyList<string> folders;
+    public required IList<int> counts;
+    public required IList<IReadOnlyList<int>> pictures;
+    /// <summary>Loads the selected category's grid again.</summary>
+    public required Action reload;
     private DailyPictures? daily;
 
     protected override void Awake()
@@ -26,11 +30,17 @@ public sealed class DailyGallery : Component
 
     private void Refresh()
     {
-        int k = handler.category_names.IndexOf(DailyPictures.Folder);
+        int k = IndexOf(DailyPictures.Folder);
         if (k < 0 || daily is null) return;
         var category = daily.Category();
-        handler.images_count[k] = category.Count;
-        handler.category_pictures[k] = category.Pictures;
-        if (GameConfig.categoryIndex == k) handler.loadImages();
+        counts[k] = category.Count;
+        pictures[k] = category.Pictures;
+        if (GameConfig.categoryIndex == k) reload();
+    }
+
+    private int IndexOf(string folder)
+    {
+        for (int k = 0; k < folders.Count; k++) if (folders[k] == folder) return k;
+        return -1;
     }
 }
