@@ -14,8 +14,14 @@ using Numbloom.Engine.Ui;
 public sealed class GameHost
 {
     private readonly List<Component> components = new();
+    // A frame visits only these: the components not started yet (most start in their first frame)
+    // and those whose type has an Update. The cards of a long grid are in neither once started.
+    private readonly List<Component> unstarted = new();
+    private readonly List<Component> updating = new();
     private readonly List<Component> pendingAwake = new();
-    private readonly ListSnapshot<Component> snapshot = new(64);
+    private readonly ListSnapshot<Component> startWalk = new(64);
+    private readonly ListSnapshot<Component> updateWalk = new(64);
+    private bool destroyedAny;
     private long creationCounter;
     private bool inUpdate;
 
@@ -111,26 +117,31 @@ public sealed class GameHost
         Background.Tick();
         Guard(processEvents, "event system");
 
-        // One reused snapshot and no per-call delegate or text: a quiet frame allocates nothing per component.
-        var walk = snapshot.Take(components, out int count);
+        // Reused snapshots and no per-call delegate or text: a quiet frame allocates nothing per component.
+        // Both are taken first, so what a Start creates waits for the next frame, as it always did.
+        var starts = startWalk.Take(unstarted, out int startCount);
+        var updates = updateWalk.Take(updating, out int updateCount);
         inUpdate = true;
-        for (int i = 0; i < count; i++)
+        bool startedAny = false;
+        for (int i = 0; i < startCount; i++)
         {
-            var c = walk[i];
+            var c = starts[i];
             if (c.Started || !c.isActiveAndEnabled || !c.Awoken) continue;
-            c.Started = true;
+            c.Started = startedAny = true;
             try { c.Start(); }
             catch (Exception e) { ReportError(e, $"{c}.Start"); }
         }
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < updateCount; i++)
         {
-            var c = walk[i];
-            if (!c.HasUpdate || !c.Started || !c.isActiveAndEnabled) continue;
+            var c = updates[i];
+            if (!c.Started || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ReportError(e, $"{c}.Update"); }
         }
         inUpdate = false;
-        snapshot.Release(count);
+        startWalk.Release(startCount);
+        updateWalk.Release(updateCount);
+        if (startedAny) unstarted.RemoveAll(static c => c.Started);
         AwakePending();
 
         Scheduler.Tick();
@@ -144,7 +155,13 @@ public sealed class GameHost
         }
         Scheduler.EndOfFrame();
         Guard(loadScenes, "scene load");
-        components.RemoveAll(c => c.IsDestroyed);
+        if (destroyedAny)
+        {
+            destroyedAny = false;
+            components.RemoveAll(static c => c.IsDestroyed);
+            unstarted.RemoveAll(static c => c.IsDestroyed);
+            updating.RemoveAll(static c => c.IsDestroyed);
+        }
     }
 
     // Its own method: a lambda over Frame's parameter would allocate its closure on every frame.
@@ -184,6 +201,9 @@ public sealed class GameHost
         c.CreationOrder = creationCounter++;
         c.HasUpdate = OverridesUpdate(c.GetType());
         components.Add(c);
+        unstarted.Add(c);
+        if (c.HasUpdate) updating.Add(c);
+        Renderer.Added(c);
         if (SceneManager.BuildingScene != null || inUpdate) pendingAwake.Add(c);
         else Wake(c);
     }
@@ -227,6 +247,8 @@ public sealed class GameHost
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
+        destroyedAny = true;
+        Renderer.Removed(c);
         Scheduler.StopAll(c);
         if (c.Awoken) Guard(c.OnDestroy, $"{c}.OnDestroy");
         c.gameObject.RemoveDestroyedComponent(c);

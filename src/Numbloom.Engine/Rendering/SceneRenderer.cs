@@ -19,30 +19,48 @@ public sealed class SceneRenderer
 
     // Every walk fills lists lent from these and gives them back, so a steady frame allocates none;
     // a walk begun inside another (a capture rendered while drawing) simply gets lists of its own.
-    private readonly ListPool<GameObject> objectLists = new();
     private readonly ListPool<Camera> cameraLists = new();
     private readonly ListPool<Canvas> canvasLists = new();
     private readonly ListPool<MeshRenderer> rendererLists = new();
     private readonly ListPool<Graphic> graphicLists = new();
     private readonly ListPool<(Graphic Graphic, RectF? Clip)> uiLists = new();
 
-    /// <summary>The live objects of the active scene and then of the persistent one, in hierarchy order.</summary>
-    private List<GameObject> RentLiveObjects()
+    // Cameras and mesh renderers as they are made and destroyed: a frame looks at these few instead
+    // of walking every object of the scene (the cards of a long grid) to find them.
+    private readonly List<Camera> liveCameras = new();
+    private readonly List<MeshRenderer> liveRenderers = new();
+
+    internal void Added(Component c)
     {
-        var objects = objectLists.Rent();
-        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
-        host.SceneManager.PersistentScene.AddLiveObjectsTo(objects);
-        return objects;
+        if (c is Camera cam) liveCameras.Add(cam);
+        else if (c is MeshRenderer mr) liveRenderers.Add(mr);
+    }
+
+    internal void Removed(Component c)
+    {
+        if (c is Camera cam) liveCameras.Remove(cam);
+        else if (c is MeshRenderer mr) liveRenderers.Remove(mr);
+    }
+
+    // The active scene's before the persistent one's, each in the order they were made; only an
+    // object's first camera counts.
+    private void AddDrawingCameras(List<Camera> into)
+    {
+        AddDrawingCameras(host.SceneManager.ActiveScene, into);
+        AddDrawingCameras(host.SceneManager.PersistentScene, into);
+    }
+
+    private void AddDrawingCameras(Scene scene, List<Camera> into)
+    {
+        foreach (var c in liveCameras)
+            if (c.isActiveAndEnabled && c.gameObject.Scene == scene && ReferenceEquals(c.gameObject.GetComponent<Camera>(), c)) into.Add(c);
     }
 
     internal void Draw()
     {
         var g = host.Graphics;
-        var objects = RentLiveObjects();
         var cameras = cameraLists.Rent();
-        foreach (var o in objects)
-            if (o.GetComponent<Camera>() is { isActiveAndEnabled: true } c) cameras.Add(c);
-        objectLists.Return(objects);
+        AddDrawingCameras(cameras);
         SortStable(cameras, static (a, b) => a.depth.CompareTo(b.depth));
         foreach (var cam in cameras)
         {
@@ -85,25 +103,20 @@ public sealed class SceneRenderer
         h.Add(cam.transform.Position);
         h.Add(cam.orthographicSize);
         h.Add(cam.backgroundColor);
-        var objects = objectLists.Rent();
-        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
-        foreach (var go in objects)
+        var renderers = rendererLists.Rent();
+        var worldGraphics = graphicLists.Rent();
+        CollectWorld(cam, renderers, worldGraphics);
+        foreach (var mr in renderers)
         {
-            if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
-            foreach (var c in go.ComponentList)
-            {
-                if (!c.enabled) continue;
-                if (c is MeshRenderer { sharedMaterial: { } m } mr)
-                {
-                    h.Add(mr.transform.Position);
-                    h.Add(mr.outline);
-                    foreach (var layer in mr.layers)
-                        if (m.GetTexture(layer) is Texture2D t) { h.Add(t); h.Add(t.Version); }
-                }
-                else if (c is Graphic gr) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.Tint); h.Add(gr.transform.Rotation); }
-            }
+            if (mr.sharedMaterial is not { } m) continue;
+            h.Add(mr.transform.Position);
+            h.Add(mr.outline);
+            foreach (var layer in mr.layers)
+                if (m.GetTexture(layer) is Texture2D t) { h.Add(t); h.Add(t.Version); }
         }
-        objectLists.Return(objects);
+        foreach (var gr in worldGraphics) { h.Add(gr); h.Add(gr.rectTransform.WorldRect); h.Add(gr.Tint); h.Add(gr.transform.Rotation); }
+        rendererLists.Return(renderers);
+        graphicLists.Return(worldGraphics);
         return h.ToHashCode();
     }
 
@@ -122,19 +135,7 @@ public sealed class SceneRenderer
     {
         var renderers = rendererLists.Rent();
         var worldGraphics = graphicLists.Rent();
-        var objects = objectLists.Rent();
-        host.SceneManager.ActiveScene.AddLiveObjectsTo(objects);
-        foreach (var go in objects)
-        {
-            if (!go.ActiveInHierarchy || (cam.cullingMask & (1 << go.Layer)) == 0) continue;
-            foreach (var c in go.ComponentList)
-            {
-                if (!c.enabled) continue;
-                if (c is MeshRenderer mr) renderers.Add(mr);
-                else if (c is Graphic gr && go.GetComponentInParent<Canvas>() is null) worldGraphics.Add(gr);
-            }
-        }
-        objectLists.Return(objects);
+        CollectWorld(cam, renderers, worldGraphics);
         SortStable(renderers, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var r in renderers)
         {
@@ -163,6 +164,31 @@ public sealed class SceneRenderer
         }
         rendererLists.Return(renderers);
         graphicLists.Return(worldGraphics);
+    }
+
+    /// <summary>
+    /// What <paramref name="cam"/> draws of the active scene: its mesh renderers, and the graphics
+    /// outside any canvas in hierarchy order (a canvas's subtree is the UI pass's, so it is not walked).
+    /// </summary>
+    private void CollectWorld(Camera cam, List<MeshRenderer> renderers, List<Graphic> worldGraphics)
+    {
+        var scene = host.SceneManager.ActiveScene;
+        foreach (var mr in liveRenderers)
+        {
+            var go = mr.gameObject;
+            if (mr.enabled && go.Scene == scene && go.ActiveInHierarchy && (cam.cullingMask & (1 << go.Layer)) != 0) renderers.Add(mr);
+        }
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectWorldGraphics(roots[i], cam.cullingMask, worldGraphics);
+    }
+
+    private static void CollectWorldGraphics(GameObject go, int cullingMask, List<Graphic> into)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed || go.GetComponent<Canvas>() != null) return;
+        if ((cullingMask & (1 << go.Layer)) != 0)
+            foreach (var c in go.ComponentList)
+                if (c is Graphic gr && c.enabled) into.Add(gr);
+        foreach (var child in go.Transform.ChildList) CollectWorldGraphics(child.gameObject, cullingMask, into);
     }
 
     /// <summary>Every visible UI graphic in draw order with the clip rectangle it is drawn under.</summary>

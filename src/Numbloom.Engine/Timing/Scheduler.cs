@@ -12,7 +12,6 @@ public sealed class Scheduler
     private readonly Action<Exception, string> onError;
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> invocations = new();
-    private readonly ListSnapshot<Routine> routineWalk = new(16);
     private readonly ListSnapshot<DelayedCall> callWalk = new(16);
 
     internal Scheduler(GameClock clock, Action<Exception, string> onError)
@@ -67,15 +66,16 @@ public sealed class Scheduler
     /// <summary>Per-frame step: routines waiting for frames, time or conditions, then due calls.</summary>
     internal void Tick()
     {
-        var walk = routineWalk.Take(routines, out int count);
+        // By index up to the count at the start: a routine started during the walk is appended (it
+        // already ran to its first yield) and nothing leaves the list before the walk ends.
+        int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = walk[i];
+            var r = routines[i];
             if (r.IsFinished || r.Wait is WaitForEndOfFrame || r.StepFrame == clock.frameCount) continue;
             if (OwnerGone(r)) { r.IsFinished = true; continue; }
             if (IsReady(r)) Step(r);
         }
-        routineWalk.Release(count);
 
         var calls = callWalk.Take(invocations, out int callCount);
         for (int i = 0; i < callCount; i++)
@@ -90,22 +90,21 @@ public sealed class Scheduler
             catch (Exception e) { onError(e, $"delayed call '{inv.Name}'"); }
         }
         callWalk.Release(callCount);
-        routines.RemoveAll(r => r.IsFinished);
+        routines.RemoveAll(static r => r.IsFinished);
     }
 
     /// <summary>After drawing: resume routines that waited for the end of the frame.</summary>
     internal void EndOfFrame()
     {
-        var walk = routineWalk.Take(routines, out int count);
+        int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = walk[i];
+            var r = routines[i];
             if (r.IsFinished || r.Wait is not WaitForEndOfFrame) continue;
             if (OwnerGone(r)) { r.IsFinished = true; continue; }
             Step(r);
         }
-        routineWalk.Release(count);
-        routines.RemoveAll(r => r.IsFinished);
+        routines.RemoveAll(static r => r.IsFinished);
     }
 
     private static bool OwnerGone(Routine r) => r.Owner is { IsDestroyed: true };
