@@ -64,6 +64,6 @@ public class DailyBenchmarks
     private int Start(string data, bool daily, int category = 0)
     {
         BenchGallery.Start(root, out var gallery, splash: false, data, category, Today, daily ? h => DailyPictures.Enable(h) : null);
-        return gallery.scrollerContent.ChildCount;
+        return gallery.scrollerContent.gameObject.GetComponent<TileGridLayout>()!.Count;
     }
 }

@@ -58,7 +58,7 @@ public class GalleryGrowthBenchmarks
     public int Start()
     {
         StartGallery(out var handler);
-        return handler.scrollerContent.ChildCount;
+        return handler.scrollerContent.gameObject.GetComponent<TileGridLayout>()!.Count;
     }
 
     [Benchmark]
@@ -80,7 +80,8 @@ public class GalleryGrowthBenchmarks
     {
         // The opening animation is not the gallery's own work.
         var h = BenchGallery.Start(root, out handler, splash: false);
-        if (handler.scrollerContent.ChildCount < Pictures) throw new InvalidOperationException($"the grid has {handler.scrollerContent.ChildCount} tiles for {Pictures} pictures");
+        int places = handler.scrollerContent.gameObject.GetComponent<TileGridLayout>()!.Count;
+        if (places < Pictures) throw new InvalidOperationException($"the grid has {places} places for {Pictures} pictures");
         return h;
     }
 

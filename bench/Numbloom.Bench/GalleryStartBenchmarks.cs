@@ -70,7 +70,7 @@ public class GalleryStartBenchmarks
         host.SceneManager.LoadImmediately(GameScenes.Main);
         var gallery = host.SceneManager.ActiveScene.AllObjects().Select(o => o.GetComponent<MainUiHandler>()).First(h => h != null)!;
         while (!gallery.IsGridComplete) driver.Frame();
-        return gallery.scrollerContent.ChildCount;
+        return gallery.scrollerContent.gameObject.GetComponent<TileGridLayout>()!.Count;
     }
 
     /// <summary>A 256 x 256 picture with some structure, so it compresses like a real thumbnail.</summary>

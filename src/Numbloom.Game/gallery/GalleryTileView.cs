@@ -17,6 +17,8 @@ public sealed class GalleryTileView : Component
     public Texture2D? Texture => thumbnail.texture as Texture2D;
     /// <summary>The picture the tile shows, counted from 0; -1 for a promotion.</summary>
     public int PictureIndex { get; private set; } = -1;
+    /// <summary>The cell of the grid the tile stands in now (tiles are re-used as the grid scrolls).</summary>
+    public int GridIndex { get; internal set; } = -1;
 
     public void ShowPromotion(int promo, Texture2D? icon)
     {

@@ -52,20 +52,18 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             {
                 int i = Argument(verb, args);
                 WaitForGrid();
-                var tiles = parts.Grid.Tiles.ToList();
-                if (i >= tiles.Count) throw new ReplayException($"there is no tile {i}: the grid has {tiles.Count}");
+                if (i >= parts.Grid.Count) throw new ReplayException($"there is no tile {i}: the grid has {parts.Grid.Count}");
                 EnsureUncovered();
-                return Reveal(parts.Scroll.Grid, tiles[i].gameObject.RectTransform);
+                return parts.Grid.Reveal(i, parts.Scroll.Grid).gameObject.RectTransform.WorldRect.Center;
             }
             case "picture":
             {
                 int n = Argument(verb, args);
                 WaitForGrid();
-                string name = (n - 1).ToString(CultureInfo.InvariantCulture);
-                var tile = parts.Grid.Tiles.FirstOrDefault(t => !t.IsPromotion && t.gameObject.Name == name)
-                    ?? throw new ReplayException($"category '{GameConfig.folderName}' shows no picture {n}");
+                int place = parts.Grid.IndexOfPicture(n - 1);
+                if (place < 0) throw new ReplayException($"category '{GameConfig.folderName}' shows no picture {n}");
                 EnsureUncovered();
-                return Reveal(parts.Scroll.Grid, tile.gameObject.RectTransform);
+                return parts.Grid.Reveal(place, parts.Scroll.Grid).gameObject.RectTransform.WorldRect.Center;
             }
             default:
                 return null;
@@ -76,7 +74,7 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
     private string? FocusName()
     {
         if (focus?.Focused is not { } b) return null;
-        int i = parts.Grid.Tiles.ToList().FindIndex(t => t.gameObject == b.gameObject);
+        int i = b.gameObject.GetComponent<GalleryTileView>() is { GridIndex: >= 0 } t && ReferenceEquals(parts.Grid.TileAt(t.GridIndex), t) ? t.GridIndex : -1;
         return i >= 0 ? $"tile {i}" : focus.FocusName;
     }
 
@@ -89,12 +87,12 @@ internal sealed class MainReplayAdapter : Component, IReplayTarget
             folder = GameConfig.categoryIndex < folders.Count ? folders[GameConfig.categoryIndex] : null,
             gridComplete = progress.IsGridComplete,
             columns = tileLayout.columns,
-            tiles = parts.Grid.Tiles.Select(t => new
+            tiles = parts.Grid.Describe().Select(t => new
             {
-                tag = t.gameObject.Tag,
-                name = t.gameObject.Name,
-                badge = !t.IsPromotion && t.BadgeShown,
-                thumbnail = t.Texture?.Name,
+                tag = t.Tag,
+                name = t.Name,
+                badge = t.Badge,
+                thumbnail = t.Thumbnail,
             }).ToArray(),
             panels = new
             {

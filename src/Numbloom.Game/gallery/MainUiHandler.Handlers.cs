@@ -49,6 +49,7 @@ public sealed partial class MainUiHandler
         grid.Build(folder, pictures, icons);
         view.SetActive(true);
         scroll.Apply(restore: status != null, strip.SelectedChip);
+        grid.ShowNearView();
         IsGridComplete = true;
         GridBuildCount++;
     }

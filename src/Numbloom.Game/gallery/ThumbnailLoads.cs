@@ -28,6 +28,7 @@ internal sealed class ThumbnailLoads
 
     private readonly GameHost host;
     private readonly ScrollRect view;
+    private readonly GalleryGrid? grid;
     private readonly List<(ThumbnailRequest Request, int Index, Texture2D?[] Icons)> pending = new();
     private readonly List<int> resident = new();
     private Texture2D?[]? residentOf;
@@ -36,10 +37,12 @@ internal sealed class ThumbnailLoads
     private int outstanding;
 
     /// <param name="view">The grid's scroll view: the reads follow what it shows, and run as long as it lives.</param>
-    public ThumbnailLoads(GameHost host, ScrollRect view)
+    /// <param name="grid">The grid in it: which picture each place shows, and the tiles made now (none: only the first screens are read).</param>
+    public ThumbnailLoads(GameHost host, ScrollRect view, GalleryGrid? grid = null)
     {
         this.host = host;
         this.view = view;
+        this.grid = grid;
         host.Scheduler.Start(view, FollowView());
     }
 
@@ -147,8 +150,9 @@ internal sealed class ThumbnailLoads
         while (true)
         {
             TakeFinished();
-            if (GameConfig.regionIcons is { } icons && view.content is { ChildCount: > 0 } content && view.gameObject.ActiveInHierarchy)
-                Follow(icons, content);
+            if (GameConfig.regionIcons is { } icons && grid is { Count: > 0 } && view.content?.gameObject.GetComponent<TileGridLayout>() is { } layout
+                && view.gameObject.ActiveInHierarchy)
+                Follow(icons, grid, layout);
             yield return null;
         }
     }
@@ -164,23 +168,24 @@ internal sealed class ThumbnailLoads
         }
     }
 
-    private void Follow(Texture2D?[] icons, RectTransform content)
+    private void Follow(Texture2D?[] icons, GalleryGrid grid, TileGridLayout layout)
     {
         Track(icons);
         // Stamps start at 1: 0 is "never near the view".
         long frame = host.Time.frameCount + 1;
-        var (keptFirst, keptEnd) = TilesNear(content, KeptScreens);
-        var (aheadFirst, aheadEnd) = TilesNear(content, AheadScreens);
+        var (keptFirst, keptEnd) = layout.Near(KeptScreens);
+        var (aheadFirst, aheadEnd) = layout.Near(AheadScreens);
+        keptEnd = Math.Min(keptEnd, grid.Count);
         for (int i = keptFirst; i < keptEnd; i++)
         {
-            if (content.Children[i].gameObject.GetComponent<GalleryTileView>() is not { IsPromotion: false, PictureIndex: >= 0 } tile) continue;
-            int p = tile.PictureIndex;
+            int p = grid.PictureAt(i);
             if ((uint)p >= (uint)icons.Length) continue;
             keptAt[p] = frame;
             if (i < aheadFirst || i >= aheadEnd) continue;
             if (icons[p] is null) Request(p, icons);
             // Also shows what the colouring scene put in the array for this picture.
-            if (!ReferenceEquals(tile.thumbnail.texture, icons[p])) tile.thumbnail.texture = icons[p];
+            if (grid.TileAt(i) is { PictureIndex: var shown } tile && shown == p && !ReferenceEquals(tile.thumbnail.texture, icons[p]))
+                tile.thumbnail.texture = icons[p];
         }
         for (int r = resident.Count - 1; r >= 0; r--)
         {
@@ -194,22 +199,6 @@ internal sealed class ThumbnailLoads
             }
             requested[p] = false;
         }
-    }
-
-    /// <summary>Children of the grid within <paramref name="screens"/> view heights of the view, as a range of indices.</summary>
-    private (int First, int End) TilesNear(RectTransform content, float screens)
-    {
-        int count = content.ChildCount;
-        int cols = content.gameObject.GetComponent<TileGridLayout>()?.columns ?? 0;
-        if (cols <= 0) return (0, count);
-        var shown = view.gameObject.RectTransform.WorldRect;
-        var first = ((RectTransform)content.Children[0]).WorldRect;
-        float pitch = count > cols ? first.Y - ((RectTransform)content.Children[cols]).WorldRect.Y : first.Height;
-        if (pitch <= 0) return (0, count);
-        float margin = shown.Height * screens;
-        int rowFirst = Math.Max(0, (int)MathF.Floor((first.YMax - (shown.YMax + margin)) / pitch));
-        int rowLast = (int)MathF.Floor((first.YMax - (shown.Y - margin)) / pitch);
-        return (Math.Min(count, rowFirst * cols), Math.Clamp((rowLast + 1) * cols, 0, count));
     }
 
     // A new array (a category's first grid, or one the colouring scene came back to) is taken as it

@@ -85,7 +85,7 @@ public static partial class MainSceneBuilder
         var loading = new PainterLoading(host, loadingView);
         var parts = new MainParts
         {
-            Loads = new ThumbnailLoads(host, gridScroll),
+            Loads = new ThumbnailLoads(host, gridScroll, grid),
             Grid = grid,
             Panels = panels,
             Settings = new GallerySettings(bar, musicIcons, soundIcons, links),

@@ -15,7 +15,9 @@ public sealed class GalleryPinnedTests
         {
             using var game = Gallery.NewGame(root);
             var m = Gallery.Open(game);
-            var tiles = Gallery.Tiles(m);
+            // Every place of the grid, its tile made or not (only those near the view have one).
+            var tiles = System.Text.Json.JsonSerializer.SerializeToElement(Gallery.Replay(game).BuildSnapshot()).GetProperty("tiles")
+                .EnumerateArray().Select(t => (Tag: t.GetProperty("tag").GetString(), Name: t.GetProperty("name").GetString()!)).ToList();
 
             Assert.Equal(230, tiles.Count);
             var promos = Enumerable.Range(0, tiles.Count).Where(i => tiles[i].Tag == MainUiHandler.AdTag).ToList();
