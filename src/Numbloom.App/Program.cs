@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         if (QuickCommandLine.TryParse(args) is { } quick) return Start(quick);
         var commandLine = new FullCommandLine();
         commandLine.Root.SetAction(parsed => Start(commandLine.Values(parsed)));

@@ -174,7 +174,7 @@ public sealed partial class MobilePaint : Component
         fill = prepared && preloaded!.Fill is { } f ? f : new RegionFill(maskPixels, texWidth, texHeight, paintThreshold);
         inkEdges = maskTex is null ? null
             : prepared && preloaded!.Edges is { } e ? e : InkEdges.Find(maskPixels, texWidth, texHeight, paintThreshold);
-        outline = maskTex is null || !PicturePreload.UseOutlineField ? null
+        outline = maskTex is null ? null
             : prepared && preloaded!.Outline is { } o ? o : OutlineField.FromMask(maskPixels, texWidth, texHeight, maskTex);
         if (renderer != null) renderer.outline = outline;
         Patterns = PlayerSettings.Patterns;

@@ -15,12 +15,6 @@ public static class PicturePreload
 {
     private static readonly TimeSpan TakeTimeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// Magnified outlines from a distance field are off for now: with them, thirty colouring visits
-    /// grew resident memory by 90-136 MiB (11 MiB without); the field comes back once that is found.
-    /// </summary>
-    internal static readonly bool UseOutlineField = false;
-
     // The preload under way belongs to the host that started it.
     private sealed class Pending
     {
@@ -76,7 +70,7 @@ public static class PicturePreload
         {
             fill = new RegionFill(mask.Pixels, mask.Width, mask.Height, threshold);
             edges = InkEdges.Find(mask.Pixels, mask.Width, mask.Height, threshold);
-            if (UseOutlineField) outline = OutlineField.FromMask(mask.Pixels, mask.Width, mask.Height, mask);
+            outline = OutlineField.FromMask(mask.Pixels, mask.Width, mask.Height, mask);
             if (withPaint) paint = BlankPaint(mask.Width, mask.Height, paintClear);
         }
         return new PreloadedPicture(folder, number, mask, fill, threshold) { Edges = edges, Outline = outline, Layout = layout, Paint = paint, PaintClear = paintClear };
