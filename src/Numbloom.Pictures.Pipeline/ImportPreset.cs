@@ -8,11 +8,14 @@ namespace Numbloom.Pictures.Pipeline;
 public sealed record ImportPreset(string Name, int Colors, int CleanupPasses, float Blur, BuildOptions Build, int Contour = 2)
 {
     public static readonly ImportPreset Easy = new("easy", 8, 1, 1f,
-        new BuildOptions { MinAreaPixels = 1800, MinRadius = 12, MaxAreas = 120 }, Contour: 5);
+        new BuildOptions { MinAreaPixels = 1800, MinRadius = 12, MaxAreas = 120, MaskParts = ImportMaskParts }, Contour: 5);
     public static readonly ImportPreset Medium = new("medium", 14, 1, 0.8f,
-        new BuildOptions { MinAreaPixels = 700, MinRadius = 10, MaxAreas = 250 }, Contour: 4);
+        new BuildOptions { MinAreaPixels = 700, MinRadius = 10, MaxAreas = 250, MaskParts = ImportMaskParts }, Contour: 4);
     public static readonly ImportPreset Detailed = new("detailed", 22, 1, 0.6f,
-        new BuildOptions { MinAreaPixels = 280, MinRadius = 10, MaxAreas = 400 }, Contour: 3);
+        new BuildOptions { MinAreaPixels = 280, MinRadius = 10, MaxAreas = 400, MaskParts = ImportMaskParts }, Contour: 3);
+
+    /// <summary>A player waits for an import; a fixed count keeps its bytes the same on every machine.</summary>
+    const int ImportMaskParts = 8;
 
     public static IReadOnlyList<ImportPreset> All { get; } = [Easy, Medium, Detailed];
 

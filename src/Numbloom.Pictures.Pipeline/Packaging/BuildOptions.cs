@@ -18,5 +18,9 @@ public sealed record BuildOptions
     public int MinColors { get; init; } = 4;
     public int MaxColors { get; init; } = 30;
 
+    /// <summary>Bands of the mask compressed side by side: quicker, a slightly larger file. The library keeps 1,
+    /// so its pictures rebuild byte for byte.</summary>
+    public int MaskParts { get; init; } = 1;
+
     public static BuildOptions Default { get; } = new();
 }

@@ -55,10 +55,17 @@ public static class MaskPainter
         if (pieces.Count == 0) return alone;
         var labels = pieces[0].ComponentLabels;
         const int Reach = 3;
-        var tallies = pieces.ToDictionary(p => p.Label, _ => new Dictionary<int, int>());
+        // Arrays by label instead of look-ups per pixel: this runs over every pixel of the mask.
+        int labelCount = labels.Max() + 1;
+        var pieceOf = new int[labelCount];
+        Array.Fill(pieceOf, -1);
+        for (int p = 0; p < pieces.Count; p++) pieceOf[pieces[p].Label] = p;
+        var tallies = new Dictionary<int, int>[pieces.Count];
+        for (int p = 0; p < pieces.Count; p++) tallies[p] = [];
         for (int i = 0; i < labels.Length; i++)
         {
-            if (labels[i] < 0 || !tallies.TryGetValue(labels[i], out var tally)) continue;
+            if (labels[i] < 0 || pieceOf[labels[i]] is var p && p < 0) continue;
+            var tally = tallies[p];
             int x = i % size, y = i / size;
             for (int d = 0; d < 4; d++)
             {
@@ -75,39 +82,56 @@ public static class MaskPainter
                 }
             }
         }
-        var partner = new Dictionary<int, int>();
+        // partner[label] of a piece that has a neighbour to join, else -1; and each such piece's box,
+        // grown by the reach: no ink pixel outside them can be opened.
+        var partner = new int[labelCount];
+        Array.Fill(partner, -1);
         foreach (var piece in pieces)
         {
-            var tally = tallies[piece.Label];
+            var tally = tallies[pieceOf[piece.Label]];
             if (tally.Count == 0) { alone.Add(piece); continue; }
             partner[piece.Label] = tally.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
         }
-        var open = new List<(int Pixel, int Piece)>();
-        for (int i = 0; i < alpha.Length; i++)
+        var boxes = new (int X0, int Y0, int X1, int Y1)[pieces.Count];
+        Array.Fill(boxes, (size, size, -1, -1));
+        for (int i = 0; i < labels.Length; i++)
         {
-            if (labels[i] >= 0) continue;
-            int x = i % size, y = i / size, piece = -1, other = -1;
-            bool third = false;
-            for (int dy = -Reach; dy <= Reach && !third; dy++)
-                for (int dx = -Reach; dx <= Reach; dx++)
-                {
-                    int nx = x + dx, ny = y + dy;
-                    if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
-                    int l = labels[ny * size + nx];
-                    if (l < 0) continue;
-                    if (partner.ContainsKey(l) && (piece == -1 || piece == l)) piece = l;
-                    else if (other == -1 || other == l) other = l;
-                    else { third = true; break; }
-                }
-            if (!third && piece >= 0 && other >= 0 && partner[piece] == other) open.Add((i, piece));
+            if (labels[i] < 0 || partner[labels[i]] < 0) continue;
+            ref var box = ref boxes[pieceOf[labels[i]]];
+            int x = i % size, y = i / size;
+            box = (Math.Min(box.X0, x), Math.Min(box.Y0, y), Math.Max(box.X1, x), Math.Max(box.Y1, y));
         }
+        var open = new List<(int Pixel, int Piece)>();
+        var seen = new bool[labels.Length];
+        foreach (var box in boxes)
+            for (int y = Math.Max(0, box.Y0 - Reach); y <= Math.Min(size - 1, box.Y1 + Reach); y++)
+            for (int x = Math.Max(0, box.X0 - Reach); x <= Math.Min(size - 1, box.X1 + Reach); x++)
+            {
+                int i = y * size + x;
+                if (labels[i] >= 0 || seen[i]) continue;
+                seen[i] = true;
+                int piece = -1, other = -1;
+                bool third = false;
+                for (int dy = -Reach; dy <= Reach && !third; dy++)
+                    for (int dx = -Reach; dx <= Reach; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
+                        int l = labels[ny * size + nx];
+                        if (l < 0) continue;
+                        if (partner[l] >= 0 && (piece == -1 || piece == l)) piece = l;
+                        else if (other == -1 || other == l) other = l;
+                        else { third = true; break; }
+                    }
+                if (!third && piece >= 0 && other >= 0 && partner[piece] == other) open.Add((i, piece));
+            }
         var joined = new HashSet<int>();
         foreach (var (i, piece) in open)
         {
             alpha[i] = 0;
             joined.Add(piece);
         }
-        alone.AddRange(pieces.Where(p => partner.ContainsKey(p.Label) && !joined.Contains(p.Label)));
+        alone.AddRange(pieces.Where(p => partner[p.Label] >= 0 && !joined.Contains(p.Label)));
         return alone;
     }
 

@@ -91,7 +91,7 @@ public static class PictureBuilder
         var maskImage = new RgbaImage(size, size);
         var mp = maskImage.Pixels;
         for (int i = 0; i < alpha.Length; i++) mp[i * 4 + 3] = alpha[i];
-        var encodedMask = Task.Factory.StartNew(() => CompactPng.Encode(maskImage), CancellationToken.None, TaskCreationOptions.None, PipelineThreads.Scheduler);
+        var encodedMask = Task.Factory.StartNew(() => CompactPng.Encode(maskImage, options.MaskParts), CancellationToken.None, TaskCreationOptions.None, PipelineThreads.Scheduler);
         var small = CompactPng.Encode(Thumbnail(alpha, size));
         return new PicturePackage(encodedMask.Result, layout.ToJson(), small, new PictureStats(colors.Count, areas.Count, smallest));
     }
