@@ -4,37 +4,66 @@ using System.Runtime.InteropServices;
 namespace Numbloom.Pictures.Pipeline;
 
 /// <summary>
-/// The threads the pipeline's parallel loops run on: a pool of its own whose threads ask the system
-/// for a lower priority (nice 10 on Linux) and leave a core for the rest, so a picture being made
-/// never takes time from the game's main thread, whatever else the thread pool is doing.
+/// The threads a picture is made on: a pool of its own, below the game's main thread, that leaves
+/// cores free for the rest. On Linux each thread is a batch thread (never preempts an interactive
+/// one on waking) at nice 10, so the main thread and the renderer's threads win every contended core;
+/// and there are half as many threads as processors (at most 8), so the window keeps cores to itself.
 /// </summary>
 static class PipelineThreads
 {
     const int Nice = 10;
+    const int SchedBatch = 3;
 
-    public static TaskScheduler Scheduler { get; } = new LowPriorityScheduler(Math.Max(1, Environment.ProcessorCount - 1));
+    /// <summary>Workers: half the processors, from 1 to 8.</summary>
+    public static int Count { get; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    public static ParallelOptions Options { get; } = new() { TaskScheduler = Scheduler, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+    public static TaskScheduler Scheduler { get; } = new LowPriorityScheduler(Count);
+
+    public static ParallelOptions Options { get; } = new() { TaskScheduler = Scheduler, MaxDegreeOfParallelism = Count };
+
+    /// <summary>Runs the whole of a piece of pipeline work on a worker, its sequential parts too, and waits for it;
+    /// on a worker already, runs it inline. Exceptions come out as they were thrown.</summary>
+    public static T Run<T>(Func<T> work) =>
+        LowPriorityScheduler.OnWorker ? work()
+            : Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Scheduler).GetAwaiter().GetResult();
+
+    /// <summary>The calling thread's scheduling as this pool sets it: the policy number and nice value (Linux only; else null).</summary>
+    internal static (int Policy, int Nice)? Scheduling()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try { return (sched_getscheduler(0), getpriority(0, 0)); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
 
     sealed class LowPriorityScheduler : TaskScheduler
     {
         readonly BlockingCollection<Task> queue = new();
+        readonly int threads;
         [ThreadStatic] static bool onWorker;
+
+        public static bool OnWorker => onWorker;
 
         public LowPriorityScheduler(int threads)
         {
+            this.threads = threads;
             for (int i = 0; i < threads; i++)
                 new Thread(Work) { IsBackground = true, Name = "Pipeline " + i, Priority = ThreadPriority.BelowNormal }.Start();
         }
 
-        public override int MaximumConcurrencyLevel => Environment.ProcessorCount;
+        public override int MaximumConcurrencyLevel => threads;
 
         void Work()
         {
             onWorker = true;
-            // Thread priorities mean nothing to .NET on Linux; the thread's own nice value does.
+            // Thread priorities mean nothing to .NET on Linux; the thread's own policy and nice value do.
             if (OperatingSystem.IsLinux())
-                try { setpriority(0, gettid(), Nice); }
+                try
+                {
+                    int tid = gettid();
+                    var param = new SchedParam();
+                    sched_setscheduler(tid, SchedBatch, ref param);
+                    setpriority(0, tid, Nice);
+                }
                 catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
             foreach (var task in queue.GetConsumingEnumerable()) TryExecuteTask(task);
         }
@@ -48,8 +77,23 @@ static class PipelineThreads
         protected override IEnumerable<Task> GetScheduledTasks() => queue.ToArray();
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    struct SchedParam
+    {
+        public int Priority;
+    }
+
     [DllImport("libc", SetLastError = true)]
     static extern int setpriority(int which, int who, int prio);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int getpriority(int which, int who);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int sched_setscheduler(int pid, int policy, ref SchedParam param);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int sched_getscheduler(int pid);
 
     [DllImport("libc")]
     static extern int gettid();

@@ -20,7 +20,9 @@ public static class ImportPreview
     /// differs less from its neighbour preset than it should.</summary>
     public sealed record Outline(ImportPreset Preset, CropSquare Crop, PicturePackage? Package, Texture2D? LineArt, string? Note, string? Error);
 
-    public static Source Load(IUserFiles files, string file)
+    public static Source Load(IUserFiles files, string file) => PipelineThreads.Run(() => LoadHere(files, file));
+
+    private static Source LoadHere(IUserFiles files, string file)
     {
         try
         {
@@ -34,6 +36,10 @@ public static class ImportPreview
     }
 
     public static Outline Make(RgbaImage image, ImportPreset preset, CropSquare crop, int? mediumAreas,
+        Action<ImportStage, float>? progress, CancellationToken cancel) =>
+        PipelineThreads.Run(() => MakeHere(image, preset, crop, mediumAreas, progress, cancel));
+
+    private static Outline MakeHere(RgbaImage image, ImportPreset preset, CropSquare crop, int? mediumAreas,
         Action<ImportStage, float>? progress, CancellationToken cancel)
     {
         try
@@ -49,7 +55,9 @@ public static class ImportPreview
     }
 
     /// <summary>A small preview of an image file for the picker; null for anything that is not a usable image.</summary>
-    public static Texture2D? Thumbnail(IUserFiles files, string file, int side)
+    public static Texture2D? Thumbnail(IUserFiles files, string file, int side) => PipelineThreads.Run(() => ThumbnailHere(files, file, side));
+
+    private static Texture2D? ThumbnailHere(IUserFiles files, string file, int side)
     {
         try
         {

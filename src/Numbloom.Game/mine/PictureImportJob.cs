@@ -51,7 +51,11 @@ public sealed class PictureImportJob
         this.progress = progress;
     }
 
-    public ImportOutcome Run()
+    /// <summary>Runs on the pipeline's own low-priority threads, so not even the import's sequential work
+    /// competes with the main thread.</summary>
+    public ImportOutcome Run() => PipelineThreads.Run(RunHere);
+
+    private ImportOutcome RunHere()
     {
         try
         {
