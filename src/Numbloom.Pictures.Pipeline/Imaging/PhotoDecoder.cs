@@ -50,7 +50,14 @@ public static class PhotoDecoder
         Completeness.Check(header.Format, data);
         if (header.Format != ImageFormat.Jpeg)
         {
-            try { return PngCodec.Decode(data); }
+            // A large drawing or screenshot is read a row at a time into the size the picture needs, so it never
+            // exists whole; a small one (or one the codec cannot give by rows) is decoded as it is.
+            int by = Math.Min(header.Width, header.Height) / Cover;
+            try
+            {
+                if (by >= 2 && DecodeByRows(data, header, by) is { } reduced) return reduced;
+                return PngCodec.Decode(data);
+            }
             catch (PictureException e) { throw new ForgeException(e.Message.Contains("truncated") ? Completeness.Incomplete : e.Message); }
         }
         return DecodeJpeg(data, header, divisor);
@@ -101,28 +108,109 @@ public static class PhotoDecoder
     static RgbaImage Shrink(int width, int height, SpanAction readRow, int side, bool bottomUp = false)
     {
         double scale = Math.Min(1.0, (double)side / Math.Max(width, height));
-        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
-        var sums = new long[w * h * 4];
-        var counts = new int[w * h];
+        return Shrink(width, height, readRow, Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)), bottomUp);
+    }
+
+    static RgbaImage Shrink(int width, int height, SpanAction readRow, int w, int h, bool bottomUp)
+    {
+        var shrinker = new RowShrinker(width, height, w, h, bottomUp);
         var row = new byte[width * 4];
-        var column = new int[width];
-        for (int x = 0; x < width; x++) column[x] = Math.Min(w - 1, (int)((long)x * w / width));
         for (int i = 0; i < height; i++)
         {
             readRow(i, row);
-            int y = bottomUp ? height - 1 - i : i;
-            int o = Math.Min(h - 1, (int)((long)y * h / height)) * w;
+            shrinker.Add(row);
+        }
+        return shrinker.Finish();
+    }
+
+    /// <summary>Box-averages rows handed in order into a <paramref name="w"/> x <paramref name="h"/> image, holding the
+    /// sums of one result row only. Colours are weighed by their alpha, so a transparent pixel's hidden colour does
+    /// not bleed into its neighbours.</summary>
+    sealed class RowShrinker(int width, int height, int w, int h, bool bottomUp)
+    {
+        readonly byte[] px = new byte[w * h * 4];
+        readonly long[] sums = new long[w * 4];
+        readonly int[] counts = new int[w];
+        readonly int[] column = Columns(width, w);
+        int current = -1, rows;
+
+        static int[] Columns(int width, int w)
+        {
+            var column = new int[width];
+            for (int x = 0; x < width; x++) column[x] = Math.Min(w - 1, (int)((long)x * w / width));
+            return column;
+        }
+
+        public void Add(ReadOnlySpan<byte> row)
+        {
+            int y = bottomUp ? height - 1 - rows : rows;
+            rows++;
+            int target = Math.Min(h - 1, (int)((long)y * h / height));
+            if (target != current) { Flush(); current = target; }
             for (int x = 0; x < width; x++)
             {
-                int t = o + column[x], s = x * 4;
-                sums[t * 4] += row[s]; sums[t * 4 + 1] += row[s + 1]; sums[t * 4 + 2] += row[s + 2]; sums[t * 4 + 3] += row[s + 3];
+                int t = column[x], s = x * 4, a = row[s + 3];
+                sums[t * 4] += row[s] * a; sums[t * 4 + 1] += row[s + 1] * a; sums[t * 4 + 2] += row[s + 2] * a; sums[t * 4 + 3] += a;
                 counts[t]++;
             }
         }
-        var px = new byte[w * h * 4];
-        for (int t = 0; t < counts.Length; t++)
-            for (int c = 0; c < 4; c++) px[t * 4 + c] = counts[t] == 0 ? (byte)0 : (byte)(sums[t * 4 + c] / counts[t]);
-        return new RgbaImage(w, h, px);
+
+        void Flush()
+        {
+            if (current < 0) return;
+            int o = current * w;
+            for (int t = 0; t < w; t++)
+            {
+                long alpha = sums[t * 4 + 3];
+                if (counts[t] == 0 || alpha == 0) continue;
+                for (int c = 0; c < 3; c++) px[(o + t) * 4 + c] = (byte)((sums[t * 4 + c] + alpha / 2) / alpha);
+                px[(o + t) * 4 + 3] = (byte)((alpha + counts[t] / 2) / counts[t]);
+            }
+            Array.Clear(sums);
+            Array.Clear(counts);
+        }
+
+        public RgbaImage Finish()
+        {
+            Flush();
+            return new RgbaImage(w, h, px);
+        }
+    }
+
+    /// <summary>The image at 1/<paramref name="by"/> of its size, read a row at a time (only a row and the result are
+    /// held); null when the codec cannot give rows (an interlaced PNG, some GIFs).</summary>
+    static RgbaImage? DecodeByRows(byte[] data, ImageHeader header, int by)
+    {
+        int w = header.Width / by, h = header.Height / by;
+        if (header.Format == ImageFormat.Png)
+        {
+            // The same checks as the whole decode: every chunk there, the data inflating to no more than its rows.
+            try { PngCodec.CheckData(data); }
+            catch (PictureException e) { throw new ForgeException(e.Message.Contains("truncated") ? Completeness.Incomplete : e.Message); }
+            var rows = new RowShrinker(header.Width, header.Height, w, h, false);
+            return PngRows.Read(data, (_, row) => rows.Add(row)) ? rows.Finish() : null;
+        }
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData);
+        if (codec is null) return null;
+        var size = codec.Info.Size;
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (codec.StartScanlineDecode(info) != SKCodecResult.Success) return null;
+        var rowBuffer = new byte[info.RowBytes];
+        var rowHandle = GCHandle.Alloc(rowBuffer, GCHandleType.Pinned);
+        int missing = 0;
+        try
+        {
+            var image = Shrink(size.Width, size.Height, (_, row) =>
+            {
+                if (codec.GetScanlines(rowHandle.AddrOfPinnedObject(), 1, info.RowBytes) != 1) { missing++; row.Clear(); }
+                else rowBuffer.AsSpan(0, row.Length).CopyTo(row);
+            }, w, h, codec.ScanlineOrder == SKCodecScanlineOrder.BottomUp);
+            // The completeness check has passed: rows that still do not decode mean damaged data.
+            if (missing > 0) throw new ForgeException($"the image data is corrupt ({missing} rows could not be read)");
+            return image;
+        }
+        finally { rowHandle.Free(); }
     }
 
     delegate void SpanAction(int row, Span<byte> into);

@@ -72,6 +72,11 @@ public static class PngCodec
         return new RgbaImage(result.Width, result.Height, result.Data);
     }
 
+    /// <summary>The checks a decode makes of a PNG's data before its pixels: every chunk there up to IEND, and the
+    /// image data inflating to no more than the header's rows.</summary>
+    /// <exception cref="PictureException">Truncated or damaged.</exception>
+    public static void CheckData(byte[] png) => CheckInflation(png, CheckPngComplete(png));
+
     /// <summary>Walks the chunk list to the IEND chunk: a file cut short loses it, and the decoder
     /// would otherwise return rows it never read. Returns the image data chunks' places.</summary>
     static List<(int Offset, int Length)> CheckPngComplete(ReadOnlySpan<byte> data)
