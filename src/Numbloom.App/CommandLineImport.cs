@@ -19,7 +19,8 @@ internal static class CommandLineImport
             Console.Error.WriteLine($"--preset must be easy, medium or detailed, not '{options.Preset}'.");
             return null;
         }
-        var outcome = new PictureImportJob(new DiskUserFiles(), options.Import!, preset, new MyPictures(files), CancellationToken.None,
+        var file = RawArgument(options.Import!);
+        var outcome = new PictureImportJob(new DiskUserFiles(), file, preset, new MyPictures(files), CancellationToken.None,
             highestKey: MyPictures.HighestKeyNumber(prefs), log: log).Run();
         if (!outcome.Succeeded)
         {
@@ -33,5 +34,14 @@ internal static class CommandLineImport
         // "My pictures" leads the strip now that it holds a picture.
         GameConfig.categoryIndex = 0;
         return options with { StartScene = GameScenes.Painter };
+    }
+
+    /// <summary>The file as the process got its name: a name that is not UTF-8 reaches us with U+FFFD in place
+    /// of its stray bytes, so it is looked up among the raw arguments.</summary>
+    private static string RawArgument(string lossy)
+    {
+        if (!lossy.Contains('\uFFFD') || !OperatingSystem.IsLinux()) return lossy;
+        try { return FileNameBytes.Recover(lossy, File.ReadAllBytes("/proc/self/cmdline")); }
+        catch (IOException) { return lossy; }
     }
 }

@@ -100,24 +100,7 @@ public sealed class DiskUserFiles : IUserFiles
     }
 
     /// <summary>A name's bytes to a string: valid UTF-8 as it is, each stray byte as U+DC80 + byte.</summary>
-    internal static string Decode(ReadOnlySpan<byte> bytes)
-    {
-        var sb = new StringBuilder(bytes.Length);
-        var strict = new UTF8Encoding(false, throwOnInvalidBytes: true);
-        int i = 0;
-        while (i < bytes.Length)
-        {
-            int len = bytes[i] < 0x80 ? 1 : bytes[i] >= 0xF0 ? 4 : bytes[i] >= 0xE0 ? 3 : bytes[i] >= 0xC0 ? 2 : 0;
-            if (len > 0 && i + len <= bytes.Length)
-            {
-                try { sb.Append(strict.GetString(bytes.Slice(i, len))); i += len; continue; }
-                catch (DecoderFallbackException) { }
-            }
-            sb.Append((char)(0xDC00 + bytes[i]));
-            i++;
-        }
-        return sb.ToString();
-    }
+    internal static string Decode(ReadOnlySpan<byte> bytes) => FileNameBytes.ToPath(bytes);
 
     /// <summary>What the player reads: carried bytes shown as the replacement mark.</summary>
     private static string Printable(string s) => new(s.Select(c => c is >= '\uDC80' and <= '\uDCFF' ? '\uFFFD' : c).ToArray());

@@ -2,6 +2,7 @@ namespace Numbloom.RaylibBackend;
 
 using System.Numerics;
 using Numbloom.Engine.Input;
+using Numbloom.Engine.Platform;
 using Raylib_cs;
 
 /// <summary>
@@ -51,11 +52,25 @@ public sealed class RaylibInput : IInputSource
             MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMove(),
             SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
-            DroppedFiles = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : Array.Empty<string>(),
+            DroppedFiles = Raylib.IsFileDropped() ? DroppedFiles() : Array.Empty<string>(),
             KeysPressed = KeysPressed() is { Count: > 0 } pressed ? new HashSet<Key>(pressed) : InputFrame.NoKeys,
             KeysHeld = KeysHeld(),
             QuitRequested = Raylib.WindowShouldClose(),
         };
+    }
+
+    /// <summary>The dropped files' paths from their bytes, not through a marshalled string, which would turn a
+    /// name that is not UTF-8 into one that no longer opens.</summary>
+    private static unsafe string[] DroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (int i = 0; i < paths.Length; i++) paths[i] = FileNameBytes.ToPath(list.Paths[i]);
+            return paths;
+        }
+        finally { Raylib.UnloadDroppedFiles(list); }
     }
 
     // A set only when a key is down: most frames hold none.
