@@ -50,6 +50,9 @@ public sealed partial class RaylibGraphics
         return handle;
     }
 
+    public bool NeedsUpload(EngineTexture texture) =>
+        texture.BackendHandle is not TextureHandle handle ? !texture.PixelsDropped && !texture.Released : handle.UploadedVersion != texture.Version && !texture.PixelsDropped;
+
     public void Prepare(EngineTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);

@@ -69,6 +69,12 @@ public interface IGraphics
     void Prepare(Texture2D texture) { }
 
     /// <summary>
+    /// The texture still has to go to the GPU: the first frame that draws it pays for the upload
+    /// (one to <see cref="Prepare(Texture2D)"/> first). Backends without a GPU never wait.
+    /// </summary>
+    bool NeedsUpload(Texture2D texture) => false;
+
+    /// <summary>
     /// Make a render target ready in frames before the one that first draws into it, one step per
     /// call so that no frame pays for all of it; true once nothing is left to do. Backends without
     /// a GPU have nothing to do.

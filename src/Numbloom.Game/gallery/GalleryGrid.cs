@@ -143,8 +143,22 @@ internal sealed class GalleryGrid
         chips.gameObject.GetComponent<ChipRowLayout>()?.Apply();
     }
 
-    /// <summary>Makes the tiles of what the view shows now (after a scroll the layout has not seen yet).</summary>
-    public void ShowNearView() => layout.ShowNearView();
+    /// <summary>
+    /// Makes the tiles of what the view shows now (after a scroll the layout has not seen yet), with
+    /// their thumbnails: the grid's first frame shows a full screen, later ones take an upload a frame.
+    /// </summary>
+    public void ShowNearView()
+    {
+        layout.ShowNearView();
+        var (first, end) = layout.Near(0);
+        for (int i = first; i < end; i++)
+        {
+            if (bound.GetValueOrDefault(i) is not { thumbnail.texture: null } tile || (uint)tile.PictureIndex >= (uint)icons.Length
+                || icons[tile.PictureIndex] is not { } texture) continue;
+            host.Graphics.Prepare(texture);
+            tile.thumbnail.texture = texture;
+        }
+    }
 
     /// <summary>Scrolls place <paramref name="index"/> into view and returns its tile.</summary>
     public GalleryTileView Reveal(int index, ScrollRect? scroll)
@@ -182,7 +196,13 @@ internal sealed class GalleryGrid
             tile.ShowPromotion(place.Promo, GalleryAssets.PromoIconIfReady(host, place.Promo, out var pending));
             if (pending != null) host.Scheduler.Start(tile, ShowWhenRead(tile, index, place.Promo, pending));
         }
-        else tile.ShowPicture(place.Picture, (uint)place.Picture < (uint)icons.Length ? icons[place.Picture] : null, Finished(place.Picture));
+        else
+        {
+            // A thumbnail not uploaded yet waits for the loads' one upload a frame.
+            var texture = (uint)place.Picture < (uint)icons.Length ? icons[place.Picture] : null;
+            if (texture != null && host.Graphics.NeedsUpload(texture)) texture = null;
+            tile.ShowPicture(place.Picture, texture, Finished(place.Picture));
+        }
         // A re-used tile may carry today's streak from its last place.
         var thumbnail = tile.thumbnail.transform;
         for (int c = thumbnail.ChildCount - 1; c >= 0; c--)

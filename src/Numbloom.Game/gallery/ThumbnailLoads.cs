@@ -176,16 +176,35 @@ internal sealed class ThumbnailLoads
         var (keptFirst, keptEnd) = layout.Near(KeptScreens);
         var (aheadFirst, aheadEnd) = layout.Near(AheadScreens);
         keptEnd = Math.Min(keptEnd, grid.Count);
+        // One upload a frame: a fast scroll brings a row of new thumbnails a frame, and a frame that
+        // uploads them all misses its time. The one on a tile first, else one read ahead of the view.
+        var graphics = host.Graphics;
+        int upload = -1, uploadAhead = -1;
         for (int i = keptFirst; i < keptEnd; i++)
         {
             int p = grid.PictureAt(i);
             if ((uint)p >= (uint)icons.Length) continue;
             keptAt[p] = frame;
             if (i < aheadFirst || i >= aheadEnd) continue;
-            if (icons[p] is null) Request(p, icons);
+            if (icons[p] is not { } texture)
+            {
+                Request(p, icons);
+                continue;
+            }
+            var tile = grid.TileAt(i) is { } t && t.PictureIndex == p ? t : null;
+            if (graphics.NeedsUpload(texture))
+            {
+                if (tile != null && upload < 0) upload = i;
+                else if (uploadAhead < 0) uploadAhead = i;
+                continue;
+            }
             // Also shows what the colouring scene put in the array for this picture.
-            if (grid.TileAt(i) is { PictureIndex: var shown } tile && shown == p && !ReferenceEquals(tile.thumbnail.texture, icons[p]))
-                tile.thumbnail.texture = icons[p];
+            if (tile != null && !ReferenceEquals(tile.thumbnail.texture, texture)) tile.thumbnail.texture = texture;
+        }
+        if ((upload >= 0 ? upload : uploadAhead) is var next and >= 0 && icons[grid.PictureAt(next)] is { } uploaded)
+        {
+            graphics.Prepare(uploaded);
+            if (grid.TileAt(next) is { } tile && tile.PictureIndex == grid.PictureAt(next)) tile.thumbnail.texture = uploaded;
         }
         for (int r = resident.Count - 1; r >= 0; r--)
         {
