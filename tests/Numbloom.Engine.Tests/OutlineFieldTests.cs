@@ -93,16 +93,81 @@ public sealed class OutlineFieldTests
         return Enumerable.Range(0, xs.Count).Max(i => MathF.Abs(ys[i] - (my + b * (xs[i] - mx))) / norm);
     }
 
+    /// <summary>Gentle slopes step every few pixels, steep ones every pixel or two; each at four sub-pixel phases.</summary>
     [Theory]
-    [InlineData(1f, 3.3f)]
-    [InlineData(-1f, 44.6f)]
-    [InlineData(-0.7f, 40.6f)]
-    public void A_diagonal_outline_at_the_deepest_zoom_stays_within_a_pixel_and_a_half_of_a_straight_line(float slope, float offset)
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    [InlineData(0.55f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    [InlineData(1f)]
+    [InlineData(-0.45f)]
+    [InlineData(-0.7f)]
+    [InlineData(-1f)]
+    public void A_diagonal_outline_at_the_deepest_zoom_stays_within_a_pixel_and_a_half_of_a_straight_line(float slope)
     {
-        var (mask, paint) = Diagonal(slope, offset);
-        // The same measure finds the mask's own steps: drawn as pixels the edge strays several pixels.
-        Assert.True(EdgeStray(DrawDeep(mask, paint, outlined: false)) > 2.5f);
-        Assert.InRange(EdgeStray(DrawDeep(mask, paint, outlined: true)), 0f, 1.5f);
+        foreach (float phase in new[] { -0.3f, 0.1f, 0.37f, 0.77f })
+        {
+            var (mask, paint) = Diagonal(slope, 24f - slope * 24f + phase);
+            // The same measure finds the mask's own steps: drawn as pixels the edge strays several pixels.
+            Assert.True(EdgeStray(DrawDeep(mask, paint, outlined: false)) > 2.5f);
+            Assert.InRange(EdgeStray(DrawDeep(mask, paint, outlined: true)), 0f, 1.5f);
+        }
+    }
+
+    /// <summary>
+    /// Smoothing the edge must not thin a line nor eat into an area: the centre of every solid ink
+    /// pixel of the mask is drawn as ink, and of every pixel without ink in its area's colour.
+    /// </summary>
+    [Fact]
+    public void The_smoothed_edge_keeps_every_solid_pixel_inked_and_every_open_pixel_filled()
+    {
+        Func<int, int, bool> Disc(float r) => (x, y) => (x + 0.5f - 24f) * (x + 0.5f - 24f) + (y + 0.5f - 24f) * (y + 0.5f - 24f) < r * r;
+        var shapes = new[] { Disc(5f), Disc(8f), Disc(12f), (x, y) => x >= 16 && y >= 16 && x < 34 && y < 34, (x, y) => y + 0.5f > 0.3f * (x + 0.5f) + 17.1f };
+        foreach (var inside in shapes)
+        {
+            var (mask, paint) = Region(inside);
+            var screen = DrawDeep(mask, paint, outlined: true);
+            int side = (int)(Size * Zoom);
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    byte a = mask[(y * Size + x) * 4 + 3];
+                    int sx = (int)((x + 0.5f) * Zoom), sy = (int)((y + 0.5f) * Zoom);
+                    var c = screen.AsSpan(((sy * side) + sx) * 4, 4);
+                    if (a == 255) Assert.True(c[1] < 128, $"solid ink at ({x}, {y}) is not drawn as ink");
+                    if (a == 0) Assert.True(c[1] > 128 && (inside(x, y) ? c[2] < 128 : c[0] < 128), $"the area at ({x}, {y}) does not show its colour");
+                }
+        }
+    }
+
+    private static (byte[] Mask, byte[] Paint) Region(Func<int, int, bool> inside)
+    {
+        var edge = new bool[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                bool s = inside(x, y);
+                edge[y * Size + x] = (x > 0 && inside(x - 1, y) != s) || (x < Size - 1 && inside(x + 1, y) != s)
+                    || (y > 0 && inside(x, y - 1) != s) || (y < Size - 1 && inside(x, y + 1) != s);
+            }
+        var mask = new byte[Size * Size * 4];
+        var paint = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                int best = int.MaxValue;
+                for (int v = Math.Max(0, y - 2); v <= Math.Min(Size - 1, y + 2); v++)
+                    for (int u = Math.Max(0, x - 2); u <= Math.Min(Size - 1, x + 2); u++)
+                        if (edge[v * Size + u]) best = Math.Min(best, (u - x) * (u - x) + (v - y) * (v - y));
+                byte a = best switch { 0 => 255, 1 => 128, 2 => 22, _ => 0 };
+                int i = (y * Size + x) * 4;
+                mask[i + 3] = a;
+                var c = a == 255 ? Clear : inside(x, y) ? Above : Below;
+                (paint[i], paint[i + 1], paint[i + 2], paint[i + 3]) = (c.R, c.G, c.B, (byte)255);
+            }
+        return (mask, paint);
     }
 
     [Fact]

@@ -19,6 +19,11 @@ public sealed class OutlineField : IDisposable
     public const byte SolidAlpha = 192;
     /// <summary>Smooths the mask's pixel steps out of the edge (mask pixels).</summary>
     public const float Smoothing = 1.0f;
+    /// <summary>
+    /// Then along the edge only (mask pixels, twice): a line's steps repeat every few pixels at
+    /// gentle slopes, longer than a blur across the line may reach without thinning it.
+    /// </summary>
+    public const float EdgeSmoothing = 2f;
 
     public OutlineField(Texture2D texture, Color32 ink, ITextureSource? mask = null)
     {
@@ -62,6 +67,7 @@ public sealed class OutlineField : IDisposable
         for (int i = 0; i < n; i++)
             f[i] = Math.Clamp(solid[i] ? -MathF.Sqrt(toOpen[i]) : MathF.Sqrt(toSolid[i]) - 1f, -cap, cap);
         if (Smoothing > 0) DistanceTransform.Blur(f, width, height, Smoothing);
+        for (int pass = 0; pass < 2; pass++) f = DistanceTransform.AlongEdges(f, width, height, EdgeSmoothing, near: 2f, reach: 0.5f);
         var pixels = new byte[n * 4];
         Parallel.For(0, height, y =>
         {
@@ -181,6 +187,55 @@ internal static class DistanceTransform
     }
 
     private static float Meet(float[] f, int p, int q) => ((f[q] + (float)q * q) - (f[p] + (float)p * p)) / (2f * (q - p));
+
+    /// <summary>
+    /// A Gaussian along the level lines of <paramref name="f"/> (across its gradient) where |f| is
+    /// under <paramref name="near"/>: it takes the pixel steps out of a line's edge and leaves how
+    /// wide the line is. Only samples within <paramref name="reach"/> of the pixel's own value count,
+    /// so where the direction is unsure (the middle of a thin line) no outside value leaks in.
+    /// </summary>
+    public static float[] AlongEdges(float[] f, int width, int height, float sigma, float near, float reach)
+    {
+        int radius = (int)MathF.Ceiling(sigma * 2.5f);
+        var kernel = new float[radius * 2 + 1];
+        for (int i = -radius; i <= radius; i++) kernel[i + radius] = MathF.Exp(-i * i / (2f * sigma * sigma));
+        var result = (float[])f.Clone();
+        Parallel.For(0, height, y =>
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = y * width + x;
+                if (MathF.Abs(f[i]) >= near) continue;
+                float gx = f[y * width + Math.Min(x + 1, width - 1)] - f[y * width + Math.Max(x - 1, 0)];
+                float gy = f[Math.Min(y + 1, height - 1) * width + x] - f[Math.Max(y - 1, 0) * width + x];
+                float len = MathF.Sqrt(gx * gx + gy * gy);
+                if (len < 1e-4f) continue;
+                float tx = -gy / len, ty = gx / len;
+                float acc = 0, weights = 0;
+                for (int k = -radius; k <= radius; k++)
+                {
+                    float sx = x + tx * k, sy = y + ty * k;
+                    // Past the border there is nothing to average with.
+                    if (sx < 0 || sy < 0 || sx > width - 1 || sy > height - 1) continue;
+                    float v = Bilinear(f, width, height, sx, sy);
+                    if (MathF.Abs(v - f[i]) > reach) continue;
+                    acc += kernel[k + radius] * v;
+                    weights += kernel[k + radius];
+                }
+                result[i] = acc / weights;
+            }
+        });
+        return result;
+    }
+
+    private static float Bilinear(float[] f, int width, int height, float x, float y)
+    {
+        int x0 = Math.Min((int)x, Math.Max(width - 2, 0)), y0 = Math.Min((int)y, Math.Max(height - 2, 0));
+        int x1 = Math.Min(x0 + 1, width - 1), y1 = Math.Min(y0 + 1, height - 1);
+        float fx = x - x0, fy = y - y0;
+        return (f[y0 * width + x0] * (1 - fx) + f[y0 * width + x1] * fx) * (1 - fy)
+            + (f[y1 * width + x0] * (1 - fx) + f[y1 * width + x1] * fx) * fy;
+    }
 
     /// <summary>Separable Gaussian blur in place, borders clamped.</summary>
     public static void Blur(float[] data, int width, int height, float sigma)
