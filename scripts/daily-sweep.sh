@@ -4,4 +4,4 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
 dotnet build -c Release src/Numbloom.Forge -nologo -v quiet
-dotnet src/Numbloom.Forge/bin/Release/net10.0/forge.dll daily --from "${1:-2027-01-01}" --days "${2:-366}" ${3:+--sheet "$3"}
+dotnet src/Numbloom.Forge/bin/Release/net10.0/forge.dll daily --icons assets/art/daily-icons.json.gz --from "${1:-2027-01-01}" --days "${2:-366}" ${3:+--sheet "$3"}

@@ -22,6 +22,11 @@ public class DailyBenchmarks
 {
     private static readonly DateOnly Today = new(2027, 1, 2);
     private string root = null!;
+    private EmojiSet icons = null!;
+
+    // The first day from Today on drawn with a given layout.
+    private static DateOnly DayOf(string kind) =>
+        Enumerable.Range(0, 60).Select(Today.AddDays).First(d => DailyRecipes.KindOf(d) == kind);
 
     [GlobalSetup]
     public void Setup()
@@ -29,7 +34,8 @@ public class DailyBenchmarks
         root = Path.Combine(Path.GetTempPath(), "numbloom-bench-daily-" + Guid.NewGuid().ToString("N"));
         GalleryStartBenchmarks.WriteLibrary(Path.Combine(root, "assets"), 30);
         // Thirty kept days, as thirty days of play leave them (one real package, copied).
-        var day = DailyDesign.Make(Today).Package;
+        icons = DailyIcons.Load(File.ReadAllBytes(Path.Combine(RepositoryRoot(), "assets", DailyIcons.AssetPath)));
+        var day = DailyDesign.Make(Today, icons).Package;
         var files = new DiskFileSystem(Path.Combine(root, "with"));
         int today = DailyPictures.Number(Today);
         for (int n = today - 29; n <= today; n++)
@@ -44,11 +50,28 @@ public class DailyBenchmarks
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
-    [Benchmark]
-    public int MakeGlassDay() => DailyDesign.Make(Today).Package.Stats.Areas;
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Numbloom.slnx"))) return d.FullName;
+        throw new InvalidOperationException("run the benchmarks from the repository");
+    }
 
     [Benchmark]
-    public int MakeMandalaDay() => DailyDesign.Make(Today.AddDays(1)).Package.Stats.Areas;
+    public int MakeGlassDay() => DailyDesign.Make(DayOf("glass"), icons).Package.Stats.Areas;
+
+    [Benchmark]
+    public int MakeMandalaDay() => DailyDesign.Make(DayOf("mandala"), icons).Package.Stats.Areas;
+
+    /// <summary>Subjects in a drawn landscape: the most icons of any layout.</summary>
+    [Benchmark]
+    public int MakeSceneDay() => DailyDesign.Make(DayOf("land"), icons).Package.Stats.Areas;
+
+    [Benchmark]
+    public int MakeStickersDay() => DailyDesign.Make(DayOf("stickers"), icons).Package.Stats.Areas;
+
+    [Benchmark]
+    public int MakeFramedDay() => DailyDesign.Make(DayOf("framed"), icons).Package.Stats.Areas;
 
     [Benchmark(Baseline = true)]
     public int GalleryStartWithoutDays() => Start("without", daily: false);

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Numbloom.Forge.Library;
 
 namespace Numbloom.Forge.Generators;
 
 /// <summary>
 /// The picture of a day: drawn from the date alone, so every computer makes the same bytes for the
-/// same day, and checked before anyone sees it. Days alternate between the families and walk
-/// through the motifs, so days close together never look alike.
+/// same day, and checked before anyone sees it. Most days are compositions of icon art (see
+/// <see cref="DailyRecipes"/>); some are stained glass or a mandala.
 /// </summary>
 public static class DailyDesign
 {
@@ -13,6 +14,8 @@ public static class DailyDesign
     public const int Attempts = 6;
     /// <summary>Fewer areas than the shipped pictures' floor make a thin day; the next variant is tried.</summary>
     public const int MinAreas = 60;
+    /// <summary>More areas than the shipped pictures' ceiling are too fine to colour at ease.</summary>
+    public const int MaxAreas = 400;
 
     public static ulong Seed(DateOnly date, int attempt = 0)
     {
@@ -23,41 +26,65 @@ public static class DailyDesign
         return (z ^ (z >> 31)) & 0x7FFF_FFFF_FFFFUL;
     }
 
-    /// <summary>What a variant of the day draws, for the log and the contact sheet ("glass heart", "mandala").</summary>
-    public static string Describe(DateOnly date, int attempt = 0) =>
-        IsGlass(date, attempt) ? "glass " + Motif(date) : "mandala";
+    /// <summary>What a variant of the day draws, for the log and the contact sheet ("framed panda", "glass heart", "mandala").</summary>
+    public static string Describe(DateOnly date, int attempt = 0) => KindOf(date, attempt) switch
+    {
+        "glass" => "glass " + Motif(date, attempt),
+        "mandala" => "mandala",
+        _ => DailyRecipes.Describe(DailyRecipes.For(date, attempt)!),
+    };
 
-    // Days take turns; the last variants switch family, so a day whose own kind keeps failing still gets a picture.
-    static bool IsGlass(DateOnly date, int attempt) => (date.DayNumber % 2 == 0) == (attempt < Attempts - 2);
+    // The last two variants are the icon-free designs, so a day whose own layout keeps failing still gets a picture.
+    static string KindOf(DateOnly date, int attempt) => attempt switch
+    {
+        Attempts - 2 => "glass",
+        Attempts - 1 => "mandala",
+        _ => DailyRecipes.KindOf(date),
+    };
 
-    // A step prime to the motif count: any run of as many glass days shows every motif once. A mandala
-    // day's glass stand-in takes the motif half a round away, not its neighbours'.
-    static string Motif(DateOnly date)
+    // A step prime to the motif count: any run of as many glass days shows every motif once. A stand-in
+    // takes the motif half a round away, not its neighbours'.
+    static string Motif(DateOnly date, int attempt)
     {
         var motifs = StainedGlassGenerator.Motifs;
-        int glassDay = date.DayNumber / 2 + (date.DayNumber % 2 == 0 ? 0 : motifs.Length / 2);
-        return motifs[glassDay * 7 % motifs.Length];
+        int pass = (int)Math.Floor(DailyRecipes.DayOf(date) / (double)DailyRecipes.PassLength);
+        int k = pass * 7 + (attempt == Attempts - 2 ? motifs.Length / 2 : 0);
+        return motifs[(k % motifs.Length + motifs.Length) % motifs.Length];
     }
 
-    public static IndexedImage Draw(DateOnly date, int attempt = 0)
+    public static IndexedImage Draw(DateOnly date, EmojiSet? icons, int attempt = 0)
     {
         ulong seed = Seed(date, attempt);
-        return IsGlass(date, attempt)
-            ? StainedGlassGenerator.Generate(Motif(date), seed)
-            : PaletteSnapper.Snap(OffCentre(seed), 30);
+        return KindOf(date, attempt) switch
+        {
+            "glass" => StainedGlassGenerator.Generate(Motif(date, attempt), seed),
+            "mandala" => PaletteSnapper.Snap(OffCentre(seed), 30),
+            _ => PaletteSnapper.Snap(PictureFactory.Art(DailyRecipes.For(date, attempt)!, icons!), 30),
+        };
     }
 
-    /// <summary>The day's picture: the first variant the package checks pass.</summary>
+    /// <summary>
+    /// <see cref="Make"/> on the picture pipeline's low-priority threads, for a caller that must not
+    /// take time from a game's main thread (the calling thread only waits).
+    /// </summary>
+    public static DailyPicture MakeAtLowPriority(DateOnly date, EmojiSet? icons, CancellationToken cancel = default) =>
+        Task.Factory.StartNew(() => Make(date, icons, cancel), cancel, TaskCreationOptions.None, PipelineThreads.Scheduler).GetAwaiter().GetResult();
+
+    /// <summary>The day's picture: the first variant the package checks pass. Without
+    /// <paramref name="icons"/> (the icon asset missing) only the layouts drawn without icons can pass.</summary>
     /// <exception cref="ForgeException">No variant of the day passed (the faults of the last are named).</exception>
-    public static DailyPicture Make(DateOnly date, CancellationToken cancel = default)
+    public static DailyPicture Make(DateOnly date, EmojiSet? icons, CancellationToken cancel = default)
     {
         IReadOnlyList<string> faults = [];
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             cancel.ThrowIfCancellationRequested();
-            var package = PictureBuilder.Build(Draw(date, attempt));
+            PicturePackage package;
+            try { package = PictureBuilder.Build(Draw(date, icons, attempt)); }
+            catch (ForgeException e) { faults = [Describe(date, attempt) + ": " + e.Message]; continue; }
             faults = PackageValidator.Check(package.Mask, package.Regions, package.Small, PackageRules.Drawn).Faults;
-            if (faults.Count == 0 && package.Stats.Areas < MinAreas) faults = [string.Create(CultureInfo.InvariantCulture, $"only {package.Stats.Areas} areas, at least {MinAreas} wanted")];
+            if (faults.Count == 0 && (package.Stats.Areas < MinAreas || package.Stats.Areas > MaxAreas))
+                faults = [string.Create(CultureInfo.InvariantCulture, $"{package.Stats.Areas} areas, {MinAreas}-{MaxAreas} wanted")];
             if (faults.Count == 0) return new DailyPicture(date, package, Describe(date, attempt));
         }
         throw new ForgeException(string.Create(CultureInfo.InvariantCulture,

@@ -31,6 +31,19 @@ public sealed class EmojiSet : IDisposable
         }
     }
 
+    /// <summary>An icon set from its JSON text (<paramref name="name"/> names it in messages).</summary>
+    public static EmojiSet Parse(string json, string name)
+    {
+        try
+        {
+            return new EmojiSet(JsonDocument.Parse(json));
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new ForgeException($"{name}: not an icon set ({e.Message})");
+        }
+    }
+
     public IEnumerable<string> Names => icons.EnumerateObject().Select(p => p.Name);
 
     /// <summary>True for icons drawn with plain flat fills only; gradients, opacity, clipping, masks

@@ -9,8 +9,14 @@ public static class PictureFactory
     {
         if (recipe.Kind == "glass")
             return PictureBuilder.Build(Designs.Generate("stained-glass", recipe.Seed, recipe.Subject));
+        return PictureBuilder.Build(PaletteSnapper.Snap(Art(recipe, emoji), 30));
+    }
+
+    /// <summary>The drawing of a recipe of any kind but glass (which is drawn as areas, not art).</summary>
+    public static RgbaImage Art(Recipe recipe, EmojiSet emoji)
+    {
         var icons = recipe.Icons ?? [];
-        RgbaImage art = recipe.Kind switch
+        return recipe.Kind switch
         {
             "framed" => Compositions.Framed(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons),
             "cropped" => Compositions.Cropped(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons.FirstOrDefault()),
@@ -25,6 +31,5 @@ public static class PictureFactory
             "mandala" => MandalaGenerator.Generate(recipe.Seed, 1024),
             _ => throw new ForgeException($"unknown recipe kind '{recipe.Kind}'"),
         };
-        return PictureBuilder.Build(PaletteSnapper.Snap(art, 30));
     }
 }

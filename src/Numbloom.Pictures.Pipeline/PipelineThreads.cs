@@ -9,7 +9,7 @@ namespace Numbloom.Pictures.Pipeline;
 /// one on waking) at nice 10, so the main thread and the renderer's threads win every contended core;
 /// and there are half as many threads as processors (at most 8), so the window keeps cores to itself.
 /// </summary>
-static class PipelineThreads
+public static class PipelineThreads
 {
     const int Nice = 10;
     const int SchedBatch = 3;

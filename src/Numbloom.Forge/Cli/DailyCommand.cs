@@ -12,16 +12,17 @@ public sealed class DailyCommand : Command
     public override string Name => "daily";
     public override string Summary => "the pictures of the day for a run of dates, checked for faults and near-copies";
     public override string Help => """
-        usage: forge daily --from YYYY-MM-DD [--days N] [--sheet OUT.png]
+        usage: forge daily --from YYYY-MM-DD [--days N] [--icons FILE] [--sheet OUT.png]
 
         Makes the picture of each day from the first date on (as the game does), checks every
         package, and reports any two days that are nearly the same drawing. Exits non-zero on
         any fault.
 
           --days N         how many days (default 1, at most 1000)
+          --icons FILE     the icon asset (default assets/art/daily-icons.json.gz)
           --sheet OUT.png  a contact sheet of the days, blank and finished
         """;
-    protected override string[] ValueOptions => ["from", "days", "sheet"];
+    protected override string[] ValueOptions => ["from", "days", "icons", "sheet"];
 
     protected override int Run(Args args, TextWriter output)
     {
@@ -29,13 +30,18 @@ public sealed class DailyCommand : Command
         if (!DateOnly.TryParseExact(fromText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var from))
             throw new ForgeException($"--from must be a date written YYYY-MM-DD, not '{fromText}'");
         int days = args.GetInt("days", 1, 1000) ?? 1;
+        var iconsFile = args.Get("icons") ?? Path.Combine("assets", DailyIcons.AssetPath);
+        byte[] iconBytes;
+        try { iconBytes = File.ReadAllBytes(iconsFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ForgeException($"{iconsFile}: {e.Message}"); }
+        using var icons = About(iconsFile, () => DailyIcons.Load(iconBytes));
         var faults = new string?[days];
         var made = new DailyPicture?[days];
         var seconds = new double[days];
         Parallel.For(0, days, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, d =>
         {
             var clock = Stopwatch.StartNew();
-            try { made[d] = DailyDesign.Make(from.AddDays(d)); }
+            try { made[d] = DailyDesign.Make(from.AddDays(d), icons); }
             catch (ForgeException e) { faults[d] = e.Message; }
             seconds[d] = clock.Elapsed.TotalSeconds;
         });

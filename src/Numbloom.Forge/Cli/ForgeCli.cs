@@ -4,7 +4,7 @@ namespace Numbloom.Forge.Cli;
 public static class ForgeCli
 {
     public static IReadOnlyList<Command> Commands { get; } =
-        [new ConvertCommand(), new GenerateCommand(), new ImportCommand(), new ValidateCommand(), new BuildLibraryCommand(), new ContactSheetCommand(), new DailyCommand()];
+        [new ConvertCommand(), new GenerateCommand(), new ImportCommand(), new ValidateCommand(), new BuildLibraryCommand(), new ContactSheetCommand(), new DailyCommand(), new DailyIconsCommand()];
 
     public static int Run(string[] argv, TextWriter? output = null, TextWriter? error = null)
     {

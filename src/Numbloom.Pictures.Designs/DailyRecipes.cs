@@ -1,0 +1,113 @@
+namespace Numbloom.Forge.Generators;
+
+using Numbloom.Forge.Library;
+
+/// <summary>
+/// What the picture of a day draws, from the date alone. Days walk through the layouts in passes of
+/// <see cref="PassLength"/> (shuffled per pass, so a weekday does not always bring one layout); each
+/// day takes its subjects from a theme of its own and its frames, patterns and colours from its own
+/// draw. Variants a year must not repeat (landscapes, glass motifs, frames) step through their lists
+/// pass by pass instead of being drawn.
+/// </summary>
+public static class DailyRecipes
+{
+    public const int PassLength = 12;
+
+    /// <summary>Day 0 of the passes; any fixed date works, this one keeps the numbers small.</summary>
+    public static readonly DateOnly Epoch = new(2026, 1, 1);
+
+    private sealed record Subjects(string Name, string[] Icons, string[] Grounds);
+
+    private static readonly Subjects[] Themes =
+    [
+        new("animals", ["panda", "lion", "tiger", "koala", "cat", "dog", "fox", "bear", "elephant", "zebra", "hedgehog", "otter", "leopard", "hamster"], ["forest", "hills", "valley", "alpine"]),
+        new("birds", ["parrot", "owl", "penguin", "peacock", "swan", "rooster", "eagle", "duck", "dove", "baby-chick", "turkey", "bird"], ["forest", "island", "lake", "river"]),
+        new("ocean", ["tropical-fish", "octopus", "crab", "blowfish", "dolphin", "spouting-whale", "shark", "shrimp", "squid", "seal", "spiral-shell", "fish"], ["beach", "harbour", "island"]),
+        new("flowers", ["hibiscus", "rose", "tulip", "sunflower", "blossom", "cherry-blossom", "bouquet", "potted-plant", "four-leaf-clover", "herb", "seedling", "cactus"], ["hills", "river", "valley", "alpine"]),
+        new("food", ["pizza", "hamburger", "hot-dog", "taco", "french-fries", "pineapple", "watermelon", "strawberry", "red-apple", "pear", "lemon", "cheese-wedge", "bread", "croissant"], ["river", "hills", "beach"]),
+        new("sweets", ["birthday-cake", "cupcake", "doughnut", "lollipop", "cookie", "candy", "shortcake", "ice-cream", "soft-ice-cream", "custard", "chocolate-bar", "honey-pot"], ["beach", "hills", "alpine"]),
+        new("space", ["rocket", "ringed-planet", "flying-saucer", "astronaut", "alien", "satellite", "comet", "telescope", "glowing-star", "sun-with-face"], ["desert", "canyon", "moonlit", "snow"]),
+        new("vehicles", ["automobile", "bus", "taxi", "fire-engine", "ambulance", "racing-car", "tractor", "locomotive", "sailboat", "helicopter", "airplane", "delivery-truck"], ["valley", "desert", "harbour", "hills"]),
+        new("music", ["guitar", "trumpet", "saxophone", "drum", "banjo", "accordion", "long-drum", "microphone", "headphone", "musical-keyboard", "musical-notes", "radio"], ["moonlit", "alpine", "beach"]),
+        new("garden", ["honeybee", "butterfly", "lady-beetle", "snail", "mushroom", "basket", "sunflower", "tulip", "seedling", "herb", "deciduous-tree", "four-leaf-clover"], ["river", "hills", "valley", "forest"]),
+    ];
+
+    /// <summary>Every icon a day may draw: the themes' and the ones the landscapes and scenes place
+    /// themselves (a boat on a lake, shells on a beach). The shipped icon file holds exactly these.</summary>
+    public static IEnumerable<string> Icons =>
+        Themes.SelectMany(t => t.Icons)
+            .Concat(["bird", "canoe", "coral", "crescent-moon", "sailboat", "ship", "snowflake", "snowman", "spiral-shell", "tropical-fish"])
+            .Distinct().Order(StringComparer.Ordinal);
+
+    // Plain landscapes come every other pass only, so a year holds no more of them than there are kinds.
+    private static readonly string[][] Kinds =
+    [
+        ["framed", "land", "patchwork", "glass", "cropped", "duo", "mandala", "portrait", "stickers", "landscape", "shelves", "cropped"],
+        ["framed", "land", "shelves", "glass", "cropped", "duo", "mandala", "portrait", "stickers", "land", "stickers", "patchwork"],
+    ];
+
+    private static readonly string[] StickerFrames = ["rounded", "circle", "hexagon", "octagon", "scallop"];
+    private static readonly string[] DuoFrames = ["circle", "hexagon", "octagon", "rounded", "scallop", "cloud"];
+    private static readonly string[] PortraitBacks = ["sunburst", "rings"];
+
+    public static int DayOf(DateOnly date) => date.DayNumber - Epoch.DayNumber;
+
+    /// <summary>The layout of a date: "framed", "land", "glass", "mandala"...</summary>
+    public static string KindOf(DateOnly date)
+    {
+        int pass = Math.DivRem(DayOf(date), PassLength, out int slot);
+        if (slot < 0) { slot += PassLength; pass--; }
+        var passRandom = new SeededRandom(unchecked((ulong)pass * 0x9E3779B97F4A7C15UL + 0xDA11));
+        var order = Enumerable.Range(0, PassLength).ToArray();
+        for (int i = order.Length - 1; i > 0; i--) { int j = passRandom.Next(0, i + 1); (order[i], order[j]) = (order[j], order[i]); }
+        return Kinds[pass & 1][order[slot]];
+    }
+
+    /// <summary>The recipe of a date; a later <paramref name="attempt"/> is another draw of the same
+    /// layout, for when one does not pass the checks. Null for the icon-free layouts (glass, mandala),
+    /// which <see cref="DailyDesign"/> draws itself.</summary>
+    public static Recipe? For(DateOnly date, int attempt = 0)
+    {
+        string kind = KindOf(date);
+        int day = DayOf(date);
+        int pass = Math.Abs((int)Math.Floor(day / (double)PassLength));
+        ulong seed = DailyDesign.Seed(date, attempt);
+        var r = new SeededRandom(seed);
+        var theme = Themes[((day * 7 + attempt) % Themes.Length + Themes.Length) % Themes.Length];
+        string Icon() => r.Pick(theme.Icons);
+        string[] Several(int count)
+        {
+            // Distinct where the theme allows, so a sheet or a shelf is not one icon over and over.
+            var picked = new List<string>();
+            for (int k = 0; k < count; k++)
+            {
+                string icon = Icon();
+                for (int retry = 0; retry < 4 && picked.Contains(icon) && picked.Count < theme.Icons.Length; retry++) icon = Icon();
+                picked.Add(icon);
+            }
+            return [.. picked];
+        }
+        string pattern = r.Pick(Patterns.Names), palette = r.Pick(Palettes.Names.ToArray());
+        return kind switch
+        {
+            "framed" => new Recipe("framed", Icon(), Frames.Names[(pass + attempt) % Frames.Names.Length] + "/" + pattern, palette, seed, Several(3)),
+            "cropped" => new Recipe("cropped", Icon(), pattern, palette, seed, [Icon()]),
+            "stickers" => new Recipe("stickers", "", r.Pick(StickerFrames) + "/" + pattern, palette, seed, Several(9)),
+            "duo" => new Recipe("duo", Icon(), r.Pick(DuoFrames) + "/" + pattern, palette, seed, [Icon()]),
+            "portrait" => new Recipe("portrait", Icon(), r.Pick(PortraitBacks), palette, seed, Several(2)),
+            "shelves" => new Recipe("shelves", "", pattern, palette, seed, Several(r.Next(0, 2) == 0 ? 6 : 9)),
+            "land" => new Recipe("scene", "land:" + r.Pick(theme.Grounds), "", "", seed, Several(5)),
+            "landscape" => new Recipe("landscape", Landscapes.Kinds[(pass / 2 + attempt) % Landscapes.Kinds.Length], "", "", seed),
+            "patchwork" => new Recipe("patchwork", "", string.Join(",", Enumerable.Range(0, r.Next(2, 5)).Select(_ => r.Pick(Patterns.Names)).Distinct()), palette, seed),
+            _ => null,
+        };
+    }
+
+    /// <summary>What a recipe draws, for the log and the contact sheet ("framed panda", "land:forest").</summary>
+    public static string Describe(Recipe recipe) => recipe.Kind switch
+    {
+        "stickers" or "shelves" or "patchwork" => recipe.Kind + " " + recipe.Theme,
+        "scene" => recipe.Subject,
+        _ => recipe.Kind + " " + recipe.Subject,
+    };
+}
