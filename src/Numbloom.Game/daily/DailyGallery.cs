@@ -1,17 +1,26 @@
 namespace Numbloom.Game.Daily;
 
 using Numbloom.Engine;
+using Numbloom.Engine.Ui;
+using Numbloom.Game.Gallery;
 using Numbloom.Game.State;
 
-/// <summary>Starts today's picture when the gallery opens and shows it in the "Today" grid once it is made.</summary>
+/// <summary>
+/// The "Today" grid's days: starts today's picture when the gallery opens, then a missed kept day's
+/// whenever its card is in view and no other day is being drawn, and hands each card's place to the
+/// day's picture once it is made.
+/// </summary>
 public sealed class DailyGallery : Component
 {
     /// <summary>The gallery's category folders, picture counts and picture numbers, in strip order (shared with the gallery).</summary>
     public required IReadOnlyList<string> folders;
     public required IList<int> counts;
     public required IList<IReadOnlyList<int>> pictures;
-    /// <summary>Loads the selected category's grid again.</summary>
-    public required Action reload;
+    /// <summary>The grid's scroll view and its tiles: a card in view is drawn next.</summary>
+    public required ScrollRect view;
+    public required RectTransform tiles;
+    /// <summary>A card's place shows the day's picture (from 0) from now on; the grid binds and reads it like the others.</summary>
+    public required Action<GalleryTileView, int> replaceCard;
     private DailyPictures? daily;
 
     protected override void Awake()
@@ -28,14 +37,45 @@ public sealed class DailyGallery : Component
         if (daily != null) daily.Made -= Refresh;
     }
 
-    private void Refresh()
+    protected override void Update()
+    {
+        if (daily is null || daily.Making || !ShowingToday(out _) || !view.gameObject.ActiveInHierarchy) return;
+        var shown = view.gameObject.RectTransform.WorldRect;
+        // The newest day in view first.
+        GalleryTileView? next = null;
+        int day = 0;
+        foreach (var card in Cards())
+        {
+            int n = DailyTile.DayOf(Host, card);
+            var r = card.gameObject.RectTransform.WorldRect;
+            if (n <= day || r.YMax < shown.Y || r.Y > shown.YMax || daily.FailureOf(n) != null) continue;
+            (next, day) = (card, n);
+        }
+        if (next != null && daily.Make(day)) DailyTile.Refresh(next, daily, day);
+    }
+
+    private bool ShowingToday(out int k)
+    {
+        k = IndexOf(DailyPictures.Folder);
+        return k >= 0 && GameConfig.categoryIndex == k;
+    }
+
+    private IEnumerable<GalleryTileView> Cards() =>
+        tiles.Children.Select(c => c.gameObject.GetComponent<GalleryTileView>()).OfType<GalleryTileView>()
+            .Where(t => t.gameObject.Tag == DailyTile.Tag).ToList();
+
+    private void Refresh(int n)
     {
         int k = IndexOf(DailyPictures.Folder);
         if (k < 0 || daily is null) return;
         var category = daily.Category();
         counts[k] = category.Count;
         pictures[k] = category.Pictures;
-        if (GameConfig.categoryIndex == k) reload();
+        if (!ShowingToday(out _)) return;
+        var card = Cards().FirstOrDefault(c => DailyTile.DayOf(Host, c) == n);
+        if (card is null) return;
+        if (daily.IsPresent(n)) replaceCard(card, n - 1);
+        else DailyTile.Refresh(card, daily, n);
     }
 
     private int IndexOf(string folder)

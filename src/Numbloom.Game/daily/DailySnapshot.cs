@@ -18,6 +18,8 @@ public static class DailySnapshot
             date = today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
             ready = daily.IsPresent(n),
             making = daily.Making,
+            drawing = daily.MakingDay == 0 ? (int?)null : daily.MakingDay,
+            kept = daily.Category().Pictures.Count,
             failure = daily.Failure,
             streak = numbers?.Streak.Shown(n) ?? 0,
             longest = numbers?.Streak.Longest ?? 0,

@@ -134,6 +134,13 @@ internal sealed class GalleryGrid
             }
             else places.Add(new Place(pictures[i - AdCounter] - 1, -1, null));
         }
+        if (folder == Daily.DailyPictures.Folder)
+            foreach (var (n, card) in Daily.DailyTile.AddMissed(host, tileTemplate, tiles, pictures))
+            {
+                // Newest first: a missed day's card stands before the first older day's picture.
+                int at = places.FindIndex(p => p.Card is null && p.Promo < 0 && p.Picture + 1 < n);
+                places.Insert(at < 0 ? places.Count : at, new Place(-1, -1, card));
+            }
         for (int i = 0; i < places.Count; i++) if (places[i].Card is { } card) card.GridIndex = i;
         layout.Count = places.Count;
 
@@ -141,6 +148,16 @@ internal sealed class GalleryGrid
         tiles.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
         layout.Apply();
         chips.gameObject.GetComponent<ChipRowLayout>()?.Apply();
+    }
+
+    /// <summary>A card's place shows picture <paramref name="pictureIndex"/> (from 0) from now on: a day drawn while the grid stood.</summary>
+    public void ReplaceCard(GalleryTileView card, int pictureIndex)
+    {
+        int i = places.FindIndex(p => ReferenceEquals(p.Card, card));
+        if (i < 0) return;
+        host.Destroy(card.gameObject);
+        places[i] = new Place(pictureIndex, -1, null);
+        layout.ShowNearView(force: true);
     }
 
     /// <summary>
@@ -182,7 +199,7 @@ internal sealed class GalleryGrid
         }
         for (int i = first; i < end; i++)
             if (places[i].Card is null) layout.Place((TileAt(i) ?? Bind(i)).gameObject.RectTransform, i);
-        for (int i = 0; i < places.Count && places[i].Card is { } card; i++) layout.Place(card.gameObject.RectTransform, i);
+        for (int i = 0; i < places.Count; i++) if (places[i].Card is { } card) layout.Place(card.gameObject.RectTransform, i);
     }
 
     private GalleryTileView Bind(int index)

@@ -129,7 +129,7 @@ public static partial class MainSceneBuilder
         // Last, so the canvas has laid itself out before the handler starts.
         var controller = new GameObject(host, "MainUiHandler");
         controller.AddComponent(m);
-        controller.AddComponent(new Daily.DailyGallery { folders = folders, counts = counts, pictures = pictures, reload = m.loadImages });
+        controller.AddComponent(new Daily.DailyGallery { folders = folders, counts = counts, pictures = pictures, view = gridScroll, tiles = tiles, replaceCard = grid.ReplaceCard });
         // After the controller: Escape and the splash take their keys first.
         var focus = controller.AddComponent(new KeyboardFocus
         {

@@ -20,8 +20,16 @@ public sealed class TodayTests : IDisposable
     public TodayTests()
     {
         game.LocalClock.Now = Day;
-        DailyPictures.Enable(game.Host);
+        // Days are drawn with a small fixture picture unless a test draws them for real.
+        DailyPictures.Enable(game.Host).drawInstead = n =>
+        {
+            FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, n, 3, 3, 3, size: 256);
+            drawn.Add(n);
+            return "fixture";
+        };
     }
+
+    private readonly List<int> drawn = new();
 
     public void Dispose() => game.Dispose();
 
@@ -30,27 +38,93 @@ public sealed class TodayTests : IDisposable
     private static List<string> PictureTiles(MainUiHandler m) =>
         [.. m.Tiles.Where(t => t.gameObject.Tag == MainUiHandler.NormalTag).Select(t => t.gameObject.Name)];
 
+    private static List<string> DayTiles(MainUiHandler m) =>
+        [.. m.Tiles.Where(t => t.gameObject.Tag != MainUiHandler.AdTag).Select(t => t.gameObject.Name)];
+
+    private static string Index(int n) => (n - 1).ToString();
+
     private int Made => game.Log.Lines.Count(l => l.Message.StartsWith("Today: made the picture", StringComparison.Ordinal));
 
     [Fact]
-    public void Today_leads_the_strip_with_the_day_s_picture_and_the_kept_days_newest_first()
+    public void Today_s_picture_is_drawn_once_from_the_icon_asset_and_leads_the_strip()
     {
-        // Days kept from earlier starts: five days ago is listed, forty days ago no longer.
-        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today - 5, 3, 3, 3);
-        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today - 40, 3, 3, 3);
+        // Every other kept day is there from earlier starts; forty days ago is no longer listed.
+        var daily = DailyPictures.Of(game.Host)!;
+        daily.drawInstead = null;
+        for (int n = today - 29; n < today; n++) FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, n, 3, 3, 3, size: 256);
+        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today - 40, 3, 3, 3, size: 256);
+        var icons = Path.Combine(game.AssetsRoot, Numbloom.Forge.Generators.DailyIcons.AssetPath);
         var m = G.Open(game);
         Assert.Equal(DailyPictures.Folder, m.category_names[0]);
-        game.Driver.WaitUntil(() => PictureTiles(m).Count == 2, "today's picture in the grid", G.MaxWait);
-        Assert.Equal([(today - 1).ToString(), (today - 6).ToString()], PictureTiles(m));
+        game.Driver.WaitUntil(() => PictureTiles(m).Count == 30, "today's picture in the grid", G.MaxWait);
+        Assert.Equal(Enumerable.Range(0, 30).Select(d => Index(today - d)), PictureTiles(m));
         Assert.True(File.Exists(Path.Combine(PicturesRoot, DailyPictures.Folder, "Large", today + ".png")));
         Assert.Equal(1, Made);
+        // The test library has the shipped icon asset: the day is the composition its date names.
+        var design = Numbloom.Forge.Generators.DailyDesign.Describe(DateOnly.FromDateTime(Day));
+        Assert.Contains(game.Log.Lines, l => l.Message == $"Today: made the picture of 2027-01-02 ({design}).");
+        Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains("without icons"));
         var snapshot = System.Text.Json.JsonSerializer.SerializeToElement(G.Replay(game).BuildSnapshot()).GetProperty("daily");
         Assert.Equal(today, snapshot.GetProperty("picture").GetInt32());
         Assert.Equal("2027-01-02", snapshot.GetProperty("date").GetString());
+        Assert.True(File.Exists(icons));
 
         // A later start, and the same day on another start of the game, draw nothing again.
         G.Open(game);
+        game.Driver.Frames(5);
         Assert.Equal(1, Made);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Missed_days_are_drawn_one_at_a_time_as_their_cards_come_into_view_each_in_its_place()
+    {
+        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today, 3, 3, 3, size: 256);
+        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today - 5, 3, 3, 3, size: 256);
+        var m = G.Open(game);
+        var daily = DailyPictures.Of(game.Host)!;
+        // The cards stand among the days, newest first, before any is drawn.
+        var names = DayTiles(m);
+        Assert.Equal(Index(today), names[0]);
+        Assert.Equal(30, names.Count);
+        Assert.Equal(Index(today - 5), names[5]);
+        Assert.All(names.Skip(1).Take(4).Concat(names.Skip(6)), (name, i) => Assert.True(
+            name == Index(today - 1 - (i < 4 ? i : i + 1)) || name == DailyTile.MissedPrefix + (today - 1 - (i < 4 ? i : i + 1)), name));
+
+        // The cards in view are drawn, newest first, one per job; the ones below the view wait.
+        game.Driver.Frames(40);
+        Assert.NotEmpty(drawn);
+        Assert.Equal(drawn.OrderDescending(), drawn);
+        Assert.Equal(today - 1, drawn[0]);
+        Assert.InRange(drawn.Count, 4, 27);
+        var view = m.scrollerContent.Parent!.gameObject.RectTransform.WorldRect;
+        var waiting = m.Tiles.Where(t => t.gameObject.Tag == DailyTile.Tag).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, t => Assert.True(t.gameObject.RectTransform.WorldRect.YMax < view.Y, t.gameObject.Name));
+        Assert.Contains(waiting[0].gameObject.SelfAndDescendants(), o => o.GetComponent<Numbloom.Engine.Ui.Text>()?.text == DailyTile.Waiting);
+        // A drawn day's card is now its picture tile: thumbnail shown, a tap opens it.
+        var tile = G.Tile(m, MainUiHandler.NormalTag, Index(today - 1)).GetComponent<GalleryTileView>()!;
+        Assert.NotNull(tile.Texture);
+        Assert.True(tile.button.interactable);
+
+        // Scrolled down through the rest, they are drawn too; forty days back stays out of the list.
+        var scroll = m.scrollerContent.Parent!.gameObject.GetComponent<Numbloom.Engine.Ui.ScrollRect>()!;
+        for (float at = 0.75f; at > 0; at -= 0.25f)
+        {
+            scroll.verticalNormalizedPosition = at;
+            game.Driver.Frames(20);
+        }
+        scroll.verticalNormalizedPosition = 0f;
+        game.Driver.WaitUntil(() => !m.Tiles.Any(t => t.gameObject.Tag == DailyTile.Tag), "every kept day drawn", G.MaxWait);
+        Assert.Equal(28, drawn.Count);
+        Assert.Equal(drawn.OrderDescending(), drawn);
+        Assert.Equal(Enumerable.Range(0, 30).Select(d => Index(today - d)), DayTiles(m));
+        Assert.Equal(28, Made);
+        Assert.False(daily.Making);
+
+        game.Driver.Click(Index(today - 3));
+        game.Driver.WaitUntil(() => game.Host.SceneManager.ActiveScene.Name == GameScenes.Painter, "the picture opened", G.MaxWait);
+        Assert.Equal((DailyPictures.Folder, today - 3), (GameConfig.folderName, GameConfig.regionNumber));
         game.AssertNoErrors();
     }
 
@@ -72,7 +146,7 @@ public sealed class TodayTests : IDisposable
     [Fact]
     public void Finishing_today_s_picture_grows_the_streak_and_the_numbers()
     {
-        FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, today, 3, 3, 3);
+        for (int n = today - 29; n <= today; n++) FixturePictures.WritePicture(PicturesRoot, DailyPictures.Folder, n, 3, 3, 3, size: 256);
         game.Prefs.SetInt(PlayerNumbers.StreakKey, 2);
         game.Prefs.SetInt(PlayerNumbers.StreakDayKey, today - 1);
         game.Prefs.SetInt(PlayerNumbers.LongestKey, 2);

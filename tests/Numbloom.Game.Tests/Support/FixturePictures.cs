@@ -99,6 +99,20 @@ public static class FixturePictures
     }
 
     /// <summary>The shipped language catalogs copied into a fixture library, so a game on it can change its language.</summary>
+    /// <summary>Adds the shipped art (the icons the pictures of the day draw with) to a test library.</summary>
+    public static string WithShippedArt(string root)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var shipped = Path.Combine(d.FullName, "assets", "art");
+            if (!File.Exists(Path.Combine(d.FullName, "Numbloom.slnx")) || !Directory.Exists(shipped)) continue;
+            Directory.CreateDirectory(Path.Combine(root, "art"));
+            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(root, "art", Path.GetFileName(f)));
+            break;
+        }
+        return root;
+    }
+
     public static string WithLanguages(string root)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

@@ -21,7 +21,7 @@ using Numbloom.Platform;
 public sealed class TestGame : IDisposable
 {
     // Making the fixture pictures takes a moment: every test shares one read-only copy.
-    private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.WithLanguages(FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4))));
+    private static readonly Lazy<string> SharedLibrary = new(() => FixturePictures.WithShippedArt(FixturePictures.WithLanguages(FixturePictures.CreateLibrary(("Valentine", 3, 4, 4, 3), ("Animals", 2, 5, 4, 4)))));
 
     /// <param name="splash">Show the opening animation on the first gallery start (most tests tap the gallery at once).</param>
     /// <param name="background">Inline background work unless given (a held one shows what waits for it).</param>
