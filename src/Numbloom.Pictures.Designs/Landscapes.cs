@@ -12,9 +12,9 @@ public static class Landscapes
 
     static readonly string[] WaterInFront = ["sunset", "island", "harbour", "moonlit"];
 
-    public static RgbaImage Make(string kind, ulong seed, EmojiSet? emoji = null)
+    public static RgbaImage Make(string kind, ulong seed, EmojiSet? emoji = null, string sky = "rays")
     {
-        using var s = new Sketch(emoji, seed);
+        using var s = new Sketch(emoji, seed) { Sky = Scenic.CheckSky(sky) };
         Draw(s, kind, emoji);
         // A foreground of little flowers gives the eye (and the brush) somewhere to start, where the
         // foreground is land; the corner under the colouring scene's recentre button stays clear.

@@ -26,10 +26,13 @@ public static class PictureFactory
             "shelves" => Arrangements.Shelves(emoji, icons, recipe.Style, recipe.Theme, recipe.Seed),
             "portrait" => Arrangements.Portrait(emoji, recipe.Subject, recipe.Style, recipe.Theme, recipe.Seed, icons),
             "patchwork" => Compositions.Patchwork(recipe.Style, recipe.Theme, recipe.Seed),
-            "scene" => Scenes.Make(emoji, recipe.Subject, icons, recipe.Seed),
-            "landscape" => Landscapes.Make(recipe.Subject, recipe.Seed, emoji),
+            "scene" => Scenes.Make(emoji, recipe.Subject, icons, recipe.Seed, SkyOf(recipe)),
+            "landscape" => Landscapes.Make(recipe.Subject, recipe.Seed, emoji, SkyOf(recipe)),
             "mandala" => MandalaGenerator.Generate(recipe.Seed, 1024),
             _ => throw new ForgeException($"unknown recipe kind '{recipe.Kind}'"),
         };
     }
+
+    /// <summary>A scene's or landscape's sky style: its recipe's style, else the lattice of rays.</summary>
+    static string SkyOf(Recipe recipe) => string.IsNullOrEmpty(recipe.Style) ? "rays" : recipe.Style;
 }

@@ -11,9 +11,9 @@ public static class Scenes
 {
     public static readonly string[] Names = ["aquarium", "garden", "nightsky", "sweets", "meadow", "birds", "street", "winter", "pond", "picnic", "party", "spooky"];
 
-    public static RgbaImage Make(EmojiSet emoji, string scene, string[] icons, ulong seed)
+    public static RgbaImage Make(EmojiSet emoji, string scene, string[] icons, ulong seed, string sky = "rays")
     {
-        using var s = new Sketch(emoji, seed);
+        using var s = new Sketch(emoji, seed) { Sky = Scenic.CheckSky(sky) };
         if (scene.StartsWith("land:", StringComparison.Ordinal))
         {
             Outdoors(s, scene[5..], icons);

@@ -11,11 +11,41 @@ public static class Scenic
 
     public static Rgba[] Hex(params string[] hex) => [.. hex.Select(Rgba.FromHex)];
 
+    /// <summary>Ways to draw a sky: "rays" (bands round the light cut into sectors), "halo" (the
+    /// bands alone), "stripes" (wavy bands across, lightest at the horizon), "clouds" (fewer
+    /// stripes under a row of clouds) and "arcs" (wide arcs over the land, like a rainbow).</summary>
+    public static readonly string[] SkyStyles = ["rays", "halo", "stripes", "clouds", "arcs"];
+
+    public static string CheckSky(string sky) => SkyStyles.Contains(sky)
+        ? sky : throw new ForgeException($"unknown sky '{sky}'; use {string.Join(", ", SkyStyles)}");
+
     /// <summary>A sky of concentric bands around (cx, cy), outermost first: a banded gradient that
-    /// follows the light instead of running in straight stripes.</summary>
-    /// <summary>With <paramref name="rays"/>, the bands are also cut into sectors of alternating
-    /// shades, like rays of light.</summary>
+    /// follows the light instead of running in straight stripes. With <paramref name="rays"/>, the
+    /// bands are also cut into sectors of alternating shades, like rays of light. The sketch's sky
+    /// style may draw the same colours another way.</summary>
     public static void SkyBands(Sketch s, float cx, float cy, float step, Rgba[] outerToInner, int rays = 0)
+    {
+        switch (s.Sky)
+        {
+            case "halo": Bands(s, cx, cy, step * 0.55f, [.. outerToInner.SelectMany(c => new[] { c, Shade(c, 6) })], 0); Drift(s, s.Size * 0.05f, Math.Clamp(cy, s.Size * 0.3f, s.Size * 0.5f), 13); break;
+            case "stripes": Stripes(s, cy, outerToInner, false); Drift(s, s.Size * 0.04f, s.Size * 0.3f, 5); break;
+            case "clouds": Stripes(s, cy, outerToInner, true); break;
+            case "arcs": Arcs(s, outerToInner); Drift(s, s.Size * 0.05f, s.Size * 0.45f, 14); break;
+            default: Bands(s, cx, cy, step, outerToInner, rays); break;
+        }
+    }
+
+    // Wide arcs round a point far under the land, outermost at the top, each in two shades.
+    static void Arcs(Sketch s, Rgba[] outerToInner)
+    {
+        float size = s.Size, cx = size * (0.5f + s.Jitter(0.2f)), cy = size * 1.45f;
+        var colours = outerToInner.SelectMany(c => new[] { c, Shade(c, 6) }).ToArray();
+        float outer = cy + size * 0.02f, inner = cy - size * 0.7f, step = (outer - inner) / colours.Length;
+        s.Clear(colours[0]);
+        for (int k = 1; k < colours.Length; k++) s.Circle(cx, cy, outer - k * step, colours[k]);
+    }
+
+    static void Bands(Sketch s, float cx, float cy, float step, Rgba[] outerToInner, int rays)
     {
         int n = outerToInner.Length;
         s.Clear(outerToInner[0]);
@@ -33,6 +63,73 @@ public static class Scenic
                 b.Close();
                 s.Fill(b, shade);
             }
+        }
+    }
+
+    // Bands across the sky, darkest at the top; the light's height only tells where they end.
+    // Light streaks (or clouds) break the bands up, so the sky keeps enough to colour.
+    static void Stripes(Sketch s, float cy, Rgba[] outerToInner, bool clouds)
+    {
+        float size = s.Size;
+        var colours = outerToInner;
+        int n = colours.Length;
+        float bottom = cy >= size * 0.8f ? size : size * 0.75f, band = bottom / n;
+        float tilt = s.Jitter(0.12f);
+        float Edge(int k, float x) => k * band + tilt * (x / size - 0.5f) * size * 0.5f + band * 0.28f * MathF.Sin(x / size * MathF.PI * 2.2f + k * 1.3f);
+        s.Clear(colours[0]);
+        for (int k = 1; k < n; k++)
+        {
+            using var b = new SKPathBuilder();
+            b.MoveTo(-10, size + 10);
+            for (int x = -10; x <= size + 10; x += 4) b.LineTo(x, Edge(k, x));
+            b.LineTo(size + 10, size + 10);
+            b.Close();
+            s.Fill(b, colours[k]);
+        }
+        if (clouds)
+        {
+            var white = H("#f4f8fb");
+            int count = s.Random.Next(10, 13);
+            for (int k = 0; k < count; k++)
+            {
+                float x = size * ((k / 2) * 2 + 0.5f + k % 2) / count + s.Jitter(size * 0.03f), y = bottom * (k % 2 == 0 ? (float)s.Random.Range(0.12, 0.35) : (float)s.Random.Range(0.45, 0.75));
+                float r = size * (float)s.Random.Range(0.05, 0.08);
+                Cloud(s, x, y, r, white);
+                Cloud(s, x + r * 0.15f, y + r * 0.3f, r * 0.7f, Shade(white, -14));
+            }
+            return;
+        }
+        for (int k = 0; k < n - 1; k++)
+            for (int j = 0; j < 4; j++)
+            {
+                float x = size * (j + (float)s.Random.Range(0.2, 0.8)) / 4;
+                Streak(s, x, (Edge(k, x) + Edge(k + 1, x)) / 2, size * (float)s.Random.Range(0.12, 0.2), band * 0.4f, Shade(colours[k], 8));
+            }
+    }
+
+    /// <summary>A long thin lens of light across the sky.</summary>
+    public static void Streak(Sketch s, float x, float y, float length, float height, Rgba c)
+    {
+        height = Math.Max(height, 20);
+        using var b = new SKPathBuilder();
+        b.MoveTo(x - length / 2, y);
+        b.QuadTo(x, y - height, x + length / 2, y);
+        b.QuadTo(x, y + height, x - length / 2, y);
+        b.Close();
+        s.Fill(b, c);
+    }
+
+    // Clouds and streaks over a sky of bands or arcs, which alone leave little to colour.
+    static void Drift(Sketch s, float top, float bottom, int least)
+    {
+        float size = s.Size;
+        var white = H("#f4f8fb");
+        int count = s.Random.Next(least, least + 3);
+        for (int k = 0; k < count; k++)
+        {
+            float x = size * (k + 0.5f) / count + s.Jitter(size * 0.05f), y = top + (bottom - top) * (float)s.Random.Range(0.1, 0.9);
+            if (k % 2 == 0) Streak(s, x, y, size * (float)s.Random.Range(0.16, 0.26), 24, Shade(white, -6));
+            else Cloud(s, x, y, size * (float)s.Random.Range(0.045, 0.065), white);
         }
     }
 

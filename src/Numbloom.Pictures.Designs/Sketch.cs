@@ -21,6 +21,9 @@ public sealed class Sketch : IDisposable
 
     public int Size { get; }
     public SeededRandom Random { get; }
+    /// <summary>How skies are drawn (see <see cref="Scenic.SkyStyles"/>): pictures of one category
+    /// each get their own, so their settings do not repeat one another.</summary>
+    public string Sky { get; init; } = "rays";
     public SKCanvas Canvas => surface.Canvas;
 
     public void Clear(Rgba c) => Canvas.Clear(ToSk(c));
