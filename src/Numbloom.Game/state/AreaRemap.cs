@@ -162,9 +162,15 @@ public static class AreaRemap
         }
         if (old?.Fingerprint == now.Fingerprint) return;
         Func<(int K, int A), (int K, int A), bool>? keep = null;
-        if (old == null && previous != null)
+        if (previous != null)
         {
-            try { old = FromPreviousLibrary(prefs, log, folder, picture, now, layout, mask, side, previous, out keep); }
+            // Without a snapshot of its own the progress is from before the first rebuild; with one of a
+            // layout the table lists, that layout's colours tell a redrawn background from another motif.
+            try
+            {
+                var entry = old == null ? previous()?.Find(folder, picture) : previous()?.Find(folder, picture, old.Fingerprint);
+                if (entry != null) old = FromPreviousLibrary(prefs, log, folder, picture, now, layout, mask, side, entry, out keep);
+            }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
                 log.Error($"Picture {folder} {picture}: its progress from before the library update could not be carried ({e.Message}); it is kept as stored.");
@@ -194,11 +200,10 @@ public static class AreaRemap
     // The previous layout when stored progress should be carried from it; a picture that is another
     // motif now has its progress settled here instead (see Restart).
     private static Snapshot? FromPreviousLibrary(IPreferenceStore prefs, ILog log, string folder, int picture, Snapshot now,
-        RegionLayout layout, byte[] mask, int side, Func<PreviousLayouts?> previous, out Func<(int K, int A), (int K, int A), bool>? keep)
+        RegionLayout layout, byte[] mask, int side, PreviousLayouts.Entry entry, out Func<(int K, int A), (int K, int A), bool>? keep)
     {
         keep = null;
-        var entry = previous()?.Find(folder, picture);
-        if (entry is null || entry.Snapshot.Fingerprint == now.Fingerprint) return null;
+        if (entry.Snapshot.Fingerprint == now.Fingerprint) return null;
         if (!HasProgress(prefs, folder, picture, entry.Snapshot)) return null;
         double share = PreviousLayouts.LikeColourShare(entry, layout, mask, side);
         if (share >= PreviousLayouts.SameMotifShare)

@@ -82,6 +82,40 @@ public sealed class PreviousLayoutsTests
         Assert.Contains(log.Lines, l => l.Message.Contains("another picture") && l.Message.Contains(finished ? "stays finished" : "starts blank"));
     }
 
+    public static TheoryData<string, int[]> Later => new()
+    {
+        // Cells 0+3 and 1 carried; cell 7, painted another colour now, is not.
+        { "redrawn", new[] { 0, 0, 0, 0, 1, 1, 0, 0 } },
+        // The old outlines painted otherwise: in progress, it starts blank.
+        { "another motif", new int[9] },
+        // A layout the table does not know: carried by place alone, as before.
+        { "not listed", new[] { 0, 0, 0, 0, 1, 1, 0, 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Later))]
+    public void Progress_on_a_later_layout_is_judged_by_that_layouts_colours(string situation, int[] expected)
+    {
+        var (old, rebuilt, mask) = Fixture();
+        var c = old.Colors;
+        var opened = situation == "another motif" ? old with { Colors = [c[0] with { Color = c[1].Color }, c[1] with { Color = c[2].Color }, c[2] with { Color = c[0].Color }] } : old;
+        var prefs = new MemoryPreferenceStore();
+        var files = new MemoryFileSystem();
+        var log = new RecordingLog();
+        // The player opened the picture as the previous version shipped it (its snapshot is theirs) and coloured it.
+        AreaRemap.OnOpen(prefs, files, log, F, N, opened, FixturePictures.Make(3, 3, 3, size: Side).Mask, Side);
+        foreach (var (k, a) in new[] { (0, 0), (0, 1), (1, 0), (1, 2) }) prefs.SetInt(PrefKeys.Area(F, N, k, a), 1);
+        var first = RegionLayout.Parse(FixturePictures.Make(2, 2, 2, size: Side).Layout);
+        byte[] table = situation == "not listed" ? PreviousLayouts.Write([(F, N, first)]) : PreviousLayouts.Write([(F, N, first)], [[(F, N, opened)]]);
+
+        var update = situation == "another motif" ? old : rebuilt;
+        AreaRemap.OnOpen(prefs, files, log, F, N, update, situation == "another motif" ? FixturePictures.Make(3, 3, 3, size: Side).Mask : mask, Side,
+            () => PreviousLayouts.Parse(table));
+
+        Assert.Equal(expected, Coloured(prefs, update));
+        Assert.Equal(AreaRemap.Fingerprint(update), AreaRemap.Snapshot.Parse(files.ReadAllBytes(AreaRemap.SnapshotPath(files, F, N))).Fingerprint);
+    }
+
     public static TheoryData<string> Ignored => new() { "own snapshot", "unchanged layout", "no progress" };
 
     [Theory]
@@ -126,5 +160,7 @@ public sealed class PreviousLayoutsTests
         Assert.Equal(180, table.Count);
         Assert.NotNull(table.Find("Animals", 12));
         Assert.Null(table.Find("Animals", 13));
+        // The pictures redrawn since hold their layouts of the version before.
+        Assert.True(table.LaterCount > 0);
     }
 }
