@@ -104,6 +104,23 @@ public class DrawingRuleTests
     }
 
     [Fact]
+    public void Rays_and_rings_twice_in_a_category_are_a_fault_whatever_stands_on_them()
+    {
+        using var dir = new TempDir();
+        using var icons = Fixtures.FakeIcons(dir, ["duck", "cow"], n => n == "cow"
+            ? "<rect x=\"8\" y=\"1\" width=\"16\" height=\"30\" fill=\"#6d4c41\"/>" : null);
+        PicturePackage Portrait(string icon, string pattern, ulong seed) =>
+            PictureBuilder.Build(PaletteSnapper.Snap(Arrangements.Portrait(icons, icon, pattern, "love", seed, []), 30));
+        // A sunburst and rings cut into sectors under other subjects, elsewhere in the picture; a
+        // portrait on dots; and one sunburst in another category.
+        var faults = LibraryValidator.Validate(Library(dir, ("A", Portrait("duck", "sunburst", 1)), ("A", Portrait("cow", "rings", 2)),
+            ("A", Portrait("duck", "polka", 3)), ("B", Portrait("cow", "sunburst", 4)))).Faults;
+        Assert.Contains(faults, f => f.StartsWith("A/1 and A/2: both drawn on rays and rings"));
+        Assert.DoesNotContain(faults, f => f.Contains("A/3") && f.Contains("rays and rings"));
+        Assert.DoesNotContain(faults, f => f.Contains("B/1") && f.Contains("rays and rings"));
+    }
+
+    [Fact]
     public void A_mirror_image_is_a_near_copy()
     {
         // Slopes fall in from alternate sides: the valley turned left to right is not the valley.

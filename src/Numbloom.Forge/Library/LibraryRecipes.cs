@@ -245,7 +245,7 @@ public static class LibraryRecipes
             Wreath(1113, "christmas-tree", "hexagons", "winter", "bell", "snowflake", "wrapped-gift"),
             Duo(1114, "snowman", "deer", "scallop", "diagonal", "festive"),
             Shelves(1115, "argyle", "autumn", "jack-o-lantern", "candle", "wrapped-gift", "bell", "teddy-bear", "balloon"),
-            Portrait(1116, "jack-o-lantern", "confetti", "dusk", "bat", "ghost"),
+            Portrait(1116, "mrs-claus", "confetti", "winter", "bell", "snowflake"),
         ]),
         new("Patterns", "Patterns", [
             Patchwork(1201, "hexagons,triangles,waves", "sunny"),

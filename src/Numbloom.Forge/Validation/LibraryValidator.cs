@@ -46,6 +46,7 @@ public static class LibraryValidator
             for (int n = 1; n <= pictures; n++) jobs.Add((c.Folder, n));
         }
         var reports = new PackageReport[jobs.Count];
+        var radial = new RadialBackdrop.Finding?[jobs.Count];
         int done = 0;
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
         {
@@ -67,6 +68,7 @@ public static class LibraryValidator
             // A file that could not be read is named once, with its reason.
             var named = report.Faults.Where(f => !unusable.Contains(f)).Select(f => Named(folder, n, f));
             reports[j] = report with { Faults = [.. reasons, .. named] };
+            if (report.InkMap is not null && files[0] is { } mask) radial[j] = Radial(mask);
             progress?.Report((double)Interlocked.Increment(ref done) / jobs.Count);
         });
         for (int j = 0; j < jobs.Count; j++)
@@ -85,9 +87,26 @@ public static class LibraryValidator
         foreach (var (a, b, r) in MaskSimilarity.SharedLayouts([.. reports.Select(x => x.LayoutMap)], SharedLayout, (i, j) => jobs[i].Folder == jobs[j].Folder))
             faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{jobs[a].Folder}/{jobs[a].Number} and {jobs[b].Folder}/{jobs[b].Number}: drawn on the same layout ({r:P0} of the layout under the motifs alike, less than {SharedLayout:P0} allowed in one category)"));
+        foreach (var group in Enumerable.Range(0, jobs.Count).Where(j => radial[j] is not null).GroupBy(j => jobs[j].Folder))
+        {
+            var found = group.ToList();
+            for (int a = 0; a < found.Count; a++)
+                for (int b = a + 1; b < found.Count; b++)
+                    faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"{group.Key}/{jobs[found[a]].Number} and {group.Key}/{jobs[found[b]].Number}: both drawn on rays and rings round one centre ({radial[found[a]]!.Share:P0} and {radial[found[b]]!.Share:P0} of the picture); a category shows that backdrop once"));
+        }
         if (shipped is not null) faults.AddRange(shipped.Check(jobs, reports, [.. catalog.Categories.Select(c => c.Folder).Distinct()]));
         int promos = CheckPromos(libraryDir, faults);
         return new LibraryReport(faults, summaries, promos, LibraryRules.MedianOf(reports.Select(x => x.Areas)));
+    }
+
+    static RadialBackdrop.Finding? Radial(byte[] mask)
+    {
+        var pixels = PngCodec.Decode(mask).Pixels;
+        var alpha = new byte[pixels.Length / 4];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[i * 4 + 3];
+        var (labels, areas) = MaskPainter.FindAreas(alpha, PackageValidator.MaskSize);
+        return RadialBackdrop.Find(labels, areas, PackageValidator.MaskSize);
     }
 
     static int CheckPromos(string libraryDir, List<string> faults)
