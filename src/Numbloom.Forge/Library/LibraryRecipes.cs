@@ -149,7 +149,7 @@ public static class LibraryRecipes
             Framed(607, "bouquet", "oval", "scales", "peach", "butterfly"),
             Cropped(608, "hibiscus", "waves", "mint", "butterfly"),
             Framed(609, "blossom", "star", "hexagons", "sunny", "honeybee"),
-            Cropped(610, "tulip", "diagonal", "garden", "lady-beetle"),
+            Cropped(610, "tulip", "triangles", "garden", "lady-beetle"),
             Stickers(611, "circle", "hearts", "love", "rose", "cherry-blossom", "tulip", "hibiscus"),
             new("glass", "flower", "", "", 4),
             Wreath(613, "rose", "argyle", "rose", "tulip", "blossom", "cherry-blossom"),
