@@ -73,11 +73,15 @@ public sealed class ColorSelection(GameHost host, MobilePaint paint, PictureProg
     {
         if (k < 0 || k >= progress.Regions.Count) return;
         bool showLabels = regionColor == paint.highlightColor || regionColor == paint.blinkColor;
+        // With patterns the blink's second phase is dark: the numbers turn light with it.
+        var labelColor = paint.Patterns && regionColor == paint.blinkColor && regionColor != paint.highlightColor
+            ? PainterSettings.LabelOnDarkColor : PainterSettings.LabelColor;
         for (int a = 0; a < progress.Regions[k].totalRegions; a++)
         {
             if (PictureProgress.IsStored(k, a)) continue;
             var label = progress.Label(k, a);
             label.enabled = showLabels;
+            label.color = labelColor;
             paint.colorMyRegion(progress.LabelScreenPoint(label.gameObject), regionColor);
         }
         paint.textureNeedsUpdate = true;

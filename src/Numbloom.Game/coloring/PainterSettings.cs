@@ -27,6 +27,8 @@ public static class PainterSettings
     public static readonly Color32 BlinkColor = new(190, 190, 190, 255);
 
     public static readonly Color LabelColor = Color.FromBytes(84, 82, 96);
+    /// <summary>Labels in the patterns' dark blink phase.</summary>
+    public static readonly Color LabelOnDarkColor = Color.FromBytes(250, 250, 252);
 
     /// <summary>Screen pixels a finger may move between press and release and still tap.</summary>
     public const float MovementThreshold = 10f;

@@ -164,6 +164,7 @@ public sealed partial class RegionsManager : Component, ICloseHandler
             AreaRemap.OnOpen(GameConfig.Store, Host.Services.Files, Host.Log, F, N, layout, mPaintInstance.maskPixels, texWidth,
                 () => PreviousLayouts.Load(Host.Services.Assets, Host.Log));
         Progress.Attach(RegionLayoutTemplate.Of(layout, QuadSide, PainterSettings.LabelColor).Instantiate(Host, transform));
+        mPaintInstance.KeepLabelsPlain(layout);
 
         if (GameConfig.resetRegionProgress) clearRegionProgress();
         createRegionButtons();

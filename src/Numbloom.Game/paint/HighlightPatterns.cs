@@ -2,11 +2,13 @@ namespace Numbloom.Game.Paint;
 
 using System.Runtime.InteropServices;
 using Numbloom.Engine;
+using Numbloom.Pictures;
 
 /// <summary>
 /// What the paint surface shows with the colour-blind aid on: highlighted areas carry a pattern
 /// that tells the selected number by shape, and the blink phase turns them dark with the pattern
 /// light. Only the shown copy changes; the paint buffer keeps its marker colours for the fill.
+/// Under the numbers the pattern is left out, so a label stands on the plain phase colour.
 /// </summary>
 public static class HighlightPatterns
 {
@@ -38,8 +40,30 @@ public static class HighlightPatterns
 
     private static int Mod(int a, int m) => ((a % m) + m) % m;
 
-    /// <summary>Copy <paramref name="paint"/> into <paramref name="shown"/> with the patterns over the marker colours.</summary>
-    public static void Apply(byte[] paint, byte[] shown, int width, int height, int number, Color32 highlight, Color32 blink)
+    /// <summary>
+    /// Where the labels of <paramref name="layout"/> stand, in mask pixels (rows bottom-up): a box
+    /// around each number's glyphs, a little larger than them, within the label's own box.
+    /// </summary>
+    public static bool[] UnderLabels(RegionLayout layout, int width, int height)
+    {
+        var under = new bool[width * height];
+        for (int k = 0; k < layout.Colors.Count; k++)
+        {
+            int digits = k.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+            foreach (var a in layout.Colors[k].Areas)
+            {
+                double halfW = Math.Min(a.W / 2, a.Size * (0.32 * digits + 0.2));
+                double halfH = Math.Min(a.H / 2, a.Size * 0.65);
+                int x0 = Math.Max(0, (int)Math.Floor(a.X - halfW)), x1 = Math.Min(width - 1, (int)Math.Ceiling(a.X + halfW));
+                int y0 = Math.Max(0, (int)Math.Floor(a.Y - halfH)), y1 = Math.Min(height - 1, (int)Math.Ceiling(a.Y + halfH));
+                for (int y = y0; y <= y1; y++) under.AsSpan(y * width + x0, Math.Max(0, x1 - x0 + 1)).Fill(true);
+            }
+        }
+        return under;
+    }
+
+    /// <summary>Copy <paramref name="paint"/> into <paramref name="shown"/> with the patterns over the marker colours, none where <paramref name="plain"/> says.</summary>
+    public static void Apply(byte[] paint, byte[] shown, int width, int height, int number, Color32 highlight, Color32 blink, bool[]? plain = null)
     {
         var src = MemoryMarshal.Cast<byte, uint>(paint.AsSpan());
         var dst = MemoryMarshal.Cast<byte, uint>(shown.AsSpan());
@@ -49,8 +73,9 @@ public static class HighlightPatterns
             for (int x = 0; x < width; x++, i++)
             {
                 uint c = src[i];
-                if (c == hi) dst[i] = On(number, x, y) ? ink : c;
-                else if (c == bl && bl != hi) dst[i] = On(number, x, y) ? light : dark;
+                bool on = On(number, x, y) && (plain is null || !plain[i]);
+                if (c == hi) dst[i] = on ? ink : c;
+                else if (c == bl && bl != hi) dst[i] = on ? light : dark;
                 else dst[i] = c;
             }
     }

@@ -92,6 +92,17 @@ public sealed partial class MobilePaint : Component
         }
     }
 
+    private bool[]? underLabels;
+
+    /// <summary>Patterns are left out under the labels of <paramref name="layout"/>, so numbers stay readable on them.</summary>
+    public void KeepLabelsPlain(RegionLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        underLabels = layout.Width == texWidth && layout.Height == texHeight ? HighlightPatterns.UnderLabels(layout, texWidth, texHeight) : null;
+        // Only the patterned copy changes: the paint itself is not sent again for it.
+        if (patterns) textureNeedsUpdate = true;
+    }
+
     /// <summary>The number whose pattern the highlighted areas show.</summary>
     public int PatternNumber => regionsManager?.clickedRegionIndex ?? -1;
     public byte[] Pixels => pixels;
@@ -246,7 +257,7 @@ public sealed partial class MobilePaint : Component
         tex.Apply();
         if (patterns && shown != null)
         {
-            HighlightPatterns.Apply(pixels, shown.Pixels, texWidth, texHeight, PatternNumber, highlightColor, blinkColor);
+            HighlightPatterns.Apply(pixels, shown.Pixels, texWidth, texHeight, PatternNumber, highlightColor, blinkColor, underLabels);
             shown.Apply();
         }
     }

@@ -75,6 +75,58 @@ public sealed class HighlightPatternsTests
         Assert.True(sawBlink, "the blink phase was not seen");
     }
 
+    /// <summary>
+    /// In both phases of the patterned blink, every screen pixel behind a number's glyphs differs
+    /// from the number's colour by a readable contrast (4.5:1, the usual bar for text).
+    /// </summary>
+    [Fact]
+    public void Numbers_stay_readable_in_both_phases_of_the_patterned_blink()
+    {
+        using var game = new TestGame(drawScreen: true);
+        PlayerSettings.Patterns = true;
+        game.OpenPicture();
+        var rm = game.Find<RegionsManager>();
+        var cam = Numbloom.Engine.Rendering.Camera.Main(game.Host)!;
+        game.Driver.Click("ColorButtons/1");
+        game.Driver.Click("HintBlink");
+        var phases = new HashSet<bool>();
+        for (int step = 0; step < 4; step++)
+        {
+            game.Driver.Wait(0.5f);
+            game.Driver.Frame();
+            var screen = game.Graphics.ReadScreen(out int w, out int h);
+            for (int a = 0; a < rm.Regions[1].totalRegions; a++)
+            {
+                var label = rm.Progress.Label(1, a);
+                Assert.True(label.enabled);
+                var box = cam.WorldToScreenRect(label.rectTransform.WorldRect);
+                float size = label.ShownSize(game.Graphics, box, cam.PixelsPerUnit);
+                Assert.True(size > 0, "the number is not drawn");
+                var c = box.Center;
+                // The screen's rows run bottom-up, as the camera's.
+                bool dark = screen[(((int)c.Y * w) + (int)c.X) * 4] < 128;
+                phases.Add(dark);
+                float worst = float.MaxValue;
+                for (int y = (int)(c.Y - size * 0.45f); y <= (int)(c.Y + size * 0.45f); y++)
+                    for (int x = (int)(c.X - size * 0.3f); x <= (int)(c.X + size * 0.3f); x++)
+                    {
+                        int i = ((y * w) + x) * 4;
+                        worst = MathF.Min(worst, Contrast(label.color, Color.FromBytes(screen[i], screen[i + 1], screen[i + 2])));
+                    }
+                Assert.True(worst >= 4.5f, $"number 1 of area {a} in the {(dark ? "dark" : "light")} phase: contrast {worst:0.0}");
+            }
+        }
+        Assert.Equal(2, phases.Count);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        static float Lin(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float L(Color c) => 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+        float la = L(a), lb = L(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     [Fact]
     public void Each_number_has_a_pattern_of_its_own()
     {
