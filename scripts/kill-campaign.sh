@@ -84,14 +84,17 @@ def areas_of(folder, n):
 
 TUTORIAL = "click TutorialNext\nclick TutorialNext\nclick TutorialNext\n"
 # Which strip entries are Valentine and Animals (the gallery may put a category of its own first).
-probe = "wait 0.3\n" + "".join(f"category {i}\ndump {work}/cat{i}.json\n" for i in range(4))
-p = run(probe, "probe")
-out, _ = p.communicate(timeout=180)
-strip = {}
-for i in range(4):
-    if os.path.exists(f"{work}/cat{i}.json"):
-        strip[json.load(open(f"{work}/cat{i}.json")).get("main", {}).get("folder")] = i
-if "Valentine" not in strip or "Animals" not in strip: raise SystemExit("kill-campaign: Valentine and Animals not among the first four categories:\n" + out)
+def probe_strip(name):
+    probe = "wait 0.3\n" + "".join(f"category {i}\ndump {work}/{name}{i}.json\n" for i in range(4))
+    p = run(probe, name)
+    out, _ = p.communicate(timeout=180)
+    found = {}
+    for i in range(4):
+        if os.path.exists(f"{work}/{name}{i}.json"):
+            found[json.load(open(f"{work}/{name}{i}.json")).get("main", {}).get("folder")] = i
+    if "Valentine" not in found or "Animals" not in found: raise SystemExit("kill-campaign: Valentine and Animals not among the first four categories:\n" + out)
+    return found
+strip = probe_strip("cat")
 valentine = strip["Valentine"]
 # First start: the tutorial is closed once, so later scripts open pictures straight away.
 p = run(f"wait 0.3\ncategory {valentine}\npicture 1\nwait 1\n" + TUTORIAL + "wait 0.2\n", "first")
@@ -147,7 +150,7 @@ def pick(kind):
         p = rng.choice(open_) if open_ else None
     return p, p in touched
 
-rows, lost_total, left_total, attempts = [], 0, 0, 0
+rows, lost_total, left_total, attempts, mine_seen = [], 0, 0, 0, False
 kinds = ["fills", "import", "save", "leave"]
 while len(rows) < kills and attempts < kills * 3:
     attempts += 1
@@ -155,6 +158,11 @@ while len(rows) < kills and attempts < kills * 3:
     # A save round finishes an untouched picture first; the others colour what is left of 1 and 3.
     picture, started = pick(kind)
     if picture is None: break
+    # An import that finished before its kill puts "My pictures" into the strip: the categories move.
+    mine = os.path.join(data, "pictures", "Mine", "Large")
+    if not mine_seen and os.path.isdir(mine) and os.listdir(mine):
+        mine_seen = True
+        strip = probe_strip(f"strip{attempts}-")
     dumps = os.path.join(work, f"d{attempts}")
     os.makedirs(dumps)
     before = stored_areas()
