@@ -7,8 +7,11 @@ using Numbloom.Game.Ads.Simulation;
 public sealed record AppOptions
 {
     public string? DataDir { get; init; }
+    public const string DefaultWindow = "600x1000";
     public int Width { get; init; } = 600;
     public int Height { get; init; } = 1000;
+    /// <summary>Whether --window gave the size; without it the window grows with a high-density screen's scale.</summary>
+    public bool WindowGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public string? Replay { get; init; }

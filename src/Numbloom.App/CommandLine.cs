@@ -8,7 +8,8 @@ using Numbloom.Game.Presentation;
 internal sealed record CommandLineValues
 {
     public string? DataDir { get; init; }
-    public string Window { get; init; } = "600x1000";
+    /// <summary>The --window given; null when none was, and the window opens at its default size for the screen.</summary>
+    public string? Window { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public string? Replay { get; init; }
@@ -26,7 +27,7 @@ internal sealed record CommandLineValues
     /// <summary>The options, or null with the reason on stderr (exit code 2).</summary>
     public AppOptions? ToOptions()
     {
-        if (AppOptions.ParseWindow(Window) is not { } size)
+        if (AppOptions.ParseWindow(Window ?? AppOptions.DefaultWindow) is not { } size)
         {
             Console.Error.WriteLine($"--window must be WxH between 240x400 and 8192x8192, not '{Window}'.");
             return null;
@@ -63,6 +64,7 @@ internal sealed record CommandLineValues
             DataDir = DataDir,
             Width = size.W,
             Height = size.H,
+            WindowGiven = Window != null,
             Fullscreen = Fullscreen,
             Headless = Headless,
             Replay = Replay,
@@ -86,7 +88,7 @@ internal sealed record CommandLineValues
 internal sealed class FullCommandLine
 {
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for progress, thumbnails and logs" };
-    private readonly Option<string> window = new("--window") { Description = "Window size as WxH", DefaultValueFactory = _ => "600x1000" };
+    private readonly Option<string> window = new("--window") { Description = "Window size as WxH", DefaultValueFactory = _ => AppOptions.DefaultWindow };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (needs --replay)" };
     private readonly Option<string?> replay = new("--replay") { Description = "Run an input script, then exit" };
@@ -111,7 +113,7 @@ internal sealed class FullCommandLine
     public CommandLineValues Values(ParseResult parsed) => new()
     {
         DataDir = parsed.GetValue(dataDir),
-        Window = parsed.GetValue(window)!,
+        Window = parsed.GetResult(window) is { Implicit: false } ? parsed.GetValue(window) : null,
         Fullscreen = parsed.GetValue(fullscreen),
         Headless = parsed.GetValue(headless),
         Replay = parsed.GetValue(replay),

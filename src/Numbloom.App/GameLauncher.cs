@@ -301,7 +301,7 @@ public static class GameLauncher
     private static RaylibWindow OpenWindow(AppOptions o, string assetsRoot, out string? iconProblem)
     {
         // Every first scene draws text in the game's font.
-        var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen,
+        var window = new RaylibWindow("Numbloom", o.Width, o.Height, o.Fullscreen, growWithScreen: !o.WindowGiven,
             fontsAhead: [Path.Combine(assetsRoot, Theme.FontPath)],
             glyphs: Languages.Glyphs(Languages.Choose(o.Lang, null, Environment.GetEnvironmentVariable))) { Paced = !o.NoPacing };
         iconProblem = SetWindowIcon(window, assetsRoot);

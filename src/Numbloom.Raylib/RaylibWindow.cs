@@ -17,9 +17,10 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="logLevel">raylib's own console output; warnings and errors by default.</param>
     /// <param name="fontsAhead">Font files the first frame draws with, rasterised while the window opens.</param>
     /// <param name="glyphs">The letters beyond ASCII those fonts draw (the game's language).</param>
+    /// <param name="growWithScreen">Open at the size times the monitor's content scale, within the monitor (a size the player did not choose).</param>
     public RaylibWindow(string title, int width = 600, int height = 1000, bool fullscreen = false,
         bool msaa = false, TraceLogLevel logLevel = TraceLogLevel.Warning, IEnumerable<string>? fontsAhead = null,
-        IReadOnlyList<int>? glyphs = null)
+        IReadOnlyList<int>? glyphs = null, bool growWithScreen = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -50,12 +51,39 @@ public sealed class RaylibWindow : IDisposable
             Graphics.DiscardRastersAhead();
             throw;
         }
+        if (growWithScreen && !fullscreen) GrowWithScreen(width, height);
         Raylib.SetWindowMinSize(240, 400);
         Raylib.SetTargetFPS(60);
         Input = new RaylibInput();
         audioOpening.Join();
         Audio = new RaylibAudio();
         if (fullscreen) ToggleFullscreen();
+    }
+
+    // On macOS the window's size is already in points the system scales; elsewhere it is in pixels.
+    private static void GrowWithScreen(int width, int height)
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = GrownSize(width, height, Raylib.GetWindowScaleDPI().X, mw, mh);
+        if (w == width && h == height) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+    }
+
+    /// <summary>
+    /// The size times the content scale, kept to nine tenths of the monitor (a window bar and a
+    /// panel need room) at the same shape, and never smaller than asked. An unknown monitor
+    /// (0 x 0) or a scale of 1 or less leaves the size as it is.
+    /// </summary>
+    internal static (int W, int H) GrownSize(int width, int height, float scale, int monitorWidth, int monitorHeight)
+    {
+        if (!(scale > 1.01f) || monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        float fit = Math.Min(scale, Math.Min(0.9f * monitorWidth / width, 0.9f * monitorHeight / height));
+        if (fit <= 1f) return (width, height);
+        return ((int)MathF.Round(width * fit), (int)MathF.Round(height * fit));
     }
 
     /// <summary>Whether frames wait for 60 per second; off, they run as fast as they draw.</summary>

@@ -80,6 +80,30 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--window", "600x1000" }, true)]
+    [InlineData(new[] { "--no-splash", "--window", "800x600" }, true)]
+    public void The_window_grows_with_the_screen_only_when_no_size_was_given(string[] args, bool given)
+    {
+        var full = new FullCommandLine();
+        Assert.Equal(given, full.Values(full.Root.Parse(args)).ToOptions()!.WindowGiven);
+        Assert.Equal(given, QuickCommandLine.TryParse(args)!.ToOptions()!.WindowGiven);
+    }
+
+    [Theory]
+    // Size, content scale, monitor -> the window's size.
+    [InlineData(600, 1000, 1f, 3840, 2160, 600, 1000)]
+    [InlineData(600, 1000, 1.5f, 3840, 2400, 900, 1500)]
+    // A 4K monitor at 200 %: 2000 px would not fit its 2160, so nine tenths of it, same shape.
+    [InlineData(600, 1000, 2f, 3840, 2160, 1166, 1944)]
+    [InlineData(600, 1000, 2f, 0, 0, 600, 1000)]
+    // A screen too small for even the plain size keeps the size asked.
+    [InlineData(600, 1000, 2f, 1024, 768, 600, 1000)]
+    [InlineData(600, 1000, float.NaN, 3840, 2160, 600, 1000)]
+    public void A_high_density_screen_opens_the_window_larger_within_the_monitor(int w, int h, float scale, int mw, int mh, int ew, int eh) =>
+        Assert.Equal((ew, eh), Numbloom.RaylibBackend.RaylibWindow.GrownSize(w, h, scale, mw, mh));
+
+    [Theory]
     [InlineData("2027-01-02", "2027-01-02")]
     [InlineData("2028-02-29", "2028-02-29")]
     [InlineData("2027-02-29", null)]

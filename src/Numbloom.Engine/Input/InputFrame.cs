@@ -16,6 +16,7 @@ public enum Key
     /// <summary>Either control key (reported as held).</summary>
     Control,
     F, N, Y, Z,
+    A, B, H,
 }
 
 /// <summary>

@@ -9,11 +9,14 @@ using Numbloom.Engine.Ui;
 /// together select 10 and above), Tab and Shift+Tab the next and previous unfinished number, N and
 /// Shift+N move the focus over the selected number's uncoloured areas, Enter or Space fills the
 /// focused one, F frames every remaining area of the number, Ctrl+Z undoes, Ctrl+Shift+Z or Ctrl+Y
-/// redoes, Home resets the camera.
+/// redoes, Home resets the camera, A, B and H press the fill, blink and number hints.
 /// </summary>
 public sealed class PainterKeys(GameHost host, PanelStack panels, ColorStrip strip, ColorSelection selection, PictureProgress progress,
-    CameraGlide glide, AreaFocus focus, FillHistory history, AreaFills fills, NumberFraming framing)
+    CameraGlide glide, AreaFocus focus, FillHistory history, AreaFills fills, NumberFraming framing, IReadOnlyList<Button> hints)
 {
+    /// <summary>The key of hint button I (fill, blink, number); their tooltips name it.</summary>
+    public static Key HintKey(int i) => i switch { 0 => Key.A, 1 => Key.B, _ => Key.H };
+
     /// <summary>A second digit within this many seconds of the first makes a two-digit number.</summary>
     public const double SecondDigitSeconds = 0.6;
 
@@ -61,6 +64,13 @@ public sealed class PainterKeys(GameHost host, PanelStack panels, ColorStrip str
         if (input.GetKeyDown(Key.Tab)) { Step(shift ? -1 : 1); return; }
         if (input.GetKeyDown(Key.N)) { focus.Step(shift ? -1 : 1); return; }
         if (input.GetKeyDown(Key.F)) { framing.Frame(selection.previousSelected); return; }
+        for (int i = 0; i < hints.Count; i++)
+        {
+            if (!input.GetKeyDown(HintKey(i))) continue;
+            // As a click: a hidden (finished picture) or disabled button does nothing.
+            if (hints[i] is { enabled: true, interactable: true, gameObject.ActiveInHierarchy: true } b) b.Click();
+            return;
+        }
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && focus.Fill())
         {
             fills.AfterTap();

@@ -4,9 +4,9 @@ namespace Numbloom.Game.Coloring;
 public static class PainterTooltips
 {
     public const string Back = "Back to the gallery";
-    public const string HintFill = "Fill hint: colours every area of this number";
-    public const string HintBlink = "Blink hint: shows where this number's areas are";
-    public const string HintNumber = "Number hint: flies to an area of this number";
+    public const string HintFill = "Fill hint: colours every area of this number (A)";
+    public const string HintBlink = "Blink hint: shows where this number's areas are (B)";
+    public const string HintNumber = "Number hint: flies to an area of this number (H)";
     public const string ResetCamera = "Whole picture";
     public const string Save = "Save to Pictures";
     public const string Share = "Share";

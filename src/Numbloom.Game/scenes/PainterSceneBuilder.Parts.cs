@@ -64,7 +64,7 @@ public static partial class PainterSceneBuilder
             Leaving = leaving,
             Finished = finished,
             BackKey = new BackKey(host, panels, finished, v.Share, colorPanel, offer, leaving, timeLapse),
-            Keys = new PainterKeys(host, panels, strip, selection, progress, glide, areaFocus, history, fills, framing),
+            Keys = new PainterKeys(host, panels, strip, selection, progress, glide, areaFocus, history, fills, framing, v.HintButtons),
             History = history,
             NextStep = v.StripHint is { } line ? new NextStepLine(line, progress, selection) : null,
             AreaFocus = areaFocus,

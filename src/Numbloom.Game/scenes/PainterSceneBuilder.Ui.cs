@@ -46,6 +46,7 @@ public static partial class PainterSceneBuilder
         var overallProgress = Ui.AddText(progress, "0 / 0", 28, Theme.Ink);
         var hintButtons = new List<GameObject>();
         var badges = new Text[HintRow.Length];
+        var hintKeys = new Button[HintRow.Length];
         for (int i = 0; i < HintRow.Length; i++)
         {
             var hint = HintRow[i];
@@ -53,6 +54,7 @@ public static partial class PainterSceneBuilder
                 new IconLook(hint.Icon, Tint: Color.White, Fill: Theme.Secondary, Tooltip: hint.Tooltip));
             binds.Add(m => hb.AddListener(() => hint.Act(m)));
             hintButtons.Add(hb.gameObject);
+            hintKeys[i] = hb;
             var badge = Ui.Rect(host, "Count", hb.transform, Anchors.Point(V(1, 1)), at: V(-6, -6), size: V(30, 30));
             var bi = Ui.AddImage(badge, Theme.Accent, raycast: false);
             bi.shape = ImageShape.Circle;
@@ -102,6 +104,7 @@ public static partial class PainterSceneBuilder
             OverallProgress = overallProgress,
             StripHint = stripHintText,
             HintBadges = badges,
+            HintButtons = hintKeys,
             BrushButton = brush,
             BrushIcon = brushIcon,
             BrushSprites = brushSprites,

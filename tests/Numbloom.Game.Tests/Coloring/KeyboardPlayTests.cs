@@ -127,6 +127,27 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(hints, Enumerable.Range(0, 3).Select(GameConfig.getUserHints).ToArray());
     }
 
+    /// <summary>Each hint has a key, named in its button's tooltip, that does what a click on it does.</summary>
+    [Theory]
+    [InlineData(Key.A, "HintFill", 0)]
+    [InlineData(Key.B, "HintBlink", 1)]
+    [InlineData(Key.H, "HintNumber", 2)]
+    public void AHintKeyPressesItsHintButton(Key key, string button, int hint)
+    {
+        game.Driver.Key(Key.Digit0);
+        int before = GameConfig.getUserHints(hint);
+        var b = game.Driver.FindUi(button).GetComponent<Numbloom.Engine.Ui.Button>()!;
+        Assert.EndsWith($"({key})", b.tooltip);
+        game.Driver.Key(key);
+        Assert.Equal(before - 1, GameConfig.getUserHints(hint));
+        switch (hint)
+        {
+            case 0: Assert.Equal(2, rm.regionsInfo!.regions[0].coloredRegions); break;
+            case 1: Assert.True(rm.isBlinking); break;
+            default: Assert.Equal((0, 0), (rm.hintRegion, rm.hintIndex)); break;
+        }
+    }
+
     public enum Fill { Tap, Brush, Hint }
 
     private void Make(Fill how)

@@ -15,6 +15,8 @@ public sealed class PainterViews
     public Text? StripHint { get; init; }
     /// <summary>The count badges of the fill, blink and number hints, in that order.</summary>
     public required Text[] HintBadges { get; init; }
+    /// <summary>The fill, blink and number hint buttons, in that order.</summary>
+    public required Button[] HintButtons { get; init; }
     public required Button BrushButton { get; init; }
     public required Image BrushIcon { get; init; }
     /// <summary>The brush icon off and on.</summary>
