@@ -61,13 +61,16 @@ public sealed class OutlineField : IDisposable
         var ink = count == 0 ? new Color32(0, 0, 0, 255) : new Color32((byte)(r / count), (byte)(g / count), (byte)(b / count), 255);
         var toSolid = DistanceTransform.Squared(solid, width, height, target: true);
         var toOpen = DistanceTransform.Squared(solid, width, height, target: false);
-        var f = new float[n];
+        // The field is written over the distances to the solid pixels, and the blur and the edge passes
+        // work in the other distances' array: a 2048 mask's field holds two full-size float arrays, not six.
+        var f = toSolid;
         float cap = Range + 2f;
         // One pixel beyond the solid pixels' centres is where the authored coverage falls to a half.
         for (int i = 0; i < n; i++)
             f[i] = Math.Clamp(solid[i] ? -MathF.Sqrt(toOpen[i]) : MathF.Sqrt(toSolid[i]) - 1f, -cap, cap);
-        if (Smoothing > 0) DistanceTransform.Blur(f, width, height, Smoothing);
-        for (int pass = 0; pass < 2; pass++) f = DistanceTransform.AlongEdges(f, width, height, EdgeSmoothing, near: 2f, reach: 0.5f);
+        if (Smoothing > 0) DistanceTransform.Blur(f, width, height, Smoothing, toOpen);
+        // The two passes go back and forth between the two arrays.
+        for (int pass = 0; pass < 2; pass++) f = DistanceTransform.AlongEdges(f, width, height, EdgeSmoothing, near: 2f, reach: 0.5f, into: ReferenceEquals(f, toSolid) ? toOpen : toSolid);
         var pixels = new byte[n * 4];
         Parallel.For(0, height, y =>
         {
@@ -84,7 +87,8 @@ public sealed class OutlineField : IDisposable
                 pixels[i * 4 + 3] = 255;
             }
         });
-        var texture = new Texture2D(width, height, pixels, "outline field") { Filter = FilterMode.Bilinear };
+        // Only a backend without a GPU reads the field back (Shade); a GPU one may let the pixels go once uploaded.
+        var texture = new Texture2D(width, height, pixels, "outline field") { Filter = FilterMode.Bilinear, GpuOnly = true };
         return new OutlineField(texture, ink, maskTexture);
     }
 
@@ -194,12 +198,19 @@ internal static class DistanceTransform
     /// wide the line is. Only samples within <paramref name="reach"/> of the pixel's own value count,
     /// so where the direction is unsure (the middle of a thin line) no outside value leaks in.
     /// </summary>
-    public static float[] AlongEdges(float[] f, int width, int height, float sigma, float near, float reach)
+    /// <param name="into">Where the result goes (another array as long as <paramref name="f"/>), else a new one.</param>
+    public static float[] AlongEdges(float[] f, int width, int height, float sigma, float near, float reach, float[]? into = null)
     {
         int radius = (int)MathF.Ceiling(sigma * 2.5f);
         var kernel = new float[radius * 2 + 1];
         for (int i = -radius; i <= radius; i++) kernel[i + radius] = MathF.Exp(-i * i / (2f * sigma * sigma));
-        var result = (float[])f.Clone();
+        float[] result;
+        if (into is { } given && given.Length == f.Length && !ReferenceEquals(given, f))
+        {
+            Array.Copy(f, given, f.Length);
+            result = given;
+        }
+        else result = (float[])f.Clone();
         Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
@@ -237,15 +248,15 @@ internal static class DistanceTransform
             + (f[y1 * width + x0] * (1 - fx) + f[y1 * width + x1] * fx) * fy;
     }
 
-    /// <summary>Separable Gaussian blur in place, borders clamped.</summary>
-    public static void Blur(float[] data, int width, int height, float sigma)
+    /// <summary>Separable Gaussian blur in place, borders clamped; <paramref name="scratch"/> (as long as the data, overwritten) spares an array.</summary>
+    public static void Blur(float[] data, int width, int height, float sigma, float[]? scratch = null)
     {
         int radius = (int)MathF.Ceiling(sigma * 3f);
         var kernel = new float[radius * 2 + 1];
         float sum = 0;
         for (int i = -radius; i <= radius; i++) sum += kernel[i + radius] = MathF.Exp(-i * i / (2f * sigma * sigma));
         for (int i = 0; i < kernel.Length; i++) kernel[i] /= sum;
-        var tmp = new float[data.Length];
+        var tmp = scratch is { } given && given.Length >= data.Length ? given : new float[data.Length];
         Parallel.For(0, height, y =>
         {
             int row = y * width;
