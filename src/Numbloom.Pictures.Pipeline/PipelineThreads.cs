@@ -47,7 +47,13 @@ public static class PipelineThreads
         {
             this.threads = threads;
             for (int i = 0; i < threads; i++)
-                new Thread(Work) { IsBackground = true, Name = "Pipeline " + i, Priority = ThreadPriority.BelowNormal }.Start();
+            {
+                var thread = new Thread(Work) { IsBackground = true, Name = "Pipeline " + i };
+                // On Linux the runtime applies a thread priority as it starts the thread, resetting the
+                // batch policy the thread may already have set itself; there the policy and nice value do it.
+                if (!OperatingSystem.IsLinux()) thread.Priority = ThreadPriority.BelowNormal;
+                thread.Start();
+            }
         }
 
         public override int MaximumConcurrencyLevel => threads;
