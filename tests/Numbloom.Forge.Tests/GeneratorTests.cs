@@ -81,6 +81,22 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void No_category_shows_one_sky_twice()
+    {
+        // Scenes set indoors or under water draw no sky; Scenery is all sky and land, so its skies
+        // differ by the land under them.
+        string[] skyless = ["aquarium", "sweets", "picnic", "party"];
+        foreach (var c in LibraryRecipes.All.Where(c => c.Folder != "Scenery"))
+        {
+            var skies = c.Pictures.Where(r => r.Kind == "landscape" || (r.Kind == "scene" && !skyless.Contains(r.Subject)))
+                .Select(r => r.Style is "" ? "rays" : r.Style).ToList();
+            Assert.True(skies.Count == skies.Distinct().Count(), $"{c.Folder} shows the {string.Join(", ", skies)} skies");
+        }
+        Assert.All(LibraryRecipes.All.SelectMany(c => c.Pictures).Where(r => r.Kind is "scene" or "landscape" && r.Style != ""),
+            r => Assert.Contains(r.Style, Scenic.SkyStyles));
+    }
+
+    [Fact]
     public void Background_palettes_keep_their_colours_apart()
     {
         foreach (var name in Palettes.Names)
