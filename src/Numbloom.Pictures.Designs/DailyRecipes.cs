@@ -16,20 +16,20 @@ public static class DailyRecipes
     /// <summary>Day 0 of the passes; any fixed date works, this one keeps the numbers small.</summary>
     public static readonly DateOnly Epoch = new(2026, 1, 1);
 
-    private sealed record Subjects(string Name, string[] Icons, string[] Grounds);
+    private sealed record Subjects(string Name, string[] Icons, string[] Grounds, string[] Scenes);
 
     private static readonly Subjects[] Themes =
     [
-        new("animals", ["panda", "lion", "tiger", "koala", "cat", "dog", "fox", "bear", "elephant", "zebra", "hedgehog", "otter", "leopard", "hamster"], ["forest", "hills", "valley", "alpine"]),
-        new("birds", ["parrot", "owl", "penguin", "peacock", "swan", "rooster", "eagle", "duck", "dove", "baby-chick", "turkey", "bird"], ["forest", "island", "lake", "river"]),
-        new("ocean", ["tropical-fish", "octopus", "crab", "blowfish", "dolphin", "spouting-whale", "shark", "shrimp", "squid", "seal", "spiral-shell", "fish"], ["beach", "harbour", "island"]),
-        new("flowers", ["hibiscus", "rose", "tulip", "sunflower", "blossom", "cherry-blossom", "bouquet", "potted-plant", "four-leaf-clover", "herb", "seedling", "cactus"], ["hills", "river", "valley", "alpine"]),
-        new("food", ["pizza", "hamburger", "hot-dog", "taco", "french-fries", "pineapple", "watermelon", "strawberry", "red-apple", "pear", "lemon", "cheese-wedge", "bread", "croissant"], ["river", "hills", "beach"]),
-        new("sweets", ["birthday-cake", "cupcake", "doughnut", "lollipop", "cookie", "candy", "shortcake", "ice-cream", "soft-ice-cream", "custard", "chocolate-bar", "honey-pot"], ["beach", "hills", "alpine"]),
-        new("space", ["rocket", "ringed-planet", "flying-saucer", "astronaut", "alien", "satellite", "comet", "telescope", "glowing-star", "sun-with-face"], ["desert", "canyon", "moonlit", "snow"]),
-        new("vehicles", ["automobile", "bus", "taxi", "fire-engine", "ambulance", "racing-car", "tractor", "locomotive", "sailboat", "helicopter", "airplane", "delivery-truck"], ["valley", "desert", "harbour", "hills"]),
-        new("music", ["guitar", "trumpet", "saxophone", "drum", "banjo", "accordion", "long-drum", "microphone", "headphone", "musical-keyboard", "musical-notes", "radio"], ["moonlit", "alpine", "beach"]),
-        new("garden", ["honeybee", "butterfly", "lady-beetle", "snail", "mushroom", "basket", "sunflower", "tulip", "seedling", "herb", "deciduous-tree", "four-leaf-clover"], ["river", "hills", "valley", "forest"]),
+        new("animals", ["panda", "lion", "tiger", "koala", "cat", "dog", "fox", "bear", "elephant", "zebra", "hedgehog", "otter", "leopard", "hamster"], ["forest", "hills", "valley", "alpine"], ["meadow", "picnic"]),
+        new("birds", ["parrot", "owl", "penguin", "peacock", "swan", "rooster", "eagle", "duck", "dove", "baby-chick", "turkey", "bird"], ["forest", "island", "lake", "river"], ["birds", "pond"]),
+        new("ocean", ["tropical-fish", "octopus", "crab", "blowfish", "dolphin", "spouting-whale", "shark", "shrimp", "squid", "seal", "spiral-shell", "fish"], ["beach", "harbour", "island"], ["aquarium", "pond"]),
+        new("flowers", ["hibiscus", "rose", "tulip", "sunflower", "blossom", "cherry-blossom", "bouquet", "potted-plant", "four-leaf-clover", "herb", "seedling", "cactus"], ["hills", "river", "valley", "alpine"], ["garden", "meadow"]),
+        new("food", ["pizza", "hamburger", "hot-dog", "taco", "french-fries", "pineapple", "watermelon", "strawberry", "red-apple", "pear", "lemon", "cheese-wedge", "bread", "croissant"], ["river", "hills", "beach"], ["picnic", "party"]),
+        new("sweets", ["birthday-cake", "cupcake", "doughnut", "lollipop", "cookie", "candy", "shortcake", "ice-cream", "soft-ice-cream", "custard", "chocolate-bar", "honey-pot"], ["beach", "hills", "alpine"], ["sweets", "party"]),
+        new("space", ["rocket", "ringed-planet", "flying-saucer", "astronaut", "alien", "satellite", "comet", "telescope", "glowing-star", "sun-with-face"], ["desert", "canyon", "moonlit", "snow"], ["nightsky"]),
+        new("vehicles", ["automobile", "bus", "taxi", "fire-engine", "ambulance", "racing-car", "tractor", "locomotive", "sailboat", "helicopter", "airplane", "delivery-truck"], ["valley", "desert", "harbour", "hills"], ["street", "winter"]),
+        new("music", ["guitar", "trumpet", "saxophone", "drum", "banjo", "accordion", "long-drum", "microphone", "headphone", "musical-keyboard", "musical-notes", "radio"], ["moonlit", "alpine", "beach"], ["party", "nightsky"]),
+        new("garden", ["honeybee", "butterfly", "lady-beetle", "snail", "mushroom", "basket", "sunflower", "tulip", "seedling", "herb", "deciduous-tree", "four-leaf-clover"], ["river", "hills", "valley", "forest"], ["garden", "picnic"]),
     ];
 
     /// <summary>Every icon a day may draw: the themes' and the ones the landscapes and scenes place
@@ -39,11 +39,12 @@ public static class DailyRecipes
             .Concat(["bird", "canoe", "coral", "crescent-moon", "sailboat", "ship", "snowflake", "snowman", "spiral-shell", "tropical-fish"])
             .Distinct().Order(StringComparer.Ordinal);
 
-    // Plain landscapes come every other pass only, so a year holds no more of them than there are kinds.
+    // Plain landscapes and framed subjects come every other pass only, so a year holds no more of
+    // them than there are kinds of landscape, and few of one frame.
     private static readonly string[][] Kinds =
     [
         ["framed", "land", "patchwork", "glass", "cropped", "duo", "mandala", "portrait", "stickers", "landscape", "shelves", "cropped"],
-        ["framed", "land", "shelves", "glass", "cropped", "duo", "mandala", "portrait", "stickers", "land", "stickers", "patchwork"],
+        ["scene", "land", "shelves", "glass", "cropped", "scene", "mandala", "portrait", "stickers", "land", "stickers", "patchwork"],
     ];
 
     private static readonly string[] StickerFrames = ["rounded", "circle", "hexagon", "octagon", "scallop"];
@@ -51,6 +52,18 @@ public static class DailyRecipes
     private static readonly string[] PortraitBacks = ["sunburst", "rings"];
 
     public static int DayOf(DateOnly date) => date.DayNumber - Epoch.DayNumber;
+
+    // Two days of one layout in a row never draw the same scene or ground (the day before is only
+    // looked up, not drawn): the theme's next one, else any other.
+    private static string NotAsBefore(DateOnly date, string kind, string picked, string[] theirs, string[] all)
+    {
+        string Of(string subject) => kind == "land" ? "land:" + subject : subject;
+        if (KindOf(date.AddDays(-1)) != kind || For(date.AddDays(-1)) is not { } before || before.Subject != Of(picked)) return picked;
+        string next = theirs[(Array.IndexOf(theirs, picked) + 1) % theirs.Length];
+        return next != picked ? next : all.First(g => g != picked);
+    }
+
+    private static string Sky(int k) => Scenic.SkyStyles[(k * 3 % Scenic.SkyStyles.Length + Scenic.SkyStyles.Length) % Scenic.SkyStyles.Length];
 
     /// <summary>The layout of a date: "framed", "land", "glass", "mandala"...</summary>
     public static string KindOf(DateOnly date)
@@ -90,14 +103,20 @@ public static class DailyRecipes
         string pattern = r.Pick(Patterns.Names), palette = r.Pick(Palettes.Names.ToArray());
         return kind switch
         {
-            "framed" => new Recipe("framed", Icon(), Frames.Names[(pass + attempt) % Frames.Names.Length] + "/" + pattern, palette, seed, Several(3)),
-            "cropped" => new Recipe("cropped", Icon(), pattern, palette, seed, [Icon()]),
+            // A frame comes back two or three times a year, each time on another pattern.
+            "framed" => new Recipe("framed", Icon(), Frames.Names[(pass / 2 + attempt) % Frames.Names.Length] + "/"
+                + Patterns.Names[(pass / 2 + 8 * (pass / 2 / Frames.Names.Length) + attempt) % Patterns.Names.Length], palette, seed, Several(3)),
+            // A cut-off subject is recognised by its icon alone: the icon steps with the pass, not drawn.
+            "cropped" => new Recipe("cropped", theme.Icons[(pass + attempt) % theme.Icons.Length], pattern, palette, seed, [Icon()]),
             "stickers" => new Recipe("stickers", "", r.Pick(StickerFrames) + "/" + pattern, palette, seed, Several(9)),
-            "duo" => new Recipe("duo", Icon(), r.Pick(DuoFrames) + "/" + pattern, palette, seed, [Icon()]),
+            "duo" => new Recipe("duo", Icon(), DuoFrames[(pass + attempt) % DuoFrames.Length] + "/"
+                + Patterns.Names[(pass + 8 * (pass / DuoFrames.Length) + attempt) % Patterns.Names.Length], palette, seed, [Icon()]),
+            "scene" => new Recipe("scene", NotAsBefore(date, "scene", r.Pick(theme.Scenes), theme.Scenes, Scenes.Names), "", "", seed, Several(5)),
             "portrait" => new Recipe("portrait", Icon(), r.Pick(PortraitBacks), palette, seed, Several(2)),
             "shelves" => new Recipe("shelves", "", pattern, palette, seed, Several(r.Next(0, 2) == 0 ? 6 : 9)),
-            "land" => new Recipe("scene", "land:" + r.Pick(theme.Grounds), "", "", seed, Several(5)),
-            "landscape" => new Recipe("landscape", Landscapes.Kinds[(pass / 2 + attempt) % Landscapes.Kinds.Length], "", "", seed),
+            // Skies step through their styles day by day, so outdoor days close together differ overhead too.
+            "land" => new Recipe("scene", "land:" + NotAsBefore(date, "land", r.Pick(theme.Grounds), theme.Grounds, Landscapes.Kinds), Sky(day + attempt), "", seed, Several(5)),
+            "landscape" => new Recipe("landscape", Landscapes.Kinds[(pass / 2 + attempt) % Landscapes.Kinds.Length], Sky(day + attempt), "", seed),
             "patchwork" => new Recipe("patchwork", "", string.Join(",", Enumerable.Range(0, r.Next(2, 5)).Select(_ => r.Pick(Patterns.Names)).Distinct()), palette, seed),
             _ => null,
         };

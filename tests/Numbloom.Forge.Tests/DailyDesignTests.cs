@@ -43,7 +43,7 @@ public class DailyDesignTests
         var days = Enumerable.Range(0, 36).Select(start.AddDays).ToList();
         var kinds = days.Select(d => DailyRecipes.KindOf(d)).ToList();
         // Every layout within three passes, and the icon-free ones only now and then.
-        Assert.Equal(11, kinds.Distinct().Count());
+        Assert.Equal(12, kinds.Distinct().Count());
         Assert.InRange(kinds.Count(k => k is "glass" or "mandala"), 4, 8);
         var names = days.Select(d => DailyDesign.Describe(d)).ToList();
         Assert.All(names.Zip(names.Skip(1)), p => Assert.NotEqual(p.First, p.Second));

@@ -49,7 +49,7 @@ public sealed class DailyCommand : Command
         var reports = made.Select(m => m is null ? null : PackageValidator.Check(m.Package.Mask, m.Package.Regions, m.Package.Small, PackageRules.Drawn)).ToList();
         foreach (var (a, b, r) in MaskSimilarity.NearCopies([.. reports.Select(x => x?.InkMap)]))
             all.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{from.AddDays(a):yyyy-MM-dd} and {from.AddDays(b):yyyy-MM-dd}: nearly the same drawing (ink maps correlate {r:0.00})"));
+                $"{from.AddDays(a):yyyy-MM-dd} and {from.AddDays(b):yyyy-MM-dd}: nearly the same drawing (ink maps correlate {r:0.00}; {made[a]?.Design} / {made[b]?.Design})"));
         for (int d = 1; d < days; d++)
             if (made[d - 1] is { } a && made[d] is { } b && a.Design == b.Design && a.Design != "mandala")
                 all.Add($"{a.Date:yyyy-MM-dd} and {b.Date:yyyy-MM-dd}: the same design two days running ({a.Design})");
