@@ -4,11 +4,11 @@ using System.Collections.Concurrent;
 using Numbloom.Pictures.Pipeline;
 
 /// <summary>A picture is made below the main thread: all of its work, the sequential parts too, on the
-/// pipeline's batch threads at nice 10, and fewer of them than there are processors.</summary>
+/// pipeline's batch threads at nice 19, and fewer of them than there are processors.</summary>
 public class PipelineThreadTests
 {
     [Fact]
-    public void Pipeline_work_runs_on_batch_threads_at_nice_ten_and_leaves_the_caller_as_it_was()
+    public void Pipeline_work_runs_on_batch_threads_at_nice_nineteen_and_leaves_the_caller_as_it_was()
     {
         if (!OperatingSystem.IsLinux()) return;
         var before = PipelineThreads.Scheduling();
@@ -18,8 +18,8 @@ public class PipelineThreadTests
             Parallel.For(0, 64, PipelineThreads.Options, _ => { seen.Add(PipelineThreads.Scheduling()); Thread.SpinWait(20000); });
             return PipelineThreads.Scheduling();
         });
-        Assert.Equal((3, 10), outer);
-        Assert.All(seen, s => Assert.Equal((3, 10), s));
+        Assert.Equal((3, 19), outer);
+        Assert.All(seen, s => Assert.Equal((3, 19), s));
         Assert.Equal(before, PipelineThreads.Scheduling());
         Assert.InRange(PipelineThreads.Count, 1, Math.Max(1, Environment.ProcessorCount - 1));
     }
