@@ -6,11 +6,9 @@ namespace Numbloom.Pictures.Pipeline;
 /// <summary>
 /// The threads a picture is made on: a pool of its own, below the game's main thread, that leaves
 /// cores free for the rest. On Linux each thread is a batch thread (never preempts an interactive
-/// one on waking) at nice 19, so the main thread and the renderer's threads win every contended core
-/// (the desktop puts a session's processes in one scheduling group: within it the workers weigh 15
-/// against a normal thread's 1024, but the group's own share of the machine is not lowered, so an import
-/// still runs at full speed whenever the window is idle); and there are half as many threads as
-/// processors (at most 8), so the window keeps cores to itself.
+/// one on waking) at nice 19: it weighs 15 against a normal thread's 1024, so the main thread and the
+/// renderer's threads win every core they want, while a core nothing else wants runs the import at full
+/// speed; and there are half as many threads as processors (at most 8), so the window keeps cores to itself.
 /// </summary>
 public static class PipelineThreads
 {
