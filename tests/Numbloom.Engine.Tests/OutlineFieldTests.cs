@@ -9,39 +9,9 @@ public sealed class OutlineFieldTests
     private const float Zoom = 8f;
     private static readonly Color32 Above = new(255, 255, 0), Below = new(0, 255, 255), Clear = new(255, 255, 255);
 
-    /// <summary>
-    /// A mask as the picture tool draws one: a boundary along y = slope * x + offset, solid ink on
-    /// the pixels either side of it, then coverage 1.5 - distance; and a paint buffer with the two
-    /// areas filled and the solid ink left clear, as the fill leaves it.
-    /// </summary>
-    private static (byte[] Mask, byte[] Paint) Diagonal(float slope, float offset)
-    {
-        bool Side(int x, int y) => y + 0.5f > slope * (x + 0.5f) + offset;
-        var edge = new bool[Size * Size];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                bool s = Side(x, y);
-                edge[y * Size + x] = (x > 0 && Side(x - 1, y) != s) || (x < Size - 1 && Side(x + 1, y) != s)
-                    || (y > 0 && Side(x, y - 1) != s) || (y < Size - 1 && Side(x, y + 1) != s);
-            }
-        var mask = new byte[Size * Size * 4];
-        var paint = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                int best = int.MaxValue;
-                for (int v = Math.Max(0, y - 2); v <= Math.Min(Size - 1, y + 2); v++)
-                    for (int u = Math.Max(0, x - 2); u <= Math.Min(Size - 1, x + 2); u++)
-                        if (edge[v * Size + u]) best = Math.Min(best, (u - x) * (u - x) + (v - y) * (v - y));
-                byte a = best switch { 0 => 255, 1 => 128, 2 => 22, _ => 0 };
-                int i = (y * Size + x) * 4;
-                mask[i + 3] = a;
-                var c = a == 255 ? Clear : Side(x, y) ? Above : Below;
-                (paint[i], paint[i + 1], paint[i + 2], paint[i + 3]) = (c.R, c.G, c.B, (byte)255);
-            }
-        return (mask, paint);
-    }
+    /// <summary>The tool's mask of a boundary along y = slope * x + offset (see <see cref="Region"/>).</summary>
+    private static (byte[] Mask, byte[] Paint) Diagonal(float slope, float offset) =>
+        Region((x, y) => y + 0.5f > slope * (x + 0.5f) + offset);
 
     private static byte[] DrawDeep(byte[] mask, byte[] paint, bool outlined)
     {
@@ -142,6 +112,11 @@ public sealed class OutlineFieldTests
         }
     }
 
+    /// <summary>
+    /// A mask as the picture tool draws one of the boundary around the pixels <paramref name="inside"/>
+    /// says: solid ink on the pixels either side of it, then coverage 1.5 - distance; and a paint
+    /// buffer with the two areas filled and the solid ink left clear, as the fill leaves it.
+    /// </summary>
     private static (byte[] Mask, byte[] Paint) Region(Func<int, int, bool> inside)
     {
         var edge = new bool[Size * Size];
