@@ -4,11 +4,6 @@
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
-art_pkg="@iconify-json/fluent-emoji-flat@1.2.6"
-cache=".cache/fluent-emoji-flat-1.2.6"
-if [ ! -f "$cache/package/icons.json" ]; then
-  mkdir -p "$cache"
-  (cd "$cache" && npm pack --silent "$art_pkg" >/dev/null && tar xzf iconify-json-fluent-emoji-flat-1.2.6.tgz)
-fi
+icons="$(scripts/icon-set.sh)"
 dotnet build -c Release src/Numbloom.Forge -nologo -v quiet
-dotnet src/Numbloom.Forge/bin/Release/net10.0/forge.dll daily-icons --art "$cache/package/icons.json" --out assets/art/daily-icons.json.gz
+dotnet src/Numbloom.Forge/bin/Release/net10.0/forge.dll daily-icons --art "$icons" --out assets/art/daily-icons.json.gz

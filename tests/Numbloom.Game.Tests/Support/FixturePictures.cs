@@ -98,29 +98,21 @@ public static class FixturePictures
         return Math.Min(m, period - m);
     }
 
-    /// <summary>The shipped language catalogs copied into a fixture library, so a game on it can change its language.</summary>
     /// <summary>Adds the shipped art (the icons the pictures of the day draw with) to a test library.</summary>
-    public static string WithShippedArt(string root)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var shipped = Path.Combine(d.FullName, "assets", "art");
-            if (!File.Exists(Path.Combine(d.FullName, "Numbloom.slnx")) || !Directory.Exists(shipped)) continue;
-            Directory.CreateDirectory(Path.Combine(root, "art"));
-            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(root, "art", Path.GetFileName(f)));
-            break;
-        }
-        return root;
-    }
+    public static string WithShippedArt(string root) => WithShipped(root, "art");
 
-    public static string WithLanguages(string root)
+    /// <summary>The shipped language catalogs copied into a fixture library, so a game on it can change its language.</summary>
+    public static string WithLanguages(string root) => WithShipped(root, "lang");
+
+    // Copies the repository's assets/FOLDER into the library.
+    private static string WithShipped(string root, string folder)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
-            var shipped = Path.Combine(d.FullName, "assets", "lang");
+            var shipped = Path.Combine(d.FullName, "assets", folder);
             if (!File.Exists(Path.Combine(d.FullName, "Numbloom.slnx")) || !Directory.Exists(shipped)) continue;
-            Directory.CreateDirectory(Path.Combine(root, "lang"));
-            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(root, "lang", Path.GetFileName(f)));
+            Directory.CreateDirectory(Path.Combine(root, folder));
+            foreach (var f in Directory.GetFiles(shipped)) File.Copy(f, Path.Combine(root, folder, Path.GetFileName(f)));
             break;
         }
         return root;
