@@ -59,12 +59,14 @@ public sealed class KeyboardFocus : Component
         if (Move(candidates, focused, dir) is { } next) Take(next);
     }
 
-    // Up and down go to the nearest button that way; left and right stay in the focus's group,
-    // running on to the next row of a grid at a row's end.
+    // Up and down stay in the focus's group while it has a button that way (the grid's next row, half
+    // under the bottom bar, before the bar's nearer buttons), else go to the nearest one anywhere;
+    // left and right stay in the group, running on to the next row of a grid at a row's end.
     private Button? Move(List<Button> candidates, Button from, Vector2 dir)
     {
-        if (dir.X == 0 || groups.FirstOrDefault(g => Under(from, g)) is not { } group) return Nearest(candidates, from, dir);
-        var mates = candidates.Where(b => Under(b, group)).ToList();
+        if (groups.FirstOrDefault(g => Under(from, g)) is not { } group) return Nearest(candidates, from, dir);
+        var mates = Candidates(scrolledAway: true).Where(b => Under(b, group)).ToList();
+        if (dir.X == 0) return Nearest(mates, from, dir) ?? Nearest(candidates, from, dir);
         var rowFrom = from.gameObject.RectTransform.WorldRect;
         var sameRow = mates.Where(b => Math.Abs(b.gameObject.RectTransform.WorldRect.Center.Y - rowFrom.Center.Y) < rowFrom.Height / 2).ToList();
         if (Nearest(sameRow, from, dir) is { } beside) return beside;
@@ -160,29 +162,33 @@ public sealed class KeyboardFocus : Component
         return best;
     }
 
-    /// <summary>Buttons a pointer could press now, or that a scroll view on top could scroll to.</summary>
-    private List<Button> Candidates()
+    /// <summary>Buttons a pointer could press now, or that a scroll view on top could scroll to;
+    /// with <paramref name="scrolledAway"/> also those scrolled off the screen (a grid's next row).</summary>
+    private List<Button> Candidates(bool scrolledAway = false)
     {
         var found = new List<Button>();
         foreach (var go in gameObject.Scene.AllObjects())
         {
             if (!go.ActiveInHierarchy || go.GetComponent<Button>() is not { } b || !b.interactable || !b.isActiveAndEnabled) continue;
-            if (Reachable(b)) found.Add(b);
+            if (Reachable(b, scrolledAway)) found.Add(b);
         }
         return found;
     }
 
-    private bool Reachable(Button b)
+    private bool Reachable(Button b, bool scrolledAway = false)
     {
         if (!b.gameObject.ActiveInHierarchy || !b.interactable) return false;
         var events = Host.EventSystem;
         var c = b.gameObject.RectTransform.WorldRect.Center;
         // Panels resting off screen keep their buttons active.
-        if (c.X < 0 || c.Y < 0 || c.X > Host.Graphics.ScreenWidth || c.Y > Host.Graphics.ScreenHeight) return false;
-        if (events.RaycastUi(c)?.gameObject.GetComponentInParent<Button>() == b) return true;
+        bool onScreen = OnScreen(c);
+        if (!onScreen && !scrolledAway) return false;
+        if (onScreen && events.RaycastUi(c)?.gameObject.GetComponentInParent<Button>() == b) return true;
         // Scrolled out of its view: it counts when the view itself is on top there.
         if (b.gameObject.GetComponentInParent<ScrollRect>() is not { } scroll) return false;
         var view = scroll.gameObject.RectTransform.WorldRect;
-        return events.RaycastUi(view.Center)?.gameObject.GetComponentInParent<ScrollRect>() == scroll;
+        return OnScreen(view.Center) && events.RaycastUi(view.Center)?.gameObject.GetComponentInParent<ScrollRect>() == scroll;
     }
+
+    private bool OnScreen(Vector2 c) => c.X >= 0 && c.Y >= 0 && c.X <= Host.Graphics.ScreenWidth && c.Y <= Host.Graphics.ScreenHeight;
 }

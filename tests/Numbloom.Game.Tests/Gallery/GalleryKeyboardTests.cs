@@ -32,7 +32,9 @@ public sealed class GalleryKeyboardTests : IDisposable
     [Theory]
     [InlineData("Tab", "Content/Valentine")]
     [InlineData("Tab Right", "Content/Animals")]
-    [InlineData("Tab Right Right", "Content/Animals")]
+    // My pictures, scrolled out of the strip's view, is reached; Right stays at the strip's end.
+    [InlineData("Tab Right Right", "Content/Mine")]
+    [InlineData("Tab Right Right Right", "Content/Mine")]
     [InlineData("Tab Tab", "tile 0")]
     [InlineData("Tab Tab Right Right", "tile 2")]
     // At a row's end Right runs on to the next row.
@@ -40,6 +42,9 @@ public sealed class GalleryKeyboardTests : IDisposable
     [InlineData("Tab Tab Down Down", "tile 6")]
     [InlineData("Tab Tab Down Up", "tile 0")]
     [InlineData("Tab Tab Up", "Content/Valentine")]
+    // Down walks the grid to its last row, scrolling, before the bottom bar's nearer buttons.
+    [InlineData("Tab Tab Down Down Down Down Down Down Down", "tile 21")]
+    [InlineData("Tab Tab Down Down Down Down Down Down Down Down", "BottomBar/Sound")]
     [InlineData("Tab Tab Tab", "BottomBar/Music")]
     [InlineData("Tab Tab Tab Tab", "Content/Valentine")]
     [InlineData("S-Tab", "BottomBar/Music")]
