@@ -14,7 +14,7 @@ using Numbloom.Game.Scenes;
 using Numbloom.Game.State;
 
 /// <summary>
-/// The player's own pictures: a 12-megapixel JPEG imported into the data folder (goal under 0.5 s),
+/// The player's own pictures: a 12-megapixel JPEG imported into the data folder (goal under 0.35 s),
 /// and from "Create" to the colouring scene with the picture open (goal under 1 s), both when the
 /// panel has already made the picture of the chosen preset and when Create comes first.
 /// </summary>
