@@ -109,8 +109,9 @@ public static class DailyRecipes
             // A cut-off subject is recognised by its icon alone: the icon steps with the pass, not drawn.
             "cropped" => new Recipe("cropped", theme.Icons[(pass + attempt) % theme.Icons.Length], pattern, palette, seed, [Icon()]),
             "stickers" => new Recipe("stickers", "", r.Pick(StickerFrames) + "/" + pattern, palette, seed, Several(9)),
-            "duo" => new Recipe("duo", Icon(), DuoFrames[(pass + attempt) % DuoFrames.Length] + "/"
-                + Patterns.Names[(pass + 8 * (pass / DuoFrames.Length) + attempt) % Patterns.Names.Length], palette, seed, [Icon()]),
+            // Duos come every other pass only: stepping by the pass itself would reach every other frame.
+            "duo" => new Recipe("duo", Icon(), DuoFrames[(pass / 2 + attempt) % DuoFrames.Length] + "/"
+                + Patterns.Names[(pass / 2 + 8 * (pass / 2 / DuoFrames.Length) + attempt) % Patterns.Names.Length], palette, seed, [Icon()]),
             "scene" => new Recipe("scene", NotAsBefore(date, "scene", r.Pick(theme.Scenes), theme.Scenes, Scenes.Names), "", "", seed, Several(5)),
             "portrait" => new Recipe("portrait", Icon(), r.Pick(PortraitBacks), palette, seed, Several(2)),
             "shelves" => new Recipe("shelves", "", pattern, palette, seed, Several(r.Next(0, 2) == 0 ? 6 : 9)),
