@@ -167,6 +167,7 @@ public sealed class MyPictures
     public void Recover(ILog log)
     {
         SetAsideBrokenCatalog(log);
+        RebuildLostCatalog(log);
         foreach (var folder in files.ListFolders(CategoryPath))
         {
             string name = System.IO.Path.GetFileName(folder);
@@ -190,6 +191,22 @@ public sealed class MyPictures
                     log.Warning($"My pictures: picture {n} left ready by a stopped save could not be finished ({PrintableText.Of(e.Message)}).");
                 }
             }
+        }
+    }
+
+    // Pictures with no catalog at all (it was deleted): the gallery counts by the catalog, so without
+    // one it showed none of them, not even its "Add a picture" tile.
+    private void RebuildLostCatalog(ILog log)
+    {
+        if (files.FileExists(CatalogPath) || files.DirectoryExists(CatalogPath) || HighestFileNumber() is not (> 0 and var highest)) return;
+        try
+        {
+            WriteCatalog(highest);
+            log.Warning($"My pictures: the catalog was missing; it was rebuilt from the pictures present (up to {highest}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"My pictures: the missing catalog could not be rebuilt ({PrintableText.Of(e.Message)}).");
         }
     }
 

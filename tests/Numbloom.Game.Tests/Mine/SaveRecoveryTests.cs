@@ -92,6 +92,24 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_catalog_is_rebuilt_from_the_pictures_present()
+    {
+        Assert.Equal(1, store.Save(Package.Value));
+        Assert.Equal(2, store.Save(Package.Value));
+        File.Delete(store.CatalogPath);
+        store.Recover(log);
+        Assert.Equal(2, store.HighestNumber());
+        Assert.Contains(log.Lines, l => l.Message.Contains("missing") && l.Message.Contains("rebuilt"));
+        Assert.Equal(3, store.Save(Package.Value));
+
+        // A first start, with no pictures, writes nothing.
+        foreach (var kind in PicturePaths.PackageFolders) Directory.Delete(Path.Combine(store.CategoryPath, kind), recursive: true);
+        File.Delete(store.CatalogPath);
+        store.Recover(log);
+        Assert.False(File.Exists(store.CatalogPath));
+    }
+
+    [Fact]
     public void Package_files_without_a_catalog_entry_keep_their_number_and_are_never_overwritten()
     {
         Assert.Equal(1, store.Save(Package.Value));
