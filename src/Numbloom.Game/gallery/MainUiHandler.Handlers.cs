@@ -48,7 +48,8 @@ public sealed partial class MainUiHandler
         string folder = GameConfig.categoryIndex < category_names.Count ? category_names[GameConfig.categoryIndex] : GameConfig.folderName;
         grid.Build(folder, pictures, icons);
         view.SetActive(true);
-        scroll.Apply(restore: status != null, strip.SelectedChip);
+        scroll.Apply(restore: status != null || GameConfig.keepScrollOnce, strip.SelectedChip);
+        GameConfig.keepScrollOnce = false;
         grid.ShowNearView();
         IsGridComplete = true;
         GridBuildCount++;

@@ -117,6 +117,10 @@ public sealed class DeletePanel : Component
         // Keep the player in "My pictures" while it still holds something.
         var categories = GalleryCatalog.For(Host).Categories.ToList();
         GameConfig.categoryIndex = Math.Max(0, categories.FindIndex(c => c.Folder == MyPictures.Folder));
+        // The gallery comes back where the player was, unless "My pictures" emptied and moved to the strip's end.
+        if (categories[GameConfig.categoryIndex].Pictures.Count > 0)
+            foreach (var o in Host.SceneManager.ActiveScene.AllObjects())
+                if (o.GetComponent<MainUiHandler>() is { } gallery) { gallery.Scroll.Save(); GameConfig.keepScrollOnce = true; break; }
         Host.SceneManager.LoadScene(GameScenes.Main);
     }
 }

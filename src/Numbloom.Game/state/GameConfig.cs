@@ -25,6 +25,8 @@ public class GameConfig : Component
     public static int categoryIndex { get => State.categoryIndex; set => State.categoryIndex = value; }
     public static float categoriesScrollVal { get => State.categoriesScrollVal; set => State.categoriesScrollVal = value; }
     public static float imagesScrollVal { get => State.imagesScrollVal; set => State.imagesScrollVal = value; }
+    /// <summary>The next grid built, whatever its thumbnails' path, restores the saved scroll positions.</summary>
+    public static bool keepScrollOnce { get => State.keepScrollOnce; set => State.keepScrollOnce = value; }
 
     /// <summary>A hint count that was never written: every player starts with nine of each.</summary>
     public const int DefaultHints = 9;

@@ -30,6 +30,7 @@ public sealed class ProcessState
     public int categoryIndex;
     public float categoriesScrollVal;
     public float imagesScrollVal;
+    public bool keepScrollOnce;
 
     /// <summary>The preference store behind GameConfig's accessors: in memory until the host configures one.</summary>
     public IPreferenceStore store = new MemoryPreferenceStore();

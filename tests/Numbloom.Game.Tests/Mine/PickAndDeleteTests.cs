@@ -135,4 +135,32 @@ public sealed class PickAndDeleteTests : IDisposable
         }
         finally { Directory.Delete(library, recursive: true); }
     }
+    [Fact]
+    public void Deleting_a_picture_far_down_the_grid_keeps_the_grid_where_it_was()
+    {
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        var service = PictureImportService.For(game.Host);
+        Assert.True(service.Start(Images.Write(Inbox, "blocks.png", Images.Blocks()), Numbloom.Pictures.Pipeline.ImportPreset.Easy)!.Wait(TimeSpan.FromSeconds(30)));
+        // Forty copies of it, as the catalog lists them.
+        var store = new MyPictures(new Numbloom.Platform.DiskFileSystem(game.DataPath));
+        foreach (var kind in Numbloom.Pictures.PicturePaths.PackageFolders)
+            for (int n = 2; n <= 40; n++) File.Copy(store.FileOf(kind, 1), store.FileOf(kind, n));
+        File.WriteAllText(store.CatalogPath, "{\"categories\": [{\"folder\": \"Mine\", \"title\": \"My pictures\", \"count\": 40}]}");
+        GalleryCatalog.Forget(game.Host);
+        game.Driver.Frames(3);
+        var m = Gallery.Open(game);
+        Assert.Equal(MyPictures.Folder, GameConfig.folderName);
+        m.Scroll.Grid.verticalNormalizedPosition = 0.3f;
+        game.Driver.Frames(2);
+
+        service.GetComponent<DeletePanel>()!.Ask(30);
+        game.Driver.Click(DeletePanelBuilder.DeleteName);
+        game.Driver.Frames(3);
+        m = game.Find<MainUiHandler>();
+        Gallery.WaitForGrid(game, m);
+        Assert.Equal(MyPictures.Folder, GameConfig.folderName);
+        Assert.InRange(m.Scroll.Grid.verticalNormalizedPosition, 0.25f, 0.35f);
+        game.AssertNoErrors();
+    }
 }
