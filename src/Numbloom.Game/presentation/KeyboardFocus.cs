@@ -19,6 +19,10 @@ public sealed class KeyboardFocus : Component
     /// <summary>When the focus takes keys at all (the colouring scene: only while a panel is open).</summary>
     public Func<bool> enabledWhen = () => true;
     public FocusRing? ring;
+    /// <summary>Told of each button Enter presses, and of each pointer press (null).</summary>
+    public Action<Button?>? pressed;
+    /// <summary>Asked each frame until it gives one: a button to hold the focus from the start (the tile a keyboard player left the gallery from).</summary>
+    public Func<Button?>? startAt;
 
     private Button? focused;
     // Focus a panel took over, given back when its button can be pressed again.
@@ -31,8 +35,16 @@ public sealed class KeyboardFocus : Component
 
     protected override void Update()
     {
+        // Waits while a panel (the loading one) covers it; a focus the player moved wins.
+        if (focused != null) startAt = null;
+        else if (startAt?.Invoke() is { } first && Reachable(first))
+        {
+            Take(first);
+            startAt = null;
+        }
         // A keyboard player's focus follows a panel that opens over it, and comes back when it closes.
         if ((focused != null && Focused is null) || (focused is null && covered.Count > 0)) Settle(Candidates());
+        if (Host.Input.PrimaryPressed) pressed?.Invoke(null);
         bool enabled = enabledWhen();
         if (ring != null) ring.target = enabled && Focused is { } shown ? shown.gameObject.RectTransform.WorldRect : null;
         if (!enabled) return;
@@ -51,6 +63,7 @@ public sealed class KeyboardFocus : Component
             if (press is null) return;
             input.Use(Key.Enter);
             input.Use(Key.Space);
+            pressed?.Invoke(press);
             Press(press);
             return;
         }

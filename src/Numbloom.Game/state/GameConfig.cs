@@ -27,6 +27,8 @@ public class GameConfig : Component
     public static float imagesScrollVal { get => State.imagesScrollVal; set => State.imagesScrollVal = value; }
     /// <summary>The next grid built, whatever its thumbnails' path, restores the saved scroll positions.</summary>
     public static bool keepScrollOnce { get => State.keepScrollOnce; set => State.keepScrollOnce = value; }
+    /// <summary>The grid place whose tile Enter pressed last (-1: none): the focus is there again when the gallery comes back.</summary>
+    public static int keyboardTile { get => State.keyboardTile; set => State.keyboardTile = value; }
 
     /// <summary>A hint count that was never written: every player starts with nine of each.</summary>
     public const int DefaultHints = 9;

@@ -31,6 +31,7 @@ public sealed class ProcessState
     public float categoriesScrollVal;
     public float imagesScrollVal;
     public bool keepScrollOnce;
+    public int keyboardTile = -1;
 
     /// <summary>The preference store behind GameConfig's accessors: in memory until the host configures one.</summary>
     public IPreferenceStore store = new MemoryPreferenceStore();

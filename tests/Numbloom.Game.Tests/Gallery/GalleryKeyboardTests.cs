@@ -4,6 +4,7 @@ using Numbloom.Engine.Input;
 using Numbloom.Game.Gallery;
 using Numbloom.Game.Presentation;
 using Numbloom.Game.State;
+using Numbloom.Game.Tests.Coloring;
 using Numbloom.Game.Tests.Support;
 
 /// <summary>The gallery by keyboard: a focus over the category strip, the grid and the bottom bar, and Enter on panels.</summary>
@@ -97,5 +98,27 @@ public sealed class GalleryKeyboardTests : IDisposable
         Press(game, "Right");
         Assert.Equal("BottomBar/Sound", Focus(game));
         Assert.NotNull(game.Find<KeyboardFocus>().Focused);
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_opened_by_keyboard_gives_the_focus_back_to_its_tile_when_the_gallery_returns(bool byKeyboard)
+    {
+        using var game = Gallery.NewGame(library);
+        game.AddSounds();
+        GameConfig.SetTutorialSkip();
+        var m = Gallery.Open(game);
+        Press(game, "Tab Tab Down Right");
+        Assert.Equal("tile 4", Focus(game));
+        if (byKeyboard) Press(game, "Enter");
+        else Gallery.TapPicture(game, m, 4);
+        game.Driver.Wait(3f);
+        Assert.Equal("Painter", game.Host.SceneManager.ActiveScene.Name);
+        game.Driver.Key(Key.Escape);
+        game.WaitForGallery();
+        Gallery.WaitForGrid(game, game.Find<MainUiHandler>());
+        // The loading panel covers the grid a moment: the focus comes once it has gone.
+        game.Driver.Wait(2f);
+        Assert.Equal(byKeyboard ? "tile 4" : null, Focus(game));
     }
 }
