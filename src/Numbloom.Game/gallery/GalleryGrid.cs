@@ -55,6 +55,9 @@ internal sealed class GalleryGrid
     /// <summary>The number of places in the grid, tiles made or not.</summary>
     public int Count => places.Count;
 
+    /// <summary>How many times the grid has been built in this scene (0 until its first category stands).</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The tiles that exist now (those near the view, and the cards), in grid order.</summary>
     public IEnumerable<GalleryTileView> Tiles
     {
@@ -148,6 +151,7 @@ internal sealed class GalleryGrid
         tiles.gameObject.GetComponentInParent<Canvas>()?.UpdateLayout();
         layout.Apply();
         chips.gameObject.GetComponent<ChipRowLayout>()?.Apply();
+        Builds++;
     }
 
     /// <summary>A card's place shows picture <paramref name="pictureIndex"/> (from 0) from now on: a day drawn while the grid stood.</summary>

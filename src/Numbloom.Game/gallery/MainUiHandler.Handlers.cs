@@ -52,7 +52,6 @@ public sealed partial class MainUiHandler
         GameConfig.keepScrollOnce = false;
         grid.ShowNearView();
         IsGridComplete = true;
-        GridBuildCount++;
     }
 
     public void onCategoreyClick() => strip.Tapped();

@@ -96,7 +96,7 @@ public sealed partial class MainUiHandler : Component, IGridProgress
     public bool IsGridComplete { get; private set; }
 
     /// <summary>How many times the grid has been built in this scene (tests and benchmarks wait on it).</summary>
-    public int GridBuildCount { get; private set; }
+    public int GridBuildCount => grid.Builds;
 
     /// <summary>The tiles of the grid, in grid order.</summary>
     public IEnumerable<GalleryTileView> Tiles => grid.Tiles;

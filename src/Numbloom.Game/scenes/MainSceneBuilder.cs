@@ -136,7 +136,7 @@ public static partial class MainSceneBuilder
             groups = new Transform[] { chips, tiles, bar.gameObject.Transform },
             ring = FocusRing.Layer(host),
             pressed = b => State.GameConfig.keyboardTile = b?.gameObject.GetComponent<GalleryTileView>() is { GridIndex: >= 0, IsPromotion: false } t ? t.GridIndex : -1,
-            startAt = KeyboardReturn(m, grid),
+            startAt = KeyboardReturn(grid),
         });
         controller.AddComponent(new MainReplayAdapter
         {
@@ -147,13 +147,13 @@ public static partial class MainSceneBuilder
         });
     }
 
-    // The tile a keyboard player opened a picture from, once the grid stands (it may still be reading its thumbnails).
-    private static Func<Button?> KeyboardReturn(MainUiHandler m, GalleryGrid grid)
+    // The tile a keyboard player opened a picture from, once the scene's first grid stands (it may still be reading its thumbnails).
+    private static Func<Button?> KeyboardReturn(GalleryGrid grid)
     {
         int place = -2;
         return () =>
         {
-            if (!m.IsGridComplete) return null;
+            if (grid.Builds == 0) return null;
             if (place == -2) (place, State.GameConfig.keyboardTile) = (State.GameConfig.keyboardTile, -1);
             return place >= 0 && place < grid.Count ? grid.TileAt(place)?.button : null;
         };
