@@ -44,8 +44,11 @@ public sealed class DailyGallery : Component
         // The newest day in view first.
         GalleryTileView? next = null;
         int day = 0;
-        foreach (var card in Cards())
+        // Every frame on Today: a plain walk over the tiles, nothing collected.
+        var children = tiles.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            if (children[i].gameObject is not { Tag: DailyTile.Tag } tile || tile.GetComponent<GalleryTileView>() is not { } card) continue;
             int n = DailyTile.DayOf(Host, card);
             var r = card.gameObject.RectTransform.WorldRect;
             if (n <= day || r.YMax < shown.Y || r.Y > shown.YMax || daily.FailureOf(n) != null) continue;
