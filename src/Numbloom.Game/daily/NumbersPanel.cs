@@ -8,35 +8,21 @@ using Numbloom.Engine.Ui;
 using Numbloom.Game.Presentation;
 
 /// <summary>"My numbers": a small card over the gallery, opened from its bottom bar, with what the player has done so far.</summary>
-public sealed class NumbersPanel : Component
+public sealed class NumbersPanel : OverlayCard
 {
     public const string ButtonName = "Numbers";
     public const string CloseName = "NumbersClose";
     public const string Title = "My numbers";
     public static readonly string[] Rows = ["Pictures finished", "Areas coloured", "Hours spent colouring", "Days played", "Longest streak"];
 
-    public required GameObject blocker;
-    public required GameObject card;
     public required Text[] values;
 
-    public bool IsOpen => card.ActiveSelf;
-
-    public void Open()
+    protected override void Refresh()
     {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
         var numbers = PlayerNumbers.For(Host);
         // Shown in the language's own number form ("1.234", "1,5").
         var shown = numbers is null ? new string[Rows.Length] : Values(numbers, Host.Texts.Culture);
         for (int i = 0; i < values.Length; i++) values[i].text = shown[i] ?? "0";
-        blocker.SetActive(true);
-        card.SetActive(true);
-    }
-
-    public void Close()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        card.SetActive(false);
-        blocker.SetActive(false);
     }
 
     /// <summary>The values in row order, in <paramref name="culture"/>'s number form (invariant for the snapshot).</summary>

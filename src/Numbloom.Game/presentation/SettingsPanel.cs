@@ -6,7 +6,7 @@ using Numbloom.Engine.Rendering;
 using Numbloom.Engine.Ui;
 
 /// <summary>A small settings card over the gallery, opened from its bottom bar: display choices kept across starts.</summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : OverlayCard
 {
     public const string ButtonName = "Settings";
     public const string CloseName = "SettingsClose";
@@ -15,28 +15,9 @@ public sealed class SettingsPanel : Component
     public const string UiScaleName = "SettingsUiScale";
     public const string Title = "Settings";
 
-    public required GameObject blocker;
-    public required GameObject card;
     public required Text patternsValue;
     public Text? openingAnimationValue;
     public required Text uiScaleValue;
-
-    public bool IsOpen => card.ActiveSelf;
-
-    public void Open()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        Refresh();
-        blocker.SetActive(true);
-        card.SetActive(true);
-    }
-
-    public void Close()
-    {
-        SoundManager.instance?.playSound(SoundManager.ButtonClick);
-        card.SetActive(false);
-        blocker.SetActive(false);
-    }
 
     public void TogglePatterns()
     {
@@ -62,7 +43,7 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    private void Refresh()
+    protected override void Refresh()
     {
         patternsValue.text = PlayerSettings.Patterns ? "On" : "Off";
         if (openingAnimationValue != null) openingAnimationValue.text = PlayerSettings.OpeningAnimation ? "On" : "Off";
